@@ -1,0 +1,92 @@
+using System.Numerics;
+
+namespace Pebblewick.Platform;
+
+/// <summary>
+/// The one pointer (mouse or first touch). The host queues device events; the engine dispatches
+/// them in its pointer phase: a press goes to the topmost object under the pointer (drawing order),
+/// which keeps the pointer until release (capture), wherever the pointer is then.
+/// </summary>
+public sealed class PointerInput(Engine engine)
+{
+    enum Kind { Down, Move, Up }
+    readonly Queue<(Kind, Vector2)> queue = new();
+    SceneObject? captured;
+
+    public Vector2 ScreenPosition { get; private set; }
+    public bool IsDown { get; private set; }
+    /// <summary>The primary button went down during this frame.</summary>
+    public bool PrimaryWentDown { get; private set; }
+    public bool PrimaryWentUp { get; private set; }
+    public SceneObject? Captured => captured;
+
+    public void QueueDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
+    public void QueueMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));
+    public void QueueUp(Vector2 screen) => queue.Enqueue((Kind.Up, screen));
+
+    internal void Dispatch()
+    {
+        while (queue.Count > 0)
+        {
+            var (kind, pos) = queue.Dequeue();
+            ScreenPosition = pos;
+            switch (kind)
+            {
+                case Kind.Down:
+                    if (IsDown) break; // a second finger is not a second pointer
+                    IsDown = true;
+                    PrimaryWentDown = true;
+                    captured = HitTest(pos);
+                    if (captured != null) Send(captured, c => c.OnPointerPressed());
+                    break;
+                case Kind.Up:
+                    if (!IsDown) break;
+                    IsDown = false;
+                    PrimaryWentUp = true;
+                    var target = captured;
+                    captured = null;
+                    if (target != null && !target.IsDestroyed)
+                    {
+                        Send(target, c => c.OnPointerReleased());
+                        if (HitTest(pos) == target) Send(target, c => c.OnPointerClicked());
+                    }
+                    break;
+            }
+        }
+    }
+
+    internal void EndFrame()
+    {
+        PrimaryWentDown = false;
+        PrimaryWentUp = false;
+    }
+
+    void Send(SceneObject o, Action<Component> a)
+    {
+        foreach (var c in o.components.ToArray())
+            if (c.enabledState) engine.Guard(c, () => a(c));
+    }
+
+    /// <summary>Topmost active object whose solid collider or pointer area holds the point.</summary>
+    public SceneObject? HitTest(Vector2 screen)
+    {
+        var cam = engine.MainCamera;
+        if (cam == null) return null;
+        var w = cam.ScreenToWorld(screen).AsVector2();
+        SceneObject? best = null;
+        (int, int, float) bestKey = default;
+        foreach (var col in engine.FindComponents<Collider2D>())
+        {
+            if (!col.IsActiveAndEnabled || col.IsTrigger || !col.Bounds.Contains(w)) continue;
+            var key = DrawKey(col.Owner);
+            if (best == null || key.CompareTo(bestKey) > 0) { best = col.Owner; bestKey = key; }
+        }
+        return best;
+    }
+
+    static (int, int, float) DrawKey(SceneObject o)
+    {
+        var r = o.Get<Renderer>() ?? o.GetInChildren<Renderer>();
+        return r != null && r.IsActiveAndEnabled ? r.SortKey : (-1, int.MinValue, float.MinValue);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Collections;
+
+namespace Pebblewick.Platform;
+
+/// <summary>What a routine yields to suspend itself.</summary>
+public abstract class Wait
+{
+    /// <summary>Resume in the next frame's routine phase (also what <c>yield return null</c> means).</summary>
+    public static readonly Wait Frame = new FrameWait();
+    /// <summary>Resume right after the next physics step.</summary>
+    public static readonly Wait NextPhysicsStep = new PhysicsWait();
+    /// <summary>Resume in the first frame whose time reaches now + seconds (absolute deadline: no drift).</summary>
+    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    /// <summary>Resume in the first frame in which the condition holds.</summary>
+    public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+
+    internal sealed class FrameWait : Wait { }
+    internal sealed class PhysicsWait : Wait { }
+    internal sealed class SecondsWait(float seconds) : Wait { public readonly float Duration = seconds; }
+    internal sealed class UntilWait(Func<bool> condition) : Wait { public readonly Func<bool> Condition = condition; }
+}
+
+/// <summary>A running timed routine, owned by one component.</summary>
+public sealed class Routine
+{
+    internal readonly IEnumerator body;
+    internal enum Kind { None, Frame, Physics, Seconds, Until, Child }
+    internal Kind waiting;
+    internal long resumeFrame;
+    internal double deadline;
+    internal Func<bool>? until;
+    internal Routine? child;
+    internal readonly List<Routine> waiters = new(1);
+
+    public Component Owner { get; }
+    public bool IsDone { get; private set; }
+
+    internal Routine(Component owner, IEnumerator body) { Owner = owner; this.body = body; }
+
+    /// <summary>Ends the routine where it stands and wakes any routine waiting for it.</summary>
+    internal void Finish()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        waiting = Kind.None;
+        Owner.routines.Remove(this);
+        if (waiters.Count == 0) return;
+        var ws = waiters.ToArray();
+        waiters.Clear();
+        foreach (var w in ws)
+            if (!w.IsDone && w.waiting == Kind.Child && w.child == this)
+                Owner.Engine.scheduler.Step(w);
+    }
+}
+
+/// <summary>Advances routines; the engine calls it from the phases of its frame.</summary>
+internal sealed class RoutineScheduler(Engine engine)
+{
+    readonly List<Routine> physicsWaiters = new();
+    readonly List<Routine> frameWaiters = new();
+
+    /// <summary>Runs the routine until its next wait (or its end) and files it under that wait.</summary>
+    internal void Step(Routine r)
+    {
+        if (r.IsDone) return;
+        r.waiting = Routine.Kind.None;
+        bool more;
+        try { more = r.body.MoveNext(); }
+        catch (Exception e)
+        {
+            engine.Log.Write($"routine of {r.Owner} failed: {e}");
+            more = false;
+        }
+        if (r.IsDone) return; // stopped from inside
+        if (!more) { r.Finish(); return; }
+        switch (r.body.Current)
+        {
+            case null:
+            case Wait.FrameWait:
+                r.waiting = Routine.Kind.Frame; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
+            case Wait.PhysicsWait:
+                r.waiting = Routine.Kind.Physics; physicsWaiters.Add(r); break;
+            case Wait.SecondsWait s:
+                r.waiting = Routine.Kind.Seconds; r.deadline = engine.Time + s.Duration; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
+            case Wait.UntilWait u:
+                r.waiting = Routine.Kind.Until; r.until = u.Condition; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
+            case Routine child:
+                if (child.IsDone) { Step(r); return; }
+                r.waiting = Routine.Kind.Child; r.child = child; child.waiters.Add(r); break;
+            case IEnumerator nested:
+                // A bare nested enumerator runs as a child on the same owner.
+                var c = r.Owner.StartRoutine(nested);
+                if (c.IsDone) { Step(r); return; }
+                r.waiting = Routine.Kind.Child; r.child = c; c.waiters.Add(r); break;
+            default:
+                r.waiting = Routine.Kind.Frame; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
+        }
+    }
+
+    /// <summary>After each physics step: resume routines that waited for it.</summary>
+    internal void AfterPhysicsStep()
+    {
+        if (physicsWaiters.Count == 0) return;
+        var batch = physicsWaiters.ToArray();
+        physicsWaiters.Clear();
+        foreach (var r in batch)
+            if (!r.IsDone && r.waiting == Routine.Kind.Physics) Step(r);
+    }
+
+    /// <summary>Once per frame: resume routines whose frame or time has come.</summary>
+    internal void FramePhase()
+    {
+        if (frameWaiters.Count == 0) return;
+        var batch = frameWaiters.ToArray();
+        frameWaiters.Clear();
+        foreach (var r in batch)
+        {
+            if (r.IsDone) continue;
+            bool due = r.waiting switch
+            {
+                Routine.Kind.Frame => engine.FrameCount >= r.resumeFrame,
+                Routine.Kind.Seconds => engine.FrameCount >= r.resumeFrame && engine.Time >= r.deadline - 1e-9,
+                Routine.Kind.Until => engine.FrameCount >= r.resumeFrame && r.until!(),
+                _ => false,
+            };
+            if (due) Step(r);
+            else if (!r.IsDone && r.waiting is Routine.Kind.Frame or Routine.Kind.Seconds or Routine.Kind.Until) frameWaiters.Add(r);
+        }
+    }
+
+    internal int Pending => physicsWaiters.Count + frameWaiters.Count;
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+
+namespace Pebblewick.Platform;
+
+/// <summary>
+/// A behaviour attached to a scene object. The engine calls the virtual hooks in the order that
+/// <see cref="Engine.Tick"/> documents; a component receives nothing while disabled or while its
+/// object is inactive, and its routines end when it is disabled or destroyed.
+/// </summary>
+public abstract class Component
+{
+    internal bool created, started, destroyed, enabledState;
+    internal bool wantsStart;
+    bool enabled = true;
+    internal readonly List<Routine> routines = new();
+
+    public SceneObject Owner { get; private set; } = null!;
+    public Engine Engine => Owner.Engine;
+
+    internal void Attach(SceneObject owner) => Owner = owner;
+
+    /// <summary>The component's own switch; it runs only while this is on and its object is active.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value || destroyed) return;
+            enabled = value;
+            Engine.RefreshEnabled(this);
+        }
+    }
+
+    /// <summary>Enabled, on an active object, created and not destroyed.</summary>
+    public bool IsActiveAndEnabled => enabledState;
+
+    /// <summary>False once destroyed or once its engine has shut down.</summary>
+    public bool IsAlive => !destroyed && !Engine.IsDisposed;
+
+    /// <summary>When the component first finds its object active (fields are set by then).</summary>
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnDisabled() { }
+    /// <summary>Once, after the call that activated it returns and before its first frame or physics step.</summary>
+    protected internal virtual void OnStart() { }
+    protected internal virtual void OnUpdate() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnTriggerEntered(Collider2D other) { }
+    protected internal virtual void OnTriggerLeft(Collider2D other) { }
+    protected internal virtual void OnPointerPressed() { }
+    protected internal virtual void OnPointerReleased() { }
+    protected internal virtual void OnPointerClicked() { }
+    protected internal virtual void OnDestroyed() { }
+
+    // ----- routines -----
+
+    /// <summary>Starts a routine on this component; its first step runs now.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        var r = new Routine(this, body);
+        if (!enabledState || destroyed)
+        {
+            r.Finish();
+            return r;
+        }
+        routines.Add(r);
+        Engine.scheduler.Step(r);
+        return r;
+    }
+
+    /// <summary>Starts <paramref name="body"/> on this component and gives a handle to wait for.</summary>
+    public Routine Run(IEnumerator body) => StartRoutine(body);
+
+    public void StopRoutine(Routine? r)
+    {
+        if (r == null || r.Owner != this) return;
+        r.Finish();
+    }
+
+    public void StopAllRoutines()
+    {
+        foreach (var r in routines.ToArray()) r.Finish();
+        routines.Clear();
+    }
+
+    /// <summary>Shorthand for the engine's destroy of a scene object (deferred to the end of the frame).</summary>
+    protected void Destroy(SceneObject o) => Engine.Destroy(o);
+
+    public override string ToString() => $"{GetType().Name} on {Owner}";
+}

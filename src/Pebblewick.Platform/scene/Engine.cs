@@ -1,0 +1,439 @@
+using System.Numerics;
+
+namespace Pebblewick.Platform;
+
+/// <summary>The services an engine runs with; tests and the host pass their own.</summary>
+public sealed class EngineServices
+{
+    public IPreferences Preferences { get; init; } = new MemoryPreferences();
+    public IAnalyticsClient Analytics { get; init; } = new MemoryAnalytics();
+    public RandomSource Random { get; init; } = new(1);
+    public PlatformLog Log { get; init; } = new();
+    public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
+    public LocalizationService Localization { get; init; } = new();
+    public IApplication Application { get; init; } = new NullApplication();
+}
+
+/// <summary>
+/// Our small headless 2D engine: owns the scene objects, the frame order, physics steps, pointer
+/// dispatch, routines and scene loading. The host drives it with <see cref="Tick"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    /// <summary>The engine that is running now; plain single-instance helpers reach services through it.</summary>
+    public static Engine? Current { get; private set; }
+
+    internal readonly List<SceneObject> roots = new();
+    readonly List<Component> components = new();
+    readonly List<Component> pendingStart = new();
+    readonly List<SceneObject> pendingDestroy = new();
+    readonly List<SceneDefinition> scenes = new();
+    internal readonly RoutineScheduler scheduler;
+    internal readonly Physics2D physics;
+    int batchDepth;
+    readonly List<Component> batchAdded = new();
+    string? pendingScene;
+    long physicsStepsDone;
+
+    public EngineServices Services { get; }
+    public IPreferences Preferences => Services.Preferences;
+    public IAnalyticsClient Analytics => Services.Analytics;
+    public RandomSource Random => Services.Random;
+    public PlatformLog Log => Services.Log;
+    public LocalizationService Localization => Services.Localization;
+    public IApplication Application => Services.Application;
+    public IAudioBackend AudioBackend => Services.Audio;
+    public PointerInput Input { get; }
+    public Screen Screen { get; } = new();
+
+    /// <summary>Seconds since the engine started, as of the current frame.</summary>
+    public double Time { get; private set; }
+    /// <summary>Length of the current frame in seconds.</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Fixed length of one physics step.</summary>
+    public float PhysicsStepTime { get; init; } = 1f / 60f;
+    public long FrameCount { get; private set; }
+    public bool IsDisposed { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    public string ActiveSceneName { get; private set; } = "";
+    public int ActiveSceneIndex { get; private set; } = -1;
+    public IReadOnlyList<SceneDefinition> Scenes => scenes;
+    /// <summary>Raised after a scene's objects were created and enabled, before their first frame.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public Engine(EngineServices? services = null)
+    {
+        Services = services ?? new EngineServices();
+        scheduler = new RoutineScheduler(this);
+        physics = new Physics2D(this);
+        Input = new PointerInput(this);
+        Current = this;
+    }
+
+    // ----- frame -----
+
+    /// <summary>
+    /// One frame, in this order:
+    /// 1. a scene load asked for in the previous frame (scenes swap between frames);
+    /// 2. the physics steps this frame owes: per-step calls, body moves, trigger enter/leave,
+    ///    then routines waiting for the step (so a routine sees the moved body);
+    /// 3. pointer events queued by the host (press, release, click), so the frame's update sees them;
+    /// 4. every-frame calls;
+    /// 5. routines waiting for a frame, for seconds or for a condition;
+    /// 6. destruction asked for during the frame.
+    /// Components activated since the last phase get their start call before each of phases 2 to 4,
+    /// so the call that activated them has finished (and positioned them) first.
+    /// </summary>
+    public void Tick(float deltaTime)
+    {
+        if (IsDisposed) return;
+        Current = this;
+        FrameCount++;
+        DeltaTime = deltaTime;
+        Time += deltaTime;
+
+        if (pendingScene != null) DoLoadScene();
+
+        long owed = (long)Math.Floor(Time / PhysicsStepTime + 1e-6) - physicsStepsDone;
+        if (owed > 8) { physicsStepsDone += owed - 8; owed = 8; } // a long stall must not freeze the game catching up
+        for (long i = 0; i < owed; i++)
+        {
+            FlushStarts();
+            physicsStepsDone++;
+            foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnPhysicsStep);
+            physics.Step(PhysicsStepTime);
+            scheduler.AfterPhysicsStep();
+        }
+
+        FlushStarts();
+        Input.Dispatch();
+
+        FlushStarts();
+        foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnUpdate);
+
+        scheduler.FramePhase();
+        Input.EndFrame();
+        FlushDestroy();
+    }
+
+    Component[] Snapshot() => components.ToArray();
+
+    internal void Guard(Component c, Action a)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Write($"{c} failed: {e}"); }
+    }
+
+    void FlushStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            var c = pendingStart[0];
+            pendingStart.RemoveAt(0);
+            if (c.started || !c.enabledState) { c.wantsStart = false; continue; }
+            c.started = true;
+            c.wantsStart = false;
+            Guard(c, c.OnStart);
+        }
+    }
+
+    // ----- objects -----
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => new(this, name, parent);
+
+    /// <summary>
+    /// Builds several objects as one unit: created and enabled calls wait until the outermost batch
+    /// ends, so fields set after adding a component are in place when it is created.
+    /// </summary>
+    public void Batch(Action build)
+    {
+        batchDepth++;
+        try { build(); }
+        finally
+        {
+            if (--batchDepth == 0)
+            {
+                var added = batchAdded.ToArray();
+                batchAdded.Clear();
+                foreach (var c in added) Activate(c);
+            }
+        }
+    }
+
+    /// <summary>Copies a template into the scene, optionally under a parent.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, SceneObject? parent = null)
+    {
+        SceneObject made = null!;
+        Batch(() => made = template.Build(this, parent));
+        return made;
+    }
+
+    internal void ComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (batchDepth > 0) batchAdded.Add(c);
+        else Activate(c);
+    }
+
+    void Activate(Component c)
+    {
+        if (c.destroyed || !c.Owner.ActiveInHierarchy) return;
+        if (!c.created) { c.created = true; Guard(c, c.OnCreated); }
+        RefreshEnabled(c);
+    }
+
+    internal void RefreshEnabled(Component c)
+    {
+        bool should = c.created && c.Enabled && !c.destroyed && c.Owner.ActiveInHierarchy;
+        if (should == c.enabledState) return;
+        c.enabledState = should;
+        if (should)
+        {
+            Guard(c, c.OnEnabled);
+            if (!c.started && !c.wantsStart) { c.wantsStart = true; pendingStart.Add(c); }
+        }
+        else
+        {
+            c.StopAllRoutines();
+            Guard(c, c.OnDisabled);
+        }
+    }
+
+    internal void OnActivityChanged(SceneObject o, bool nowActive)
+    {
+        if (batchDepth > 0 && nowActive)
+        {
+            // Fields may still be set in this batch; the batch end activates them.
+            Walk(o, x => { foreach (var c in x.components) if (!batchAdded.Contains(c)) batchAdded.Add(c); });
+            return;
+        }
+        Walk(o, x =>
+        {
+            if (x != o && !x.ActiveSelf) return false;
+            foreach (var c in x.components.ToArray())
+            {
+                if (nowActive) Activate(c);
+                else RefreshEnabled(c);
+            }
+            return true;
+        });
+        physics.Invalidate();
+    }
+
+    internal void HierarchyChanged() => physics.Invalidate();
+
+    static void Walk(SceneObject o, Action<SceneObject> a)
+    {
+        a(o);
+        foreach (var ch in o.children.ToArray()) Walk(ch, a);
+    }
+
+    static void Walk(SceneObject o, Func<SceneObject, bool> a)
+    {
+        if (!a(o)) return;
+        foreach (var ch in o.children.ToArray()) Walk(ch, a);
+    }
+
+    /// <summary>Destroys the object and its descendants at the end of the frame.</summary>
+    public void Destroy(SceneObject? o)
+    {
+        if (o == null || o.destroyed || pendingDestroy.Contains(o)) return;
+        pendingDestroy.Add(o);
+    }
+
+    void FlushDestroy()
+    {
+        while (pendingDestroy.Count > 0)
+        {
+            var batch = pendingDestroy.ToArray();
+            pendingDestroy.Clear();
+            foreach (var o in batch) DestroyNow(o);
+        }
+    }
+
+    void DestroyNow(SceneObject o)
+    {
+        if (o.destroyed) return;
+        foreach (var ch in o.children.ToArray()) DestroyNow(ch);
+        foreach (var c in o.components.ToArray())
+        {
+            bool wasEnabled = c.enabledState;
+            c.enabledState = false;
+            c.StopAllRoutines();
+            if (wasEnabled) Guard(c, c.OnDisabled);
+            if (c.created) Guard(c, c.OnDestroyed);
+            c.destroyed = true;
+            components.Remove(c);
+        }
+        o.destroyed = true;
+        if (o.Parent != null) o.Parent.children.Remove(o); else roots.Remove(o);
+        physics.Invalidate();
+    }
+
+    /// <summary>Marks the object's root to survive scene loads.</summary>
+    public void KeepAcrossLoads(SceneObject o)
+    {
+        var root = o;
+        while (root.Parent != null) root = root.Parent;
+        root.KeepAcrossLoads = true;
+    }
+
+    // ----- finding -----
+
+    public IEnumerable<SceneObject> AllObjects()
+    {
+        foreach (var r in roots.ToArray())
+            foreach (var o in Descend(r)) yield return o;
+    }
+
+    static IEnumerable<SceneObject> Descend(SceneObject o)
+    {
+        yield return o;
+        foreach (var ch in o.children.ToArray())
+            foreach (var d in Descend(ch)) yield return d;
+    }
+
+    /// <summary>First object with this tag; active ones only unless asked.</summary>
+    public SceneObject? FindWithTag(string tag, bool includeInactive = false)
+    {
+        foreach (var o in AllObjects())
+            if (o.Tag == tag && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag, bool includeInactive = false) =>
+        AllObjects().Where(o => o.Tag == tag && !o.destroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
+
+    /// <summary>First active object with this name.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var o in AllObjects())
+            if (o.Name == name && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        return null;
+    }
+
+    public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components.ToArray())
+            if (c is T t && !c.destroyed && (includeInactive || c.Owner.ActiveInHierarchy)) yield return t;
+    }
+
+    // ----- scenes -----
+
+    public void RegisterScene(string name, Action<Engine> build) => scenes.Add(new SceneDefinition(name, scenes.Count, build));
+
+    public SceneDefinition? SceneByName(string name) => scenes.FirstOrDefault(s => s.Name == name);
+
+    /// <summary>Asks for a scene; it replaces the current one at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (SceneByName(name) == null) { Log.Write($"no scene named '{name}'"); return; }
+        pendingScene = name;
+    }
+
+    public void LoadScene(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= scenes.Count) { Log.Write($"no scene with build index {buildIndex}"); return; }
+        pendingScene = scenes[buildIndex].Name;
+    }
+
+    public bool SceneLoadPending => pendingScene != null;
+
+    /// <summary>Loads a scene at once (start-up and tests); later loads go through <see cref="LoadScene(string)"/>.</summary>
+    public void LoadSceneNow(string name)
+    {
+        pendingScene = name;
+        DoLoadScene();
+    }
+
+    void DoLoadScene()
+    {
+        var def = SceneByName(pendingScene!)!;
+        pendingScene = null;
+        foreach (var r in roots.ToArray())
+            if (!r.KeepAcrossLoads) DestroyNow(r);
+        pendingDestroy.RemoveAll(o => o.destroyed);
+        ActiveSceneName = def.Name;
+        ActiveSceneIndex = def.BuildIndex;
+        Batch(() => def.Build(this));
+        physics.Invalidate();
+        SceneLoaded?.Invoke(def.Name);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Everything to draw this frame, back to front (layer, order, z, then creation order).</summary>
+    public List<Renderer> CollectRenderers()
+    {
+        var list = new List<Renderer>();
+        foreach (var c in components)
+            if (c is Renderer r && r.enabledState) list.Add(r);
+        // List.Sort is not stable; the index keeps creation order among equals.
+        var keyed = list.Select((r, i) => (r, i)).ToList();
+        keyed.Sort((a, b) =>
+        {
+            int c = a.r.SortKey.CompareTo(b.r.SortKey);
+            return c != 0 ? c : a.i.CompareTo(b.i);
+        });
+        for (int i = 0; i < keyed.Count; i++) list[i] = keyed[i].r;
+        return list;
+    }
+
+    /// <summary>
+    /// Where to draw an object: its position, moved on by the pending move of the nearest body at or
+    /// above it, so a dragged item is drawn where the pointer is now rather than a frame behind.
+    /// </summary>
+    public Vector3 DrawPosition(SceneObject o)
+    {
+        var p = o.Position;
+        for (var a = o; a != null; a = a.Parent)
+        {
+            var b = a.Get<Body2D>();
+            if (b != null && b.PendingMove is { } m)
+            {
+                var bp = a.Position;
+                return new Vector3(p.X + m.X - bp.X, p.Y + m.Y - bp.Y, p.Z);
+            }
+        }
+        return p;
+    }
+
+    // ----- camera -----
+
+    public Camera? MainCamera
+    {
+        get
+        {
+            var o = FindWithTag("MainCamera");
+            return o?.Get<Camera>();
+        }
+    }
+
+    /// <summary>The pointer's screen position in world coordinates through the main camera.</summary>
+    public Vector3 PointerWorldPosition
+    {
+        get
+        {
+            var cam = MainCamera;
+            return cam == null ? Vector3.Zero : cam.ScreenToWorld(Input.ScreenPosition);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        foreach (var r in roots.ToArray()) DestroyNow(r);
+        IsDisposed = true;
+        if (Current == this) Current = null;
+    }
+}
+
+public sealed record SceneDefinition(string Name, int BuildIndex, Action<Engine> Build);
+
+/// <summary>A stored object that is copied into the scene at run time.</summary>
+public sealed class ObjectTemplate(string name, Func<Engine, SceneObject?, SceneObject> build)
+{
+    public string Name { get; } = name;
+    internal Func<Engine, SceneObject?, SceneObject> Build { get; } = build;
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Pebblewick.Platform;
+
+public sealed record Locale(string Code, string NativeName);
+
+/// <summary>
+/// The localization service: the available locales in order, the selected one, and string tables.
+/// It starts with the operating system's language when that is one of its locales, else the first.
+/// </summary>
+public sealed class LocalizationService
+{
+    readonly List<Locale> locales = new();
+    readonly Dictionary<string, Dictionary<string, Dictionary<string, string>>> tables = new(StringComparer.Ordinal);
+    Locale? selected;
+
+    public IReadOnlyList<Locale> Locales => locales;
+    public bool IsInitialized { get; private set; }
+    public event Action<Locale>? SelectedLocaleChanged;
+
+    public Locale? SelectedLocale
+    {
+        get => selected;
+        set
+        {
+            if (value == null || value == selected) return;
+            selected = value;
+            SelectedLocaleChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Adds a locale with its tables (table → entry → text).</summary>
+    public void AddLocale(Locale locale, Dictionary<string, Dictionary<string, string>> localeTables)
+    {
+        locales.Add(locale);
+        tables[locale.Code] = localeTables;
+    }
+
+    /// <summary>Chooses the start locale from a system language name such as "de-AT" or "uk_UA.UTF-8".</summary>
+    public void Initialize(string? systemLanguage)
+    {
+        selected = Match(systemLanguage) ?? locales.FirstOrDefault(l => l.Code == "en") ?? locales.FirstOrDefault();
+        IsInitialized = true;
+    }
+
+    Locale? Match(string? lang)
+    {
+        if (string.IsNullOrWhiteSpace(lang)) return null;
+        string norm = lang.Split('.', '@')[0].Replace('_', '-');
+        var exact = locales.FirstOrDefault(l => string.Equals(l.Code, norm, StringComparison.OrdinalIgnoreCase));
+        if (exact != null) return exact;
+        string primary = norm.Split('-')[0];
+        return locales.FirstOrDefault(l => string.Equals(l.Code.Split('-')[0], primary, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>The system's language as the environment gives it (LANGUAGE, LC_ALL, LC_MESSAGES, LANG), else the UI culture.</summary>
+    public static string SystemLanguage()
+    {
+        foreach (var v in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            var s = Environment.GetEnvironmentVariable(v);
+            if (!string.IsNullOrWhiteSpace(s) && s != "C" && s != "POSIX") return s.Split(':')[0];
+        }
+        return CultureInfo.CurrentUICulture.Name;
+    }
+
+    /// <summary>The text of an entry in the selected locale, falling back to English, then to the entry's key.</summary>
+    public string GetString(string table, string entry)
+    {
+        foreach (var code in new[] { selected?.Code, "en" })
+            if (code != null && tables.TryGetValue(code, out var t) && t.TryGetValue(table, out var e) && e.TryGetValue(entry, out var s))
+                return s;
+        return entry;
+    }
+
+    /// <summary>Asynchronous look-up: the answer arrives through the callback (at once here, tables are in memory).</summary>
+    public void GetStringAsync(string table, string entry, Action<string> done) => done(GetString(table, entry));
+}

@@ -1,0 +1,69 @@
+using System.Text;
+
+namespace Pebblewick.Platform;
+
+/// <summary>Uniform random numbers from one seedable source.</summary>
+public sealed class RandomSource(int seed)
+{
+    Random rng = new(seed);
+
+    public static RandomSource FromClock() => new(Environment.TickCount);
+
+    public void Reseed(int seed) => rng = new Random(seed);
+
+    /// <summary>Integer in [min, max); max ≤ min gives min.</summary>
+    public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
+
+    /// <summary>Float in [min, max], both ends included.</summary>
+    public float Range(float min, float max)
+    {
+        double u = rng.Next(0, int.MaxValue) / (double)(int.MaxValue - 1);
+        return (float)(min + u * (max - min));
+    }
+}
+
+/// <summary>Plain text lines to stderr and, once a folder is given, to a log file.</summary>
+public sealed class PlatformLog
+{
+    readonly List<string> recent = new();
+    StreamWriter? file;
+
+    public bool ToStderr { get; set; } = true;
+    public IReadOnlyList<string> Lines => recent;
+
+    public void OpenFile(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+        }
+        catch (Exception e) { Write($"log file {path} cannot be written: {e.Message}"); }
+    }
+
+    public void Write(string line)
+    {
+        lock (recent)
+        {
+            if (recent.Count > 2000) recent.RemoveRange(0, 1000);
+            recent.Add(line);
+            if (ToStderr) Console.Error.WriteLine(line);
+            try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); } catch (IOException) { }
+        }
+    }
+}
+
+/// <summary>Opening addresses and quitting, which only the host can do.</summary>
+public interface IApplication
+{
+    void OpenUrl(string url);
+    void Quit();
+}
+
+public sealed class NullApplication : IApplication
+{
+    public List<string> Opened { get; } = new();
+    public bool QuitCalled { get; private set; }
+    public void OpenUrl(string url) => Opened.Add(url);
+    public void Quit() => QuitCalled = true;
+}
