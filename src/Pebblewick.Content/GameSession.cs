@@ -1,3 +1,6 @@
+using Pebblewick.Content.Scenes;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Shell;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Content;
@@ -11,6 +14,8 @@ public sealed class GameOptions
     public required string DataDir { get; init; }
     public bool Autoplay { get; init; }
     public bool AutoplayMistakes { get; init; }
+    /// <summary>The system's language name; null reads it from the environment.</summary>
+    public string? SystemLanguage { get; init; }
 }
 
 /// <summary>
@@ -24,10 +29,48 @@ public sealed class GameSession : IDisposable
 
     GameSession(Engine engine, AutoplayBot? bot) { Engine = engine; Bot = bot; }
 
-    /// <summary>Throws <see cref="ArgumentException"/> for an unknown start scene.</summary>
+    /// <summary>
+    /// Builds the run; the first scene loads in the first frame, after the host has told the
+    /// engine the window's size. Throws <see cref="ArgumentException"/> for an unknown start scene.
+    /// </summary>
     public static GameSession Create(GameOptions options, IAudioBackend audio, PlatformLog log, IApplication application)
     {
-        throw new NotImplementedException();
+        var services = new EngineServices
+        {
+            Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log),
+            Analytics = new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log),
+            Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
+            Log = log,
+            Audio = audio,
+            Localization = Locales.CreateService(options.SystemLanguage ?? LocalizationService.SystemLanguage()),
+            Application = application,
+        };
+        var engine = new Engine(services);
+        Catalog.RegisterAll(engine);
+        string start = options.StartScene ?? engine.Scenes[0].Name;
+        if (engine.SceneByName(start) == null)
+        {
+            engine.Dispose();
+            throw new ArgumentException($"unknown scene '{start}'; scenes: {string.Join(", ", engine.Scenes.Select(s => s.Name))}");
+        }
+        AnalyticsEventLogger.WatchSceneLoads(engine);
+        CreatePersistentServices(engine);
+        engine.LoadScene(start);
+        var bot = options.Autoplay
+            ? new AutoplayBot(engine, options.StartScene == null ? Catalog.LevelsInMenuOrder : new[] { start }, options.AutoplayMistakes)
+            : null;
+        return new GameSession(engine, bot);
+    }
+
+    /// <summary>The long-lived services, made as the game's first scene would make them, whatever scene the run starts at.</summary>
+    static void CreatePersistentServices(Engine e)
+    {
+        e.Batch(() =>
+        {
+            var o = e.CreateObject("Services");
+            o.Add<AudioManager>(a => { a.sounds = SoundBank.Effects(); a.themes = SoundBank.Themes(); });
+            o.Add<LocaleManager>();
+        });
     }
 
     /// <summary>One frame: the bot acts like a pointer would, then the engine ticks.</summary>
@@ -37,15 +80,8 @@ public sealed class GameSession : IDisposable
         Engine.Tick(deltaTime);
     }
 
-    /// <summary>The bot has seen what it was asked to play through.</summary>
+    /// <summary>The bot has played what it was asked to and the menu shows.</summary>
     public bool AutoplayFinished => Bot?.Finished ?? false;
 
     public void Dispose() => Engine.Dispose();
-}
-
-/// <summary>Plays like a child who knows the answers, through the same pointer events a person makes.</summary>
-public sealed class AutoplayBot
-{
-    public bool Finished { get; private set; }
-    public void BeforeTick() { }
 }

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Pebblewick.Content.Sound;
 
@@ -12,6 +14,10 @@ internal readonly record struct Partial(double Ratio, double Gain, double Decay)
 internal static class Synth
 {
     public const int Rate = SoundRecipes.SampleRate;
+
+    // Sounds are rendered once at start-up: sample loops should run optimised on their first call
+    // rather than start in the slow first JIT tier.
+    public const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
     const int TableSize = 4096;
 
     // Interpolated lookup is much cheaper than Math.Sin for oscillators whose pitch moves.
@@ -38,63 +44,93 @@ internal static class Synth
         return sineTable[i] + (sineTable[i + 1] - sineTable[i]) * f;
     }
 
-    /// <summary>
-    /// Adds one exponentially decaying sine (decay = time constant in seconds, 0 = sustained) with a
-    /// linear attack and a linear release ending at exactly zero, so no note ever clicks.
-    /// A damped two-term recurrence gives r^n·sin(nω) with one multiply-add per sample.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddPartial(float[] buf, int start, double freq, double amp, double decay,
-        int attack, int hold, int release)
-    {
-        if (freq <= 0 || freq >= Rate * 0.45 || amp == 0) return; // keep clear of aliasing
-        double w = 2 * Math.PI * freq / Rate;
-        double r = decay > 0 ? Math.Exp(-1.0 / (decay * Rate)) : 1.0;
-        if (decay > 0)
-        {
-            // Stop holding once the partial has faded below -90 dB; the release then lands on zero.
-            int audible = (int)(decay * Rate * 10.4);
-            if (attack + hold > audible) hold = Math.Max(0, audible - attack);
-        }
-        attack = Math.Max(1, attack);
-        release = Math.Max(1, release);
-        double a1 = 2 * r * Math.Cos(w), a2 = r * r;
-        double cur = 0, prev = -amp * Math.Sin(w) / r;
-        int n = 0, total = attack + hold + release;
-        int limit = Math.Min(total, buf.Length - start);
-        int i = start;
-        double env = 0, dEnv = 1.0 / attack;
-        for (int end = Math.Min(attack, limit); n < end; n++, i++)
-        {
-            buf[i] += (float)(cur * env);
-            env += dEnv;
-            double next = a1 * cur - a2 * prev; prev = cur; cur = next;
-        }
-        for (int end = Math.Min(attack + hold, limit); n < end; n++, i++)
-        {
-            buf[i] += (float)cur;
-            double next = a1 * cur - a2 * prev; prev = cur; cur = next;
-        }
-        env = 1; dEnv = 1.0 / release;
-        for (; n < limit; n++, i++)
-        {
-            env -= dEnv;
-            buf[i] += (float)(cur * env);
-            double next = a1 * cur - a2 * prev; prev = cur; cur = next;
-        }
-    }
+    [ThreadStatic] static float[]? scratch;
 
-    /// <summary>A struck or plucked note made of decaying partials.</summary>
-    public static void AddNote(float[] buf, int start, double freq, double amp, ReadOnlySpan<Partial> partials,
+    /// <summary>
+    /// Adds a struck or plucked note: decaying sine partials (decay = time constant in seconds,
+    /// 0 = sustained) under one envelope with a linear attack and a linear release that ends at
+    /// exactly zero, so no note ever clicks. length counts from the note start to the release.
+    /// </summary>
+        [MethodImpl(Hot)]
+    public static void AddNote(float[] buf, int start, double freq, double amp, Partial[] partials,
         int attack, int length, int release)
     {
+        attack = Math.Max(1, attack);
+        release = Math.Max(1, release);
+        // A note whose partials have all died away needs no long hold.
+        int longest = 0;
+        foreach (var p in partials) longest = Math.Max(longest, p.Decay > 0 ? AudibleSamples(p.Decay) : int.MaxValue);
+        int body = Math.Max(attack, Math.Min(length, longest));
+        int total = Math.Min(body + release, buf.Length - start);
+        if (total <= 0) return;
+
+        var tone = scratch is { } s && s.Length >= total ? s : scratch = new float[Math.Max(total, Rate * 4)];
+        Array.Clear(tone, 0, total);
         foreach (var p in partials)
-            AddPartial(buf, start, freq * p.Ratio, amp * p.Gain, p.Decay, attack, Math.Max(0, length - attack), release);
+        {
+            double f = freq * p.Ratio;
+            if (f >= Rate * 0.45 || p.Gain == 0) continue; // keep clear of aliasing
+            int n = p.Decay > 0 ? Math.Min(total, AudibleSamples(p.Decay)) : total;
+            AddDampedSine(tone, n, f, amp * p.Gain, p.Decay);
+        }
+
+        int i = start, k = 0;
+        float env = 0, dEnv = 1f / attack;
+        for (int end = Math.Min(attack, total); k < end; k++, i++) { buf[i] += tone[k] * env; env += dEnv; }
+        int bodyEnd = Math.Min(body, total);
+        for (; k < bodyEnd; k++, i++) buf[i] += tone[k];
+        env = 1; dEnv = 1f / release;
+        for (; k < total; k++, i++) { env -= dEnv; buf[i] += tone[k] * env; }
+    }
+
+    static int AudibleSamples(double decay) => (int)(decay * Rate * 7); // -60 dB
+
+    /// <summary>
+    /// Adds amp·r^n·sin(nω) for n in [0, count). Eight interleaved damped recurrences, each stepping
+    /// eight samples, run as SIMD pairs; a single chain would leave the CPU waiting on itself.
+    /// A decaying partial fades over its last 64 samples, so cutting it off leaves no step.
+    /// </summary>
+    [MethodImpl(Hot)]
+    internal static void AddDampedSine(float[] dst, int count, double freq, double amp, double decay)
+    {
+        double w = 2 * Math.PI * freq / Rate;
+        double lnR = decay > 0 ? -1.0 / (decay * Rate) : 0;
+        double At(int k) => amp * Math.Exp(lnR * k) * Math.Sin(k * w);
+        int fadeStart = decay > 0 ? Math.Max(0, count - 64) : count;
+        int n = 0, blocks = fadeStart & ~7;
+        if (blocks > 0)
+        {
+            var c0 = Vector128.Create(At(0), At(1)); var c1 = Vector128.Create(At(2), At(3));
+            var c2 = Vector128.Create(At(4), At(5)); var c3 = Vector128.Create(At(6), At(7));
+            var p0 = Vector128.Create(At(-8), At(-7)); var p1 = Vector128.Create(At(-6), At(-5));
+            var p2 = Vector128.Create(At(-4), At(-3)); var p3 = Vector128.Create(At(-2), At(-1));
+            var a = Vector128.Create(2 * Math.Exp(8 * lnR) * Math.Cos(8 * w));
+            var b = Vector128.Create(Math.Exp(16 * lnR));
+            ref float d = ref MemoryMarshal.GetArrayDataReference(dst);
+            if (blocks > dst.Length) throw new ArgumentOutOfRangeException(nameof(count));
+            for (; n < blocks; n += 8)
+            {
+                (Vector128.LoadUnsafe(ref d, (nuint)n) + Vector128.Narrow(c0, c1)).StoreUnsafe(ref d, (nuint)n);
+                (Vector128.LoadUnsafe(ref d, (nuint)n + 4) + Vector128.Narrow(c2, c3)).StoreUnsafe(ref d, (nuint)n + 4);
+                var n0 = a * c0 - b * p0; var n1 = a * c1 - b * p1;
+                var n2 = a * c2 - b * p2; var n3 = a * c3 - b * p3;
+                p0 = c0; p1 = c1; p2 = c2; p3 = c3;
+                c0 = n0; c1 = n1; c2 = n2; c3 = n3;
+            }
+        }
+        if (n >= count) return;
+        // Remainder and fade with a plain one-step recurrence, restarted exactly.
+        double cur = At(n), prev = At(n - 1), a1 = 2 * Math.Exp(lnR) * Math.Cos(w), a2 = Math.Exp(2 * lnR);
+        for (; n < count; n++)
+        {
+            double fade = n < fadeStart ? 1 : (double)(count - n) / (count - fadeStart);
+            dst[n] += (float)(cur * fade);
+            double next = a1 * cur - a2 * prev; prev = cur; cur = next;
+        }
     }
 
     /// <summary>Phase-accumulating oscillator following a per-sample pitch and amplitude curve, with harmonics.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void AddSweep(float[] buf, int start, ReadOnlySpan<float> freq, ReadOnlySpan<float> env,
+        public static void AddSweep(float[] buf, int start, ReadOnlySpan<float> freq, ReadOnlySpan<float> env,
         ReadOnlySpan<double> harmonics, double amp)
     {
         int n = Math.Min(Math.Min(freq.Length, env.Length), buf.Length - start);
@@ -111,6 +147,7 @@ internal static class Synth
     }
 
     /// <summary>Exponential-approach glide in log-pitch: fast at first, settling on the target, like a droplet.</summary>
+    [MethodImpl(Hot)]
     public static float[] Glide(int length, double from, double to, double timeConstant)
     {
         var f = new float[length];
@@ -124,6 +161,7 @@ internal static class Synth
     }
 
     /// <summary>Straight sweep in log-pitch (constant musical speed), as for a slide whistle.</summary>
+    [MethodImpl(Hot)]
     public static float[] Slide(int length, double from, double to)
     {
         var f = new float[length];
@@ -133,6 +171,7 @@ internal static class Synth
     }
 
     /// <summary>Linear attack, exponential decay, linear release to zero at the end of the buffer.</summary>
+    [MethodImpl(Hot)]
     public static float[] Envelope(int length, int attack, double decay, int release)
     {
         var e = new float[length];
@@ -148,6 +187,7 @@ internal static class Synth
     }
 
     /// <summary>Smooth raised-sine swell that peaks at the given fraction of its length.</summary>
+    [MethodImpl(Hot)]
     public static float[] Swell(int length, double peakAt)
     {
         var e = new float[length];
@@ -162,6 +202,7 @@ internal static class Synth
     }
 
     /// <summary>Deterministic white noise (xorshift) so every render is bit-identical.</summary>
+    [MethodImpl(Hot)]
     public static float[] Noise(int length, uint seed)
     {
         var n = new float[length];
@@ -178,6 +219,7 @@ internal static class Synth
     /// State-variable band-pass (or low-pass) with a moving cutoff; the coefficient comes from the
     /// sine table so sweeping costs nothing extra.
     /// </summary>
+    [MethodImpl(Hot)]
     public static void SweptFilter(float[] x, ReadOnlySpan<float> cutoff, double q, bool bandPass)
     {
         double low = 0, band = 0, damp = 1.0 / q;
@@ -195,18 +237,21 @@ internal static class Synth
         }
     }
 
+    [MethodImpl(Hot)]
     public static void OnePoleLowPass(float[] x, double cutoff)
     {
         double a = 1 - Math.Exp(-2 * Math.PI * cutoff / Rate), y = 0;
         for (int i = 0; i < x.Length; i++) { y += a * (x[i] - y); x[i] = (float)y; }
     }
 
+    [MethodImpl(Hot)]
     public static void Mix(float[] into, int start, ReadOnlySpan<float> src, double gain)
     {
         int n = Math.Min(src.Length, into.Length - start);
         for (int i = 0; i < n; i++) into[start + i] += (float)(src[i] * gain);
     }
 
+    [MethodImpl(Hot)]
     public static void Multiply(float[] x, ReadOnlySpan<float> env)
     {
         int n = Math.Min(x.Length, env.Length);
@@ -214,6 +259,7 @@ internal static class Synth
     }
 
     /// <summary>Adds the part rendered past the loop end back onto its start, so tails ring across the seam.</summary>
+    [MethodImpl(Hot)]
     public static float[] FoldLoop(float[] buf, int loopLength)
     {
         var loop = new float[loopLength];
@@ -223,55 +269,59 @@ internal static class Synth
     }
 
     /// <summary>
-    /// Small Schroeder-style room (damped combs into all-passes). Run twice over a loop so the tail of
-    /// the end is already ringing at the start: the result is itself a seamless loop.
+    /// Small Schroeder-style room (damped combs into all-passes). The end of the loop is fed in first
+    /// (output discarded) so its tail is already ringing at the start: the result is itself a seamless loop.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void LoopReverb(float[] x, double wet, double feedback, double damping)
+        [MethodImpl(Hot)]
+    public static void LoopReverb(float[] x, double wet, double feedback, double damping, double warmUpSeconds = 3)
     {
-        ReadOnlySpan<int> combLengths = [558, 594, 639, 678, 711, 746, 779, 809];
-        ReadOnlySpan<int> allpassLengths = [278, 220, 170, 112];
-        var combs = new float[combLengths.Length][];
-        var combPos = new int[combLengths.Length];
-        var combLow = new float[combLengths.Length];
-        for (int c = 0; c < combs.Length; c++) combs[c] = new float[combLengths[c]];
-        var aps = new float[allpassLengths.Length][];
-        var apPos = new int[allpassLengths.Length];
-        for (int a = 0; a < aps.Length; a++) aps[a] = new float[allpassLengths[a]];
+        int n = x.Length, warm = Math.Min(n, Samples(warmUpSeconds));
+        const float inGain = 0.015f;
+        var input = new float[warm + n];
+        for (int i = 0; i < warm; i++) input[i] = x[n - warm + i] * inGain;
+        for (int i = 0; i < n; i++) input[warm + i] = x[i] * inGain;
 
-        var output = new float[x.Length];
-        float fb = (float)feedback, d1 = (float)damping, d2 = 1 - d1, inGain = 0.015f;
-        for (int pass = 0; pass < 2; pass++)
+        // The combs all read the same input, so they run four at a time: their damping filters are
+        // independent chains the CPU can overlap.
+        var room = new float[input.Length];
+        float fb = (float)feedback, d1 = (float)damping, d2 = 1 - d1;
+        int[][] groups = [[558, 594, 639, 678], [711, 746, 779, 809]];
+        foreach (int[] len in groups)
         {
-            for (int i = 0; i < x.Length; i++)
+            float[] l0 = new float[len[0]], l1 = new float[len[1]], l2 = new float[len[2]], l3 = new float[len[3]];
+            int q0 = 0, q1 = 0, q2 = 0, q3 = 0;
+            float s0 = 0, s1 = 0, s2 = 0, s3 = 0;
+            for (int i = 0; i < input.Length; i++)
             {
-                float input = x[i] * inGain, sum = 0;
-                for (int c = 0; c < combs.Length; c++)
-                {
-                    float[] line = combs[c];
-                    int p = combPos[c];
-                    float y = line[p];
-                    combLow[c] = y * d2 + combLow[c] * d1;
-                    line[p] = input + combLow[c] * fb;
-                    sum += y;
-                    combPos[c] = p + 1 == line.Length ? 0 : p + 1;
-                }
-                for (int a = 0; a < aps.Length; a++)
-                {
-                    float[] line = aps[a];
-                    int p = apPos[a];
-                    float b = line[p];
-                    line[p] = sum + b * 0.5f;
-                    sum = b - sum;
-                    apPos[a] = p + 1 == line.Length ? 0 : p + 1;
-                }
-                output[i] = sum;
+                float inp = input[i];
+                float y0 = l0[q0], y1 = l1[q1], y2 = l2[q2], y3 = l3[q3];
+                s0 = y0 * d2 + s0 * d1; s1 = y1 * d2 + s1 * d1; s2 = y2 * d2 + s2 * d1; s3 = y3 * d2 + s3 * d1;
+                l0[q0] = inp + s0 * fb; l1[q1] = inp + s1 * fb; l2[q2] = inp + s2 * fb; l3[q3] = inp + s3 * fb;
+                room[i] += y0 + y1 + y2 + y3;
+                if (++q0 == l0.Length) q0 = 0;
+                if (++q1 == l1.Length) q1 = 0;
+                if (++q2 == l2.Length) q2 = 0;
+                if (++q3 == l3.Length) q3 = 0;
             }
         }
-        for (int i = 0; i < x.Length; i++) x[i] += (float)(output[i] * wet);
+        foreach (int length in (ReadOnlySpan<int>)[278, 220, 170, 112])
+        {
+            var line = new float[length];
+            int p = 0;
+            for (int i = 0; i < room.Length; i++)
+            {
+                float b = line[p], v = room[i];
+                line[p] = v + b * 0.5f;
+                room[i] = b - v;
+                if (++p == length) p = 0;
+            }
+        }
+        float g = (float)wet;
+        for (int i = 0; i < n; i++) x[i] += room[warm + i] * g;
     }
 
     /// <summary>Peak-normalises to the given dBFS and converts to 16-bit PCM.</summary>
+    [MethodImpl(Hot)]
     public static short[] ToPcm(ReadOnlySpan<float> x, double peakDb)
     {
         float peak = 0;
@@ -284,6 +334,7 @@ internal static class Synth
     }
 
     /// <summary>Short fades at both edges of a one-shot sound, a safety net against clicks.</summary>
+    [MethodImpl(Hot)]
     public static void EdgeFades(float[] x, int fadeIn, int fadeOut)
     {
         for (int i = 0; i < fadeIn && i < x.Length; i++) x[i] *= (float)i / fadeIn;
@@ -298,6 +349,7 @@ internal static class Synth
     /// Rotates a loop by a few milliseconds so it starts on a quiet zero crossing; since the buffer is
     /// periodic, last-to-first is just the ordinary next sample, now passing through silence.
     /// </summary>
+    [MethodImpl(Hot)]
     public static float[] StartAtZeroCrossing(float[] loop, int searchBack)
     {
         int n = loop.Length, best = 0;

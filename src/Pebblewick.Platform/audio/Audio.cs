@@ -1,12 +1,27 @@
 namespace Pebblewick.Platform;
 
-/// <summary>A recording: mono 16-bit samples.</summary>
-public sealed class AudioClip(string name, short[] samples, int sampleRate)
+/// <summary>A recording: mono 16-bit samples, made at once or on first need (long music renders off the start-up path).</summary>
+public sealed class AudioClip
 {
-    public string Name { get; } = name;
-    public short[] Samples { get; } = samples;
-    public int SampleRate { get; } = sampleRate;
+    readonly Lazy<short[]> samples;
+
+    public AudioClip(string name, short[] samples, int sampleRate) : this(name, () => samples, sampleRate) { }
+
+    public AudioClip(string name, Func<short[]> render, int sampleRate)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        samples = new Lazy<short[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public string Name { get; }
+    public int SampleRate { get; }
+    public short[] Samples => samples.Value;
+    public bool IsReady => samples.IsValueCreated;
     public float Duration => (float)Samples.Length / SampleRate;
+
+    /// <summary>Starts making the samples on a worker thread.</summary>
+    public void PrepareInBackground() => Task.Run(() => samples.Value);
 }
 
 /// <summary>A sound device voice made for one clip.</summary>

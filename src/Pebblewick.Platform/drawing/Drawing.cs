@@ -60,7 +60,7 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
-            if (Sprite == null) return new Bounds2D(Owner.Position.AsVector2(), Vector2.Zero);
+            if (Sprite == null) return new Bounds2D(Owner.Position.XY(), Vector2.Zero);
             var s = Owner.WorldScale;
             float w = Sprite.Width * MathF.Abs(s.X), h = Sprite.Height * MathF.Abs(s.Y);
             var p = Owner.Position;
@@ -93,7 +93,7 @@ public sealed class TextLabel : Renderer
         get
         {
             var s = Owner.WorldScale;
-            return new Bounds2D(Owner.Position.AsVector2(), new Vector2(BoxSize.X * MathF.Abs(s.X), BoxSize.Y * MathF.Abs(s.Y)));
+            return new Bounds2D(Owner.Position.XY(), new Vector2(BoxSize.X * MathF.Abs(s.X), BoxSize.Y * MathF.Abs(s.Y)));
         }
     }
 }
@@ -164,5 +164,5 @@ public sealed class Screen
 
 public static class VectorExtensions
 {
-    public static Vector2 AsVector2(this Vector3 v) => new(v.X, v.Y);
+    public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
 }

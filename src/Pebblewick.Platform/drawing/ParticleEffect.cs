@@ -52,7 +52,7 @@ public sealed class ParticleEffect : Renderer
         float a = r.Range(0f, MathF.PI * 2), sp = Speed * r.Range(0.5f, 1f);
         particles.Add(new Particle
         {
-            Position = Owner.Position.AsVector2(),
+            Position = Owner.Position.XY(),
             Velocity = new Vector2(MathF.Cos(a), MathF.Sin(a)) * sp,
             Life = Life * r.Range(0.7f, 1f),
             Size = Size * r.Range(0.6f, 1f),
@@ -82,5 +82,5 @@ public sealed class ParticleEffect : Renderer
         }
     }
 
-    public override Bounds2D Bounds => new(Owner.Position.AsVector2(), new Vector2(Size, Size));
+    public override Bounds2D Bounds => new(Owner.Position.XY(), new Vector2(Size, Size));
 }

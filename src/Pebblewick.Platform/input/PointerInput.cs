@@ -72,7 +72,7 @@ public sealed class PointerInput(Engine engine)
     {
         var cam = engine.MainCamera;
         if (cam == null) return null;
-        var w = cam.ScreenToWorld(screen).AsVector2();
+        var w = cam.ScreenToWorld(screen).XY();
         SceneObject? best = null;
         (int, int, float) bestKey = default;
         foreach (var col in engine.FindComponents<Collider2D>())

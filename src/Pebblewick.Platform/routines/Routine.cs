@@ -32,6 +32,9 @@ public sealed class Routine
     internal Routine? child;
     internal readonly List<Routine> waiters = new(1);
 
+    /// <summary>Refused at start because its owner was not running; a waiter waits a frame instead of spinning.</summary>
+    internal bool stillborn;
+
     public Component Owner { get; }
     public bool IsDone { get; private set; }
 
@@ -84,6 +87,8 @@ internal sealed class RoutineScheduler(Engine engine)
                 r.waiting = Routine.Kind.Seconds; r.deadline = engine.Time + s.Duration; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
             case Wait.UntilWait u:
                 r.waiting = Routine.Kind.Until; r.until = u.Condition; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
+            case Routine child when child.stillborn:
+                r.waiting = Routine.Kind.Frame; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;
             case Routine child:
                 if (child.IsDone) { Step(r); return; }
                 r.waiting = Routine.Kind.Child; r.child = child; child.waiters.Add(r); break;

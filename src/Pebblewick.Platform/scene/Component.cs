@@ -60,6 +60,7 @@ public abstract class Component
         var r = new Routine(this, body);
         if (!enabledState || destroyed)
         {
+            r.stillborn = true;
             r.Finish();
             return r;
         }

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content;
+
+/// <summary>
+/// Plays like a child who knows the answers, through the same pointer events a person makes: in a
+/// level it waits until an item can be pressed and its own target is there, presses it, drags it in
+/// a straight line to the target's centre over a few frames and lets go. With mistakes it sometimes
+/// drops on a wrong target first. In the menu it starts the next level it has not played.
+/// </summary>
+public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes)
+{
+    const int DragFrames = 12;
+    readonly Queue<Action> script = new();
+    readonly HashSet<string> played = new(StringComparer.Ordinal);
+    readonly HashSet<SceneObject> missedOnce = new();
+    int idleFrames;
+    string lastScene = "";
+
+    public bool Finished { get; private set; }
+    public int LevelsPlayed => played.Count;
+
+    /// <summary>Called once per frame before the engine's tick.</summary>
+    public void BeforeTick()
+    {
+        if (Finished || engine.SceneLoadPending) return;
+        string scene = engine.ActiveSceneName;
+        if (scene != lastScene)
+        {
+            lastScene = scene;
+            script.Clear();
+            idleFrames = 0;
+            if (levels.Contains(scene)) played.Add(scene);
+        }
+        if (script.Count > 0) { script.Dequeue()(); return; }
+        if (scene == "") return;
+
+        if (scene == "LevelsMenu") { InMenu(); return; }
+        if (levels.Contains(scene) || engine.FindWithTag("GameObjects") != null) InLevel();
+    }
+
+    void InMenu()
+    {
+        var next = levels.FirstOrDefault(l => !played.Contains(l));
+        if (next == null) { Finished = true; return; }
+        // Wait for the menu to settle, then tap it the way a person would.
+        if (++idleFrames < 30) return;
+        idleFrames = 0;
+        var target = engine.FindComponents<Collider2D>().FirstOrDefault(c => c.IsActiveAndEnabled && !c.IsTrigger);
+        if (target != null) Tap(target.Bounds.Center);
+        else engine.LoadScene(next);
+    }
+
+    void InLevel()
+    {
+        if (engine.Input.IsDown) return;
+        foreach (var item in engine.FindComponents<DragToPlaceController>())
+        {
+            if (!item.CanBePressed || item.moving || item.returningToStart) continue;
+            if (TransformHelper.Instance().IsGrowingIn(item.Owner)) continue;
+            var own = engine.FindComponents<DragDestinationController>().FirstOrDefault(d => d.match == item.Owner && !d.isMatched);
+            if (own == null) continue;
+            var ownBox = own.Owner.Get<Collider2D>();
+            var itemBox = item.Owner.Get<Collider2D>();
+            if (ownBox == null || itemBox == null) continue;
+
+            var goal = ownBox.Bounds.Center;
+            if (mistakes && !missedOnce.Contains(item.Owner) && engine.Random.Range(0, 2) == 0)
+            {
+                var wrong = engine.FindComponents<DragDestinationController>()
+                    .Where(d => d != own && d.Owner.Get<Collider2D>() is { } b && !b.Bounds.Overlaps(ownBox.Bounds))
+                    .Select(d => d.Owner.Get<Collider2D>()!)
+                    .FirstOrDefault();
+                if (wrong != null) goal = wrong.Bounds.Center;
+            }
+            missedOnce.Add(item.Owner);
+            Drag(itemBox.Bounds.Center, goal);
+            return;
+        }
+    }
+
+    void Tap(Vector2 world)
+    {
+        var s = ToScreen(world);
+        script.Enqueue(() => engine.Input.QueueDown(s));
+        script.Enqueue(() => engine.Input.QueueUp(s));
+    }
+
+    void Drag(Vector2 from, Vector2 to)
+    {
+        var a = ToScreen(from);
+        var b = ToScreen(to);
+        script.Enqueue(() => engine.Input.QueueDown(a));
+        for (int i = 1; i <= DragFrames; i++)
+        {
+            var p = Vector2.Lerp(a, b, i / (float)DragFrames);
+            script.Enqueue(() => engine.Input.QueueMove(p));
+        }
+        // Let the item arrive and the target notice it before letting go.
+        script.Enqueue(() => { });
+        script.Enqueue(() => { });
+        script.Enqueue(() => engine.Input.QueueUp(b));
+        for (int i = 0; i < 3; i++) script.Enqueue(() => { });
+    }
+
+    Vector2 ToScreen(Vector2 world) => engine.MainCamera?.WorldToScreen(new Vector3(world, 0)) ?? Vector2.Zero;
+}

@@ -1,0 +1,39 @@
+using Pebblewick.Content.Sound;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content;
+
+/// <summary>
+/// The sounds the audio manager is configured with. Effects are short and made at start; the two
+/// themes are long, so they render on worker threads while the window opens.
+/// </summary>
+public static class SoundBank
+{
+    // Balanced so nothing startles: effects a little under full, music well under the effects.
+    static readonly Dictionary<string, float> EffectVolume = new()
+    {
+        ["pick"] = 0.8f, ["put"] = 0.85f, ["wrong"] = 0.7f, ["transition"] = 0.75f, ["win"] = 0.85f,
+        ["button_click"] = 0.7f, ["swipe"] = 0.6f, ["cabin_open"] = 0.75f, ["balloon_pop"] = 0.75f,
+    };
+
+    public static Game.Framework.Sound[] Effects() => SoundRecipes.EffectNames.Select(n => new Game.Framework.Sound
+    {
+        name = n,
+        clip = new AudioClip(n, () => SoundRecipes.Render(n), SoundRecipes.SampleRate),
+        volume = EffectVolume.GetValueOrDefault(n, 0.75f),
+    }).ToArray();
+
+    public static Game.Framework.Sound[] Themes()
+    {
+        var themes = SoundRecipes.ThemeNames.Select(n => new Game.Framework.Sound
+        {
+            name = n,
+            clip = new AudioClip(n, () => SoundRecipes.Render(n), SoundRecipes.SampleRate),
+            volume = 0.6f,
+            loop = true,
+        }).ToArray();
+        foreach (var t in themes) t.clip!.PrepareInBackground();
+        return themes;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Pebblewick.Game.Levels.Level01;
+using Pebblewick.Platform;
+using static Pebblewick.Content.Scenes.SceneKit;
+
+namespace Pebblewick.Content.Scenes;
+
+/// <summary>
+/// Level 1: four kitties go onto their cushions, then four toys onto the spot beside the kitty
+/// that dreams of them (the mind clouds show which).
+/// </summary>
+public static class Level1Scene
+{
+    public const string Name = "Level1";
+    public const float UnitsForWidth = 19.2f;
+
+    static readonly (string Kitty, string Cushion, string Toy)[] Cast =
+    {
+        ("kitty_ginger", "cushion_blue", "toy_yarn"),
+        ("kitty_grey", "cushion_pink", "toy_fish"),
+        ("kitty_black", "cushion_yellow", "toy_mouse"),
+        ("kitty_calico", "cushion_green", "toy_ball"),
+    };
+
+    static readonly float[] Columns = { -6.6f, -2.2f, 2.2f, 6.6f };
+    const float CushionY = -0.3f;
+    static readonly Vector3 SpawnSpot = new(0, -3.95f, 0);
+    // Where the level's item scripts settle an item, relative to its target.
+    static readonly Vector2 KittyOffset = new(2f, -1f), ToyOffset = new(0.2f, -1.3f);
+
+    public static void Build(Engine e)
+    {
+        MainCamera(e, UnitsForWidth, new Rgba(0.98f, 0.9f, 0.8f, 1));
+        Picture(Obj(e, "Background", new Vector3(0, 0, 5)), "background_room", "Background");
+        AudioInfo(e);
+        Hint(e);
+        Win(e);
+
+        var root = Obj(e, "GameObjects", Vector3.Zero, tag: "GameObjects");
+        var kitties = new List<SceneObject>();
+        var toys = new List<SceneObject>();
+        var clouds = new List<SceneObject>();
+        for (int i = 0; i < Cast.Length; i++)
+        {
+            var (kittyPic, cushionPic, toyPic) = Cast[i];
+            float cx = Columns[i];
+            var kittySeat = new Vector3(cx, CushionY + 1.0f, 0);
+            var toySpot = new Vector3(cx + 1.3f, CushionY - 0.9f, 0);
+
+            var kitty = Draggable<KittyScript>(e, kittyPic, kittyPic, SpawnSpot, root);
+            kitty.SetActive(false);
+            kitties.Add(kitty);
+            var toy = Draggable<ToyScript>(e, toyPic, toyPic, SpawnSpot, root);
+            toy.SetActive(false);
+            toys.Add(toy);
+
+            // The target sits at the settle point minus the item's offset; its pictures are placed around the seat.
+            var kt = Target(e, "Cushion " + (i + 1), kittySeat - new Vector3(KittyOffset, 0), root, kitty, KittyOffset, new Vector2(2.4f, 2.4f));
+            var cushion = e.CreateObject(cushionPic, kt.Owner);
+            cushion.LocalPosition = new Vector3(KittyOffset.X, KittyOffset.Y - 1.0f, 1);
+            Picture(cushion, cushionPic, "SupportingGameObjects");
+            Shadow(e, kt.Owner, kittyPic, new Vector3(KittyOffset, 0));
+
+            var tt = Target(e, "Toy spot " + (i + 1), toySpot - new Vector3(ToyOffset, 0), root, toy, ToyOffset, new Vector2(1.8f, 1.8f));
+            Shadow(e, tt.Owner, toyPic, new Vector3(ToyOffset, 0), order: 2);
+
+            var cloud = Obj(e, "Mind cloud " + (i + 1), new Vector3(cx + 0.75f, CushionY + 3.75f, 0), root);
+            Picture(cloud, "mind_cloud", "SupportingGameObjects", 3);
+            var wish = e.CreateObject(toyPic + " wish", cloud);
+            wish.LocalPosition = new Vector3(0.22f, 0.22f, 0);
+            wish.LocalScale = new Vector3(0.72f);
+            Picture(wish, toyPic, "SupportingGameObjects", 4);
+            cloud.SetActive(false);
+            clouds.Add(cloud);
+        }
+        root.Add<GameObjectsHelperL1>(h =>
+        {
+            h.kitties = kitties.ToArray();
+            h.toys = toys.ToArray();
+            h.mindClouds = clouds.ToArray();
+        });
+    }
+}

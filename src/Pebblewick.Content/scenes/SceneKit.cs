@@ -1,0 +1,122 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes;
+
+/// <summary>Small builders that every scene uses, so scenes read as a list of what is in them.</summary>
+public static class SceneKit
+{
+    /// <summary>A soft dark shadow colour for drop targets drawn as silhouettes.</summary>
+    public static readonly Rgba ShadowColor = new(0.22f, 0.18f, 0.32f, 0.42f);
+
+    public static Sprite Sprite(string picture)
+    {
+        var p = Art.Get(picture);
+        return new Sprite(p.Name, p.Width, p.Height);
+    }
+
+    public static SceneObject Obj(Engine e, string name, Vector3 position, SceneObject? parent = null, string? tag = null)
+    {
+        var o = e.CreateObject(name, parent);
+        o.Position = position;
+        if (tag != null) o.Tag = tag;
+        return o;
+    }
+
+    public static SpriteRenderer Picture(SceneObject o, string picture, string layer, int order = 0)
+        => o.Add<SpriteRenderer>(r => { r.Sprite = Sprite(picture); r.SortingLayer = layer; r.SortingOrder = order; });
+
+    /// <summary>The main camera with its width fit; every scene has one.</summary>
+    public static SceneObject MainCamera(Engine e, float unitsForWidth, Rgba background)
+    {
+        var cam = Obj(e, "Main Camera", new Vector3(0, 0, -10), tag: "MainCamera");
+        cam.Add<Camera>(c => { c.Orthographic = true; c.Background = background; });
+        cam.Add<CameraFit>(f => f.UnitsForWidth = unitsForWidth);
+        return cam;
+    }
+
+    public static AudioLevelInfo AudioInfo(Engine e) =>
+        Obj(e, "AudioLevelInfo", Vector3.Zero, tag: "AudioLevelInfo").Add<AudioLevelInfo>();
+
+    /// <summary>The hint hand (hidden until a hint runs) and its manager.</summary>
+    public static HintManager Hint(Engine e)
+    {
+        var hand = Obj(e, "Hint", new Vector3(0, 0, -1));
+        Picture(hand, "hint_hand", "Hint");
+        hand.SetActive(false);
+        var mgr = Obj(e, "HintManager", Vector3.Zero, tag: "HintManager");
+        return mgr.Add<HintManager>(h => h.hint = hand);
+    }
+
+    static readonly string[] CelebrationPictures = { "celeb_star", "celeb_heart", "celeb_balloon_red", "celeb_balloon_blue", "celeb_flower" };
+
+    /// <summary>The win manager with its fader (first child) and the falling-pictures celebration.</summary>
+    public static WinManager Win(Engine e)
+    {
+        var celebration = Obj(e, "Celebration", Vector3.Zero);
+        celebration.Add<CongratulationScript>(c =>
+        {
+            c.itemsToSpawn = CelebrationPictures.Select(CelebrationItem).ToArray();
+            c.itemSpeed = 3f;
+            c.spawnCountMax = 4;
+            c.spawnRateMin = 0.4f;
+            c.spawnRateMax = 1.2f;
+        });
+        celebration.SetActive(false);
+
+        var win = Obj(e, "WinManager", Vector3.Zero, tag: "WinManager");
+        var fader = Obj(e, "Fader", new Vector3(0, 0, -2), win);
+        Picture(fader, "welldone_en", "Fader");
+        fader.SetActive(false);
+        return win.Add<WinManager>(w =>
+        {
+            w.congratulationObject = celebration;
+            w.enSprite = Sprite("welldone_en");
+            w.esSprite = Sprite("welldone_es");
+            w.ruSprite = Sprite("welldone_ru");
+            w.deSprite = Sprite("welldone_de");
+            w.frSprite = Sprite("welldone_fr");
+        });
+    }
+
+    static ObjectTemplate CelebrationItem(string picture) => new(picture, (e, parent) =>
+    {
+        var o = e.CreateObject(picture, parent);
+        Picture(o, picture, "Celebration");
+        o.Add<CongratulationItemScript>();
+        return o;
+    });
+
+    /// <summary>A draggable item: body, solid box, picture, controller and its item script.</summary>
+    public static SceneObject Draggable<TScript>(Engine e, string name, string picture, Vector3 position, SceneObject parent, float boxShrink = 0.85f)
+        where TScript : Component, IDragToPlace, new()
+    {
+        var o = Obj(e, name, position, parent);
+        var pic = Picture(o, picture, "Main Objects");
+        o.Add<Body2D>();
+        o.Add<Collider2D>(c => c.Size = new Vector2(pic.Sprite!.Width, pic.Sprite.Height) * boxShrink);
+        o.Add<DragToPlaceController>();
+        o.Add<TScript>();
+        return o;
+    }
+
+    /// <summary>A drop target: its trigger box (at an offset from its position) and its match.</summary>
+    public static DragDestinationController Target(Engine e, string name, Vector3 position, SceneObject parent, SceneObject match, Vector2 boxOffset, Vector2 boxSize)
+    {
+        var o = Obj(e, name, position, parent);
+        o.Add<Collider2D>(c => { c.IsTrigger = true; c.Offset = boxOffset; c.Size = boxSize; });
+        return o.Add<DragDestinationController>(d => d.match = match);
+    }
+
+    /// <summary>The item's own picture as a soft dark shadow, under a target.</summary>
+    public static SpriteRenderer Shadow(Engine e, SceneObject target, string picture, Vector3 localPosition, int order = 1)
+    {
+        var o = e.CreateObject(picture + " shadow", target);
+        o.LocalPosition = localPosition;
+        var r = Picture(o, picture, "SupportingGameObjects", order);
+        r.Silhouette = true;
+        r.Color = ShadowColor;
+        return r;
+    }
+}

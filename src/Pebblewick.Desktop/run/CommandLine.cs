@@ -1,0 +1,178 @@
+using System.Globalization;
+
+namespace Pebblewick.Desktop.Run;
+
+/// <summary>What one run of the program was asked to do.</summary>
+public sealed record Options
+{
+    public string? Scene { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public bool Autoplay { get; init; }
+    public bool AutoplayMistakes { get; init; }
+    public int? Seed { get; init; }
+    public string? DataDir { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Inspect { get; init; }
+    public (int Width, int Height)? Window { get; init; }
+    public bool Fullscreen { get; init; }
+    public bool Bench { get; init; }
+    public string? ContactSheet { get; init; }
+    public bool Help { get; init; }
+    /// <summary>Hidden: the benchmark's child prints its start-to-first-frame time.</summary>
+    public bool ReportFirstFrame { get; init; }
+    /// <summary>Hidden: the benchmark's child prints its peak resident memory at exit.</summary>
+    public bool ReportPeakMemory { get; init; }
+}
+
+/// <summary>Either the options or why the command line is wrong.</summary>
+public sealed record ParseResult(Options? Options, string? Error)
+{
+    public bool Ok => Options != null;
+}
+
+/// <summary>Reads the command line; pure, so every case is tested without starting anything.</summary>
+public static class CommandLine
+{
+    public const string Usage =
+        "usage: pebblewick [--scene NAME] [--headless] [--frames N] [--autoplay [mistakes]] [--seed N] " +
+        "[--data-dir DIR] [--screenshot FILE] [--inspect FILE] [--window WxH] [--fullscreen] [--bench] " +
+        "[--contact-sheet FILE] [--help]";
+
+    public const string ReportFirstFrameFlag = "--report-first-frame";
+    public const string ReportPeakMemoryFlag = "--report-peak-memory";
+
+    public static readonly string Help = string.Join('\n',
+        Usage,
+        "",
+        "  --scene NAME          start at that scene (the game's services start as usual)",
+        "  --headless            no window, no sound device, no GPU; frames of 1/60 s as fast as possible",
+        "  --frames N            stop after N frames",
+        "  --autoplay [mistakes] a bot plays through; with 'mistakes' it sometimes drops on a wrong target first",
+        "  --seed N              fix every random draw",
+        "  --data-dir DIR        where preferences, analytics and logs live",
+        "  --screenshot FILE     (window) save the last frame as PNG at exit",
+        "  --inspect FILE        write the scene's object tree as JSON about once a second and at exit",
+        "  --window WxH          window size in pixels (default 1280x720)",
+        "  --fullscreen          start fullscreen (F11 toggles)",
+        "  --bench               measure start-up, frame time, memory and autoplay time",
+        "  --contact-sheet FILE  draw every picture on one PNG and exit",
+        "",
+        "exit codes: 0 done, 1 failure, 2 bad command line, 3 autoplay did not finish in time");
+
+    public static ParseResult Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
+
+            if (!name.StartsWith('-')) return Fail($"unexpected argument '{arg}'");
+            if (!seen.Add(name == "-h" ? "--help" : name)) return Fail($"{name} is given twice");
+
+            // Takes the option's value: inline after '=' or the next argument, which must not be an option.
+            string? Value()
+            {
+                if (inline != null) return inline.Length > 0 ? inline : null;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
+                return args[++i];
+            }
+
+            bool flag = inline == null;
+            switch (name)
+            {
+                case "--scene":
+                    if (Value() is not { } scene) return Fail("--scene needs a scene name");
+                    o = o with { Scene = scene };
+                    break;
+                case "--headless":
+                    if (!flag) return Fail("--headless takes no value");
+                    o = o with { Headless = true };
+                    break;
+                case "--frames":
+                    if (Value() is not { } fs) return Fail("--frames needs a number of frames");
+                    if (!int.TryParse(fs, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                        return Fail($"--frames needs a whole number of at least 1, not '{fs}'");
+                    o = o with { Frames = frames };
+                    break;
+                case "--autoplay":
+                    if (inline != null && inline != "mistakes") return Fail($"--autoplay takes only the word 'mistakes', not '{inline}'");
+                    bool mistakes = inline == "mistakes";
+                    if (inline == null && i + 1 < args.Count && args[i + 1] == "mistakes") { mistakes = true; i++; }
+                    o = o with { Autoplay = true, AutoplayMistakes = mistakes };
+                    break;
+                case "--seed":
+                    if (Value() is not { } ss) return Fail("--seed needs a number");
+                    if (!int.TryParse(ss, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        return Fail($"--seed needs a whole number, not '{ss}'");
+                    o = o with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { } dir) return Fail("--data-dir needs a folder");
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { } shot) return Fail("--screenshot needs a file name");
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--inspect":
+                    if (Value() is not { } insp) return Fail("--inspect needs a file name");
+                    o = o with { Inspect = insp };
+                    break;
+                case "--window":
+                    if (Value() is not { } ws) return Fail("--window needs a size such as 1280x720");
+                    if (ParseSize(ws) is not { } size) return Fail($"--window needs a size such as 1280x720 (each side 64 to 16384), not '{ws}'");
+                    o = o with { Window = size };
+                    break;
+                case "--fullscreen":
+                    if (!flag) return Fail("--fullscreen takes no value");
+                    o = o with { Fullscreen = true };
+                    break;
+                case "--bench":
+                    if (!flag) return Fail("--bench takes no value");
+                    o = o with { Bench = true };
+                    break;
+                case "--contact-sheet":
+                    if (Value() is not { } sheet) return Fail("--contact-sheet needs a file name");
+                    o = o with { ContactSheet = sheet };
+                    break;
+                case "--help":
+                case "-h":
+                    o = o with { Help = true };
+                    break;
+                case ReportFirstFrameFlag:
+                    o = o with { ReportFirstFrame = true };
+                    break;
+                case ReportPeakMemoryFlag:
+                    o = o with { ReportPeakMemory = true };
+                    break;
+                default:
+                    return Fail($"unknown option '{name}'");
+            }
+        }
+
+        if (o.Help) return new ParseResult(o, null);
+        if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
+        if (o.Headless && (o.Window != null || o.Fullscreen)) return Fail("--window and --fullscreen need a window; they cannot be used with --headless");
+        if (o.Bench && (o.Headless || o.Frames != null || o.Autoplay || o.Scene != null || o.Screenshot != null || o.Inspect != null || o.ContactSheet != null))
+            return Fail("--bench runs its own scenes; combine it only with --data-dir, --seed, --window or --fullscreen");
+        return new ParseResult(o, null);
+    }
+
+    static ParseResult Fail(string message) => new(null, message);
+
+    static (int, int)? ParseSize(string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length != 2) return null;
+        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)) return null;
+        if (!int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)) return null;
+        if (w < 64 || h < 64 || w > 16384 || h > 16384) return null;
+        return (w, h);
+    }
+}

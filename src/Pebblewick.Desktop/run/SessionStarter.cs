@@ -1,0 +1,34 @@
+using Pebblewick.Content;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Desktop.Run;
+
+/// <summary>A failure that ends the program with a given exit code and one line on stderr.</summary>
+public sealed class ExitException(int code, string message) : Exception(message)
+{
+    public int Code { get; } = code;
+}
+
+/// <summary>Builds the game session for the options, turning an unknown scene into a command-line error.</summary>
+public static class SessionStarter
+{
+    public static GameSession Create(Options o, string dataDir, IAudioBackend audio, PlatformLog log, IApplication app)
+    {
+        var go = new GameOptions
+        {
+            StartScene = o.Scene,
+            Seed = o.Seed,
+            DataDir = dataDir,
+            Autoplay = o.Autoplay,
+            AutoplayMistakes = o.AutoplayMistakes,
+        };
+        try
+        {
+            return GameSession.Create(go, audio, log, app);
+        }
+        catch (ArgumentException e) when (o.Scene != null)
+        {
+            throw new ExitException(2, $"pebblewick: {e.Message}\n{CommandLine.Usage}");
+        }
+    }
+}

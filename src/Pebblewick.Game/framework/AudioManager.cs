@@ -1,0 +1,143 @@
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Framework;
+
+/// <summary>One sound effect or theme, as the scene configures it.</summary>
+public sealed class Sound
+{
+    public string name = "";
+    public AudioClip? clip;
+    public float volume = 1f;
+    public float pitch = 1f;
+    public bool loop;
+    /// <summary>Made by the audio manager when it starts.</summary>
+    public AudioPlayer? source;
+}
+
+/// <summary>
+/// The game's one sound service (persistent): plays effects by name, keeps one theme playing, and
+/// obeys the stored "Music" and "Sounds" switches.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    public Sound[] sounds = Array.Empty<Sound>();
+    public Sound[] themes = Array.Empty<Sound>();
+
+    static AudioManager? current;
+    public static AudioManager? instance => current != null && current.IsAlive ? current : null;
+    public static bool musicOn;
+    public static bool soundsOn;
+
+    protected override void OnCreated()
+    {
+        if (instance != null && instance != this)
+        {
+            Destroy(Owner);
+            return;
+        }
+        current = this;
+        Engine.KeepAcrossLoads(Owner);
+        LoadPlayerSettings();
+        foreach (var s in sounds) AdjustSound(s);
+        foreach (var s in themes) AdjustSound(s);
+    }
+
+    void AdjustSound(Sound s)
+    {
+        s.source = Owner.Add<AudioPlayer>(p =>
+        {
+            p.Clip = s.clip;
+            p.Volume = s.volume;
+            p.Pitch = s.pitch;
+            p.Loop = s.loop;
+        });
+    }
+
+    public void LoadPlayerSettings()
+    {
+        musicOn = Engine.Preferences.GetInt("Music", 1) == 1;
+        soundsOn = Engine.Preferences.GetInt("Sounds", 1) == 1;
+    }
+
+    public void PlaySound(string name)
+    {
+        if (!soundsOn) return;
+        foreach (var s in sounds)
+            if (string.Equals(s.name, name, StringComparison.Ordinal)) { s.source?.Play(); return; }
+    }
+
+    public void StopSound(string name)
+    {
+        if (!soundsOn) return;
+        foreach (var s in sounds)
+            if (string.Equals(s.name, name, StringComparison.Ordinal))
+            {
+                if (s.source is { IsPlaying: true }) s.source.Stop();
+                return;
+            }
+    }
+
+    public void StopAllSounds()
+    {
+        if (!soundsOn) return;
+        foreach (var s in sounds)
+            if (s.source is { IsPlaying: true }) s.source.Stop();
+    }
+
+    public void SwitchTheme(string name)
+    {
+        if (!musicOn) return;
+        foreach (var t in themes)
+        {
+            if (t.source == null) continue;
+            bool same = string.Equals(t.name, name, StringComparison.Ordinal);
+            if (same && !t.source.IsPlaying) t.source.Play();
+            else if (!same && t.source.IsPlaying) t.source.Stop();
+        }
+    }
+
+    public void StopThemes()
+    {
+        foreach (var t in themes)
+            if (t.source is { IsPlaying: true }) t.source.Stop();
+    }
+
+    /// <summary>The theme playing now, if any (for tests and the inspector).</summary>
+    public string? PlayingTheme => themes.FirstOrDefault(t => t.source is { IsPlaying: true })?.name;
+}
+
+/// <summary>The sound names of one scene's events.</summary>
+public sealed class AudioLevelInfo : Component
+{
+    public string pick = "pick";
+    public string put = "put";
+    public string wrong = "wrong";
+    public string transition = "transition";
+    public string win = "win";
+    public string button_click = "button_click";
+    public string swipe = "swipe";
+    public string cabin_open = "cabin_open";
+    public string balloon_pop = "balloon_pop";
+}
+
+/// <summary>The game's four analytics events, through the analytics client.</summary>
+public sealed class AnalyticsEventLogger
+{
+    static AnalyticsEventLogger? instance;
+    AnalyticsEventLogger() { }
+    public static AnalyticsEventLogger Instance() => instance ??= new AnalyticsEventLogger();
+
+    static void Log(string name, string levelName) => Engine.Current?.Analytics.LogEvent(name, "level_name", levelName);
+
+    public void LogUnlockedLevelOpen(string levelName) => Log("unlocked_level_open", levelName);
+    public void LogUnlockedLevelFinish(string levelName) => Log("unlocked_level_finish", levelName);
+    public void LogAnswerCorrect(string levelName) => Log("answer_correct", levelName);
+    public void LogAnswerWrong(string levelName) => Log("answer_wrong", levelName);
+
+    /// <summary>Logs "unlocked_level_open" after every scene load except the levels menu's.</summary>
+    public static void WatchSceneLoads(Engine engine) =>
+        engine.SceneLoaded += name =>
+        {
+            if (name != "LevelsMenu") Instance().LogUnlockedLevelOpen(engine.ActiveSceneName);
+        };
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Framework;
+
+/// <summary>
+/// Sizes the orthographic main camera so that the visible area is <see cref="UnitsForWidth"/> world
+/// units wide, and publishes its size and nine border points for placing things by the screen edges.
+/// </summary>
+public sealed class CameraFit : Component
+{
+    public float UnitsForWidth = 1f;
+    public static CameraFit? Instance { get; private set; }
+    float _width, _height;
+    ViewPoints points;
+    // A minimised window reports no size; the last real aspect stands in for it.
+    static float lastValidAspect = 16f / 9f;
+
+    public float Width => _width;
+    public float Height => _height;
+    public Vector3 BottomLeft => points.BottomLeft;
+    public Vector3 BottomCenter => points.BottomCenter;
+    public Vector3 BottomRight => points.BottomRight;
+    public Vector3 MiddleLeft => points.MiddleLeft;
+    public Vector3 MiddleCenter => points.MiddleCenter;
+    public Vector3 MiddleRight => points.MiddleRight;
+    public Vector3 TopLeft => points.TopLeft;
+    public Vector3 TopCenter => points.TopCenter;
+    public Vector3 TopRight => points.TopRight;
+
+    protected override void OnCreated()
+    {
+        var cam = Owner.Get<Camera>();
+        if (cam == null || !cam.Orthographic) return;
+        try { ComputeResolution(); }
+        catch (Exception e) { Engine.Log.Write($"CameraFit on {Owner}: {e.Message}"); }
+    }
+
+    public void ComputeResolution()
+    {
+        var cam = Owner.Get<Camera>()!;
+        cam.FixedAspect = null;
+        float aspect = ValidAspect(Engine.Screen.Width, Engine.Screen.Height);
+        // Fixed for the scene: a later resize shows bars rather than stretching the picture.
+        cam.FixedAspect = aspect;
+        cam.OrthographicSize = 1f / aspect * UnitsForWidth * 0.5f;
+        _height = 2f * cam.OrthographicSize;
+        _width = _height * aspect;
+        points = new ViewPoints(Owner.Position, _width, _height);
+        Instance = this;
+    }
+
+    /// <summary>Width over height, or the last valid aspect when either is zero or not a number.</summary>
+    public static float ValidAspect(float width, float height)
+    {
+        float a = width / height;
+        if (width > 0 && height > 0 && float.IsFinite(a)) lastValidAspect = a;
+        return lastValidAspect;
+    }
+}
+
+public enum AnchorType { Undefined, BottomLeft, BottomCenter, BottomRight, MiddleLeft, MiddleCenter, MiddleRight, TopLeft, TopCenter, TopRight }
+
+/// <summary>Pins an object to one of the camera fit's nine points, once, before its first frame.</summary>
+public sealed class CameraAnchor : Component
+{
+    public Vector3 standardPosition;
+    public AnchorType anchorType;
+    public Vector3 anchorOffset;
+
+    protected override void OnStart()
+    {
+        var a = GetAnchorVector();
+        standardPosition = Owner.Position - (a + anchorOffset);
+        UpdateAnchor();
+    }
+
+    public Vector3 GetAnchorVector()
+    {
+        var f = CameraFit.Instance;
+        if (f == null) return Vector3.Zero;
+        return anchorType switch
+        {
+            AnchorType.BottomLeft => f.BottomLeft,
+            AnchorType.BottomCenter => f.BottomCenter,
+            AnchorType.BottomRight => f.BottomRight,
+            AnchorType.MiddleLeft => f.MiddleLeft,
+            AnchorType.MiddleCenter => f.MiddleCenter,
+            AnchorType.MiddleRight => f.MiddleRight,
+            AnchorType.TopLeft => f.TopLeft,
+            AnchorType.TopCenter => f.TopCenter,
+            AnchorType.TopRight => f.TopRight,
+            _ => Vector3.Zero,
+        };
+    }
+
+    public void UpdateAnchor() => Owner.Position = GetAnchorVector() + anchorOffset;
+
+    public void SetAnchor(Vector3 anchor) => Owner.Position = anchor + anchorOffset;
+}
+
+public enum Constraint { Landscape = 0, Portrait = 1 }
+
+/// <summary>A second fitting component: fits the width (landscape) or the height (portrait). Nothing reads it.</summary>
+public sealed class CameraViewportHandler : Component
+{
+    public Rgba wireColor = Rgba.White;
+    public float UnitsSize = 1f;
+    public Constraint constraint;
+    public static CameraViewportHandler? Instance { get; private set; }
+    public Camera? camera;
+    float _width, _height;
+    ViewPoints points;
+
+    public float Width => _width;
+    public float Height => _height;
+    public Vector3 BottomLeft => points.BottomLeft;
+    public Vector3 BottomCenter => points.BottomCenter;
+    public Vector3 BottomRight => points.BottomRight;
+    public Vector3 MiddleLeft => points.MiddleLeft;
+    public Vector3 MiddleCenter => points.MiddleCenter;
+    public Vector3 MiddleRight => points.MiddleRight;
+    public Vector3 TopLeft => points.TopLeft;
+    public Vector3 TopCenter => points.TopCenter;
+    public Vector3 TopRight => points.TopRight;
+
+    protected override void OnCreated()
+    {
+        camera = Owner.Get<Camera>();
+        Instance = this;
+        if (camera != null) ComputeResolution();
+    }
+
+    public void ComputeResolution()
+    {
+        float aspect = CameraFit.ValidAspect(Engine.Screen.Width, Engine.Screen.Height);
+        camera!.OrthographicSize = constraint == Constraint.Landscape ? 1f / aspect * UnitsSize * 0.5f : UnitsSize * 0.5f;
+        _height = 2f * camera.OrthographicSize;
+        _width = _height * aspect;
+        points = new ViewPoints(Owner.Position, _width, _height);
+    }
+}
+
+/// <summary>The nine border and centre points of a visible area of w × h around a camera (z = 0).</summary>
+public readonly struct ViewPoints(Vector3 camera, float w, float h)
+{
+    public Vector3 BottomLeft => new(camera.X - w / 2, camera.Y - h / 2, 0);
+    public Vector3 BottomCenter => new(camera.X, camera.Y - h / 2, 0);
+    public Vector3 BottomRight => new(camera.X + w / 2, camera.Y - h / 2, 0);
+    public Vector3 MiddleLeft => new(camera.X - w / 2, camera.Y, 0);
+    public Vector3 MiddleCenter => new(camera.X, camera.Y, 0);
+    public Vector3 MiddleRight => new(camera.X + w / 2, camera.Y, 0);
+    public Vector3 TopLeft => new(camera.X - w / 2, camera.Y + h / 2, 0);
+    public Vector3 TopCenter => new(camera.X, camera.Y + h / 2, 0);
+    public Vector3 TopRight => new(camera.X + w / 2, camera.Y + h / 2, 0);
+}

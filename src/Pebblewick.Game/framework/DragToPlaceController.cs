@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Framework;
+
+/// <summary>
+/// Lets the child press an item, drag it under the pointer and let go: placed on its own target,
+/// shaken and sent back from a wrong one, or glided back from anywhere else.
+/// </summary>
+public sealed class DragToPlaceController : Component, IInspectable
+{
+    public SceneObject? mainPicture;
+    public bool moving;
+    public bool finish;
+    public bool returningToStart;
+    public bool reachedDestination;
+    public bool shaking;
+    public SceneObject? destination;
+    public SceneObject? wrongDestination;
+    public Body2D? rb2D;
+    public Renderer? rend;
+    public Vector3 movement;
+    public Vector3 startPosition;
+    public Vector3 originalScale;
+    public Vector3 diffVector;
+    public IDragToPlace? interfaceEntity;
+    public float movementSpeed = 20f;
+    public AudioLevelInfo? audioLevelInfo;
+    public HintManager? hintManager;
+    public IGameObjectsHelper? helper;
+    Routine? pressBounce;
+
+    protected override void OnStart()
+    {
+        rb2D ??= Owner.Get<Body2D>();
+        if (rend == null)
+        {
+            if (mainPicture != null) rend = mainPicture.Get<Renderer>();
+            rend ??= Owner.Get<Renderer>();
+        }
+        audioLevelInfo ??= Engine.FindWithTag("AudioLevelInfo")?.Get<AudioLevelInfo>();
+        interfaceEntity ??= Owner.Get<IDragToPlace>();
+        hintManager ??= Engine.FindWithTag("HintManager")?.Get<HintManager>();
+        helper ??= Owner.GetInParent<IGameObjectsHelper>();
+        if (startPosition == Vector3.Zero) startPosition = Owner.Position;
+    }
+
+    public void SetEnteredDestination(SceneObject d) { reachedDestination = true; destination = d; }
+    public void SetExitedDestination(SceneObject d) { reachedDestination = false; }
+    public void SetEnteredWrongDestination(SceneObject d) { wrongDestination = d; }
+    public void SetExitedWrongDestination(SceneObject d) { if (wrongDestination == d) wrongDestination = null; }
+    public void SetStartPosition(Vector3 p) { startPosition = p; }
+
+    /// <summary>Whether a press now would be taken (for autoplay and the inspector).</summary>
+    public bool CanBePressed => IsActiveAndEnabled && !finish && !shaking;
+
+    protected override void OnPointerPressed()
+    {
+        if (finish || shaking) return;
+        var th = TransformHelper.Instance();
+        // Restore only a bounce that is still running; a finished one has put the scale back itself.
+        if (pressBounce != null && !pressBounce.IsDone)
+        {
+            StopRoutine(pressBounce);
+            if (originalScale != Vector3.Zero) Owner.LocalScale = originalScale;
+        }
+        pressBounce = null;
+        if (!Engine.Input.PrimaryWentDown) return;
+        AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
+        // During a grow-in the scale is on its way up: neither remember it nor bounce over it.
+        if (!th.IsGrowingIn(Owner))
+        {
+            if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
+            pressBounce = StartRoutine(th.ScaleBounce(this, Owner, 0.05f, 0.1f));
+        }
+        diffVector = Engine.PointerWorldPosition - Owner.Position;
+        moving = true;
+        returningToStart = false;
+        interfaceEntity?.OnStartMoving();
+        hintManager?.pauseHint();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!finish && moving) movement = Engine.PointerWorldPosition - diffVector;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (finish) return;
+        if (moving) rb2D?.MovePosition(new Vector2(movement.X, movement.Y));
+        if (returningToStart)
+        {
+            var here = Owner.Position.XY();
+            var start = startPosition.XY();
+            var p = TransformHelper.MoveTowards(here, start, movementSpeed * Engine.PhysicsStepTime);
+            rb2D?.MovePosition(p);
+            // Only x and y glide, so arrival is judged in x and y: a z apart from the start must not keep it gliding.
+            if (Vector2.Distance(here, start) < 0.2f)
+            {
+                rb2D?.MovePosition(start);
+                returningToStart = false;
+                interfaceEntity?.OnMovedToStart();
+            }
+        }
+    }
+
+    protected override void OnPointerReleased()
+    {
+        if (finish || shaking) return;
+        if (reachedDestination)
+        {
+            moving = false;
+            finish = true;
+            interfaceEntity?.DraggedToPlace(destination!);
+            AudioManager.instance?.PlaySound(audioLevelInfo?.put ?? "");
+            interfaceEntity?.OnFinishMoving();
+            destination?.Get<DragDestinationController>()?.SetMatched();
+            AnalyticsEventLogger.Instance().LogAnswerCorrect(Engine.ActiveSceneName);
+        }
+        else if (wrongDestination != null)
+        {
+            AudioManager.instance?.PlaySound(audioLevelInfo?.wrong ?? "");
+            StartRoutine(ProcessWrongDestination());
+        }
+        else
+        {
+            moving = false;
+            returningToStart = true;
+        }
+        hintManager?.resumeHint();
+    }
+
+    IEnumerator ProcessWrongDestination()
+    {
+        moving = false;
+        if (helper != null && wrongDestination != null) helper.ProcessWrongDestination(wrongDestination);
+        if (rend != null)
+        {
+            shaking = true;
+            yield return Run(TransformHelper.Instance().Shake(this, Owner, rend, 3, 0.5f));
+            shaking = false;
+        }
+        returningToStart = true;
+        AnalyticsEventLogger.Instance().LogAnswerWrong(Engine.ActiveSceneName);
+    }
+
+    public void Inspect(IDictionary<string, object?> facts)
+    {
+        facts["draggable"] = true;
+        facts["canBePressed"] = CanBePressed;
+        facts["placed"] = finish;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Collections;
+using Pebblewick.Game.Shell;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Framework;
+
+/// <summary>
+/// The end of a level: the win sound, "unlocked_level_finish", the falling-pictures celebration,
+/// the closing picture in the player's language, then back to the levels menu.
+/// </summary>
+public sealed class WinManager : Component
+{
+    public SceneObject? congratulationObject;
+    public AudioLevelInfo? audioLevelInfo;
+    public int showWinDuration = 5;
+    public SceneObject? fader;
+    public Sprite? enSprite, esSprite, ruSprite, deSprite, frSprite;
+
+    protected override void OnStart()
+    {
+        audioLevelInfo ??= Engine.FindWithTag("AudioLevelInfo")?.Get<AudioLevelInfo>();
+        fader ??= Owner.FirstChild;
+    }
+
+    public void ShowWin()
+    {
+        AudioManager.instance?.PlaySound(audioLevelInfo?.win ?? "");
+        StartRoutine(ShowWinObject(showWinDuration));
+        AnalyticsEventLogger.Instance().LogUnlockedLevelFinish(Engine.ActiveSceneName);
+    }
+
+    IEnumerator ShowWinObject(int durationInSec)
+    {
+        if (congratulationObject != null) congratulationObject.SetActive(true);
+        else Engine.Log.Write("WinManager: no celebration object; the win goes on without it");
+        yield return Wait.Seconds(durationInSec);
+        var sprite = fader?.Get<SpriteRenderer>();
+        if (fader != null && sprite != null)
+        {
+            fader.SetActive(true);
+            sprite.Sprite = SelectLocalizedFaderSprite();
+            yield return Run(TransformHelper.Instance().FadeIn(this, fader, 1));
+        }
+        else Engine.Log.Write("WinManager: no fader picture; going back to the menu without it");
+        yield return Wait.Seconds(0.5f);
+        Engine.LoadScene("LevelsMenu");
+        AudioManager.instance?.StopAllSounds();
+    }
+
+    Sprite? SelectLocalizedFaderSprite() => LocaleManager.Instance().GetCurrentLocale() switch
+    {
+        "es" => esSprite,
+        "ru" => ruSprite,
+        "de" => deSprite,
+        "fr" => frSprite,
+        _ => enSprite,
+    };
+}
