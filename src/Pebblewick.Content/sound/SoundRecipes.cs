@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using static Pebblewick.Content.Sound.Synth;
 
 namespace Pebblewick.Content.Sound;
@@ -42,7 +41,6 @@ public static class SoundRecipes
 
     static readonly Partial[] sparkleBell = [new(1, 1, 0.09), new(2.01, 0.2, 0.04)];
 
-    [MethodImpl(Hot)]
     static short[] Finish(float[] buf, double peakDb, double fadeOut = 0.02)
     {
         EdgeFades(buf, Samples(0.002), Samples(fadeOut));
@@ -50,7 +48,6 @@ public static class SoundRecipes
     }
 
     /// <summary>Quick upward droplet "bloop".</summary>
-    [MethodImpl(Hot)]
     static short[] Pick()
     {
         int len = Samples(0.15);
@@ -62,34 +59,32 @@ public static class SoundRecipes
     }
 
     /// <summary>Low soft plop, then a rising major third on a warm bell.</summary>
-    [MethodImpl(Hot)]
     static short[] Put()
     {
         int len = Samples(0.36);
         var buf = new float[len];
-        int plopLen = Samples(0.11);
-        AddSweep(buf, 0, Glide(plopLen, 300, 150, 0.03), Envelope(plopLen, Samples(0.004), 0.03, Samples(0.03)), [1, 0.1], 0.7);
-        AddNote(buf, Samples(0.025), MidiToHz(79), 0.55, chime, Samples(0.004), len, Samples(0.06)); // G5
-        AddNote(buf, Samples(0.105), MidiToHz(83), 0.6, chime, Samples(0.004), len, Samples(0.06));  // B5
+        int plopLen = Samples(0.1);
+        AddSweep(buf, 0, Glide(plopLen, 320, 140, 0.025), Envelope(plopLen, Samples(0.004), 0.028, Samples(0.03)), [1, 0.12], 1.0);
+        AddNote(buf, Samples(0.03), MidiToHz(79), 0.5, chime, Samples(0.004), len, Samples(0.06));  // G5
+        AddNote(buf, Samples(0.11), MidiToHz(83), 0.55, chime, Samples(0.004), len, Samples(0.06)); // B5
         return Finish(buf, EffectPeakDb, 0.06);
     }
 
-    /// <summary>Friendly "uh-oh": two rounded notes a minor third apart, the second drooping a little.</summary>
-    [MethodImpl(Hot)]
+    /// <summary>Friendly "uh-oh": two rounded notes a minor third apart, the second sagging a little.</summary>
     static short[] Wrong()
     {
         int len = Samples(0.42);
         var buf = new float[len];
         int n1 = Samples(0.17), start2 = Samples(0.15), n2 = len - start2;
-        AddSweep(buf, 0, Slide(n1, 392, 398), Envelope(n1, Samples(0.02), 0.35, Samples(0.05)), [1, 0.22, 0.06], 1); // G4
+        double[] voice = [1, 0.22, 0.06];
+        AddSweep(buf, 0, Slide(n1, 392, 398), Envelope(n1, Samples(0.02), 0.35, Samples(0.05)), voice, 1); // G4
         var pitch2 = Slide(n2, 330, 312); // E4, sagging
-        for (int i = 0; i < n2; i++) pitch2[i] *= 1 + 0.006f * Synth.Sin(5.5 * i / Rate) * Math.Min(1f, i / (float)Samples(0.1));
-        AddSweep(buf, start2, pitch2, Envelope(n2, Samples(0.025), 0.22, Samples(0.12)), [1, 0.22, 0.06], 1);
+        Vibrato(pitch2, 5.5, 0.006, Samples(0.1));
+        AddSweep(buf, start2, pitch2, Envelope(n2, Samples(0.025), 0.22, Samples(0.12)), voice, 1);
         return Finish(buf, EffectPeakDb, 0.05);
     }
 
     /// <summary>Rising bell arpeggio with slightly detuned twins for a shimmer.</summary>
-    [MethodImpl(Hot)]
     static short[] Transition()
     {
         int len = Samples(0.62);
@@ -106,14 +101,17 @@ public static class SoundRecipes
     }
 
     /// <summary>Happy fanfare: up a major arpeggio, land on a warm held chord, sprinkle sparkles.</summary>
-    [MethodImpl(Hot)]
     static short[] Win()
     {
         int len = Samples(1.8);
         var buf = new float[len];
         int[] arp = [67, 72, 76, 79]; // G4 C5 E5 G5
         for (int k = 0; k < arp.Length; k++)
-            AddNote(buf, Samples(0.11 * k), MidiToHz(arp[k]), 0.55, chime, Samples(0.006), Samples(0.5), Samples(0.1));
+        {
+            int at = Samples(0.11 * k);
+            AddNote(buf, at, MidiToHz(arp[k]), 0.75, chime, Samples(0.006), Samples(0.5), Samples(0.1));
+            AddNote(buf, at, MidiToHz(arp[k] + 12), 0.15, sparkleBell, Samples(0.006), Samples(0.3), Samples(0.05));
+        }
 
         // Held chord: sustained harmonics with a slow fade, doubled slightly sharp for a choir-like warmth.
         Partial[] warm = [new(1, 1, 1.6), new(2, 0.35, 0.9), new(3, 0.15, 0.6), new(4, 0.06, 0.4)];
@@ -125,10 +123,10 @@ public static class SoundRecipes
             AddNote(buf, chordStart, f, amp, warm, Samples(0.03), chordLen, Samples(0.28));
             AddNote(buf, chordStart, f * 1.003, amp * 0.5, warm, Samples(0.06), chordLen, Samples(0.28));
         }
-        AddNote(buf, chordStart, MidiToHz(84), 0.45, chime, Samples(0.005), Samples(0.6), Samples(0.1));
+        AddNote(buf, chordStart, MidiToHz(84), 0.4, chime, Samples(0.005), Samples(0.6), Samples(0.1));
 
-        // Sparkles on a fixed little pattern (high pentatonic notes), fading as the chord fades.
-        int[] sparkle = [96, 100, 103, 98, 105, 100, 108, 103, 96, 101];
+        // Sparkles on a fixed little pattern of high C-pentatonic notes, fading with the chord.
+        int[] sparkle = [96, 100, 103, 98, 105, 100, 91, 103, 96, 93];
         for (int k = 0; k < sparkle.Length; k++)
         {
             int start = Samples(0.5 + 0.095 * k + 0.02 * (k % 3));
@@ -138,54 +136,46 @@ public static class SoundRecipes
     }
 
     /// <summary>Soft wooden "tock": a damped hollow body mode plus a quicker upper mode.</summary>
-    [MethodImpl(Hot)]
     static short[] ButtonClick()
     {
         int len = Samples(0.08);
         var buf = new float[len];
-        Partial[] wood = [new(1, 1, 0.018), new(2.37, 0.3, 0.007), new(0.5, 0.25, 0.02)];
+        Partial[] wood = [new(1, 1, 0.016), new(2.37, 0.28, 0.006), new(0.5, 0.22, 0.018)];
         AddNote(buf, 0, 640, 1, wood, Samples(0.0015), len, Samples(0.02));
         var knock = Noise(Samples(0.012), 7);
-        OnePoleLowPass(knock, 1800);
+        OnePoleLowPass(knock, 1500);
+        OnePoleLowPass(knock, 1500);
         Multiply(knock, Envelope(knock.Length, Samples(0.0015), 0.003, Samples(0.005)));
-        Mix(buf, 0, knock, 0.5);
+        Mix(buf, 0, knock, 0.8);
         return Finish(buf, EffectPeakDb);
     }
 
     /// <summary>Airy whoosh: band-passed noise whose centre sweeps up and settles, under a smooth swell.</summary>
-    [MethodImpl(Hot)]
     static short[] Swipe()
     {
         int len = Samples(0.34);
         var air = Noise(len, 12345);
-        var cutoff = new float[len];
-        for (int i = 0; i < len; i++)
-        {
-            double t = (double)i / len;
-            cutoff[i] = (float)(500 + 2300 * Math.Sin(Math.PI * Math.Min(1, t / 0.75) * 0.5) - 600 * Math.Max(0, t - 0.75) / 0.25);
-        }
-        SweptFilter(air, cutoff, 1.4, bandPass: true);
+        SweptFilter(air, Curve(len, (0, 500), (0.7, 2600), (1, 1800)), 1.4, bandPass: true);
+        OnePoleLowPass(air, 3500); // no hiss on top
         Multiply(air, Swell(len, 0.4));
         return Finish(air, -11);
     }
 
     /// <summary>Slide-whistle glissando with a soft curtain swish, then a little bell.</summary>
-    [MethodImpl(Hot)]
     static short[] CabinOpen()
     {
         int len = Samples(0.72);
         var buf = new float[len];
         int slideLen = Samples(0.46);
         var pitch = Slide(slideLen, 300, 880);
-        for (int i = 0; i < slideLen; i++) pitch[i] *= 1 + 0.01f * Synth.Sin(6.0 * i / Rate);
+        Vibrato(pitch, 6, 0.01, 1);
         AddSweep(buf, 0, pitch, Swell(slideLen, 0.7), [1, 0.18, 0.05], 0.6);
 
         var swish = Noise(slideLen, 99);
-        var cutoff = new float[slideLen];
-        for (int i = 0; i < slideLen; i++) cutoff[i] = pitch[i] * 2.2f;
-        SweptFilter(swish, cutoff, 1.0, bandPass: true);
+        SweptFilter(swish, Scaled(pitch, 2.2), 1.0, bandPass: true);
+        OnePoleLowPass(swish, 3000);
         Multiply(swish, Swell(slideLen, 0.6));
-        Mix(buf, 0, swish, 0.25);
+        Mix(buf, 0, swish, 0.3);
 
         int ding = Samples(0.43);
         AddNote(buf, ding, MidiToHz(88), 0.5, chime, Samples(0.005), len, Samples(0.08)); // E6
@@ -194,23 +184,22 @@ public static class SoundRecipes
     }
 
     /// <summary>Cushioned pop: low filtered-noise thump with a falling body, then a tiny happy chirp.</summary>
-    [MethodImpl(Hot)]
     static short[] BalloonPop()
     {
         int len = Samples(0.26);
         var buf = new float[len];
-        int thumpLen = Samples(0.09);
+        int thumpLen = Samples(0.08);
         var thump = Noise(thumpLen, 4242);
-        OnePoleLowPass(thump, 900);
-        OnePoleLowPass(thump, 900);
-        Multiply(thump, Envelope(thumpLen, Samples(0.003), 0.018, Samples(0.03)));
-        Mix(buf, 0, thump, 2.2);
+        OnePoleLowPass(thump, 1100);
+        OnePoleLowPass(thump, 1100);
+        Multiply(thump, Envelope(thumpLen, Samples(0.003), 0.015, Samples(0.03)));
+        Mix(buf, 0, thump, 4.0);
 
-        int bodyLen = Samples(0.12);
-        AddSweep(buf, 0, Glide(bodyLen, 240, 90, 0.025), Envelope(bodyLen, Samples(0.003), 0.035, Samples(0.04)), [1, 0.15], 0.8);
+        int bodyLen = Samples(0.1);
+        AddSweep(buf, 0, Glide(bodyLen, 240, 100, 0.02), Envelope(bodyLen, Samples(0.003), 0.025, Samples(0.04)), [1, 0.15], 0.6);
 
         int chirpStart = Samples(0.06), chirpLen = Samples(0.13);
-        AddSweep(buf, chirpStart, Glide(chirpLen, 1300, 2300, 0.03), Envelope(chirpLen, Samples(0.008), 0.045, Samples(0.04)), [1, 0.08], 0.22);
+        AddSweep(buf, chirpStart, Glide(chirpLen, 1300, 2300, 0.03), Envelope(chirpLen, Samples(0.008), 0.045, Samples(0.04)), [1, 0.08], 0.25);
         return Finish(buf, -8);
     }
 }

@@ -170,6 +170,40 @@ internal static class Synth
         return f;
     }
 
+    /// <summary>Gentle pitch wobble (depth as a fraction), eased in so the note starts steady.</summary>
+    [MethodImpl(Hot)]
+    public static void Vibrato(float[] pitch, double rate, double depth, int easeIn)
+    {
+        for (int i = 0; i < pitch.Length; i++)
+            pitch[i] *= (float)(1 + depth * Sin(rate * i / Rate) * Math.Min(1.0, (double)i / Math.Max(1, easeIn)));
+    }
+
+    /// <summary>Smooth curve through (fraction of length, value) points, eased between them.</summary>
+    [MethodImpl(Hot)]
+    public static float[] Curve(int length, params ReadOnlySpan<(double At, double Value)> points)
+    {
+        var c = new float[length];
+        int seg = 0;
+        for (int i = 0; i < length; i++)
+        {
+            double t = (double)i / Math.Max(1, length - 1);
+            while (seg < points.Length - 2 && t > points[seg + 1].At) seg++;
+            var (t0, v0) = points[seg];
+            var (t1, v1) = points[seg + 1];
+            double u = Math.Clamp((t - t0) / Math.Max(1e-9, t1 - t0), 0, 1);
+            double eased = u * u * (3 - 2 * u);
+            c[i] = (float)(v0 + (v1 - v0) * eased);
+        }
+        return c;
+    }
+
+    public static float[] Scaled(ReadOnlySpan<float> x, double k)
+    {
+        var y = new float[x.Length];
+        for (int i = 0; i < y.Length; i++) y[i] = (float)(x[i] * k);
+        return y;
+    }
+
     /// <summary>Linear attack, exponential decay, linear release to zero at the end of the buffer.</summary>
     [MethodImpl(Hot)]
     public static float[] Envelope(int length, int attack, double decay, int release)

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using static Pebblewick.Content.Sound.Synth;
 
 namespace Pebblewick.Content.Sound;
@@ -48,12 +47,13 @@ internal static class Themes
 
     static readonly Partial[] celesta = [new(1, 1, 1.1), new(2, 0.14, 0.45), new(3, 0.05, 0.3), new(4, 0.08, 0.18)];
 
+    static readonly Partial[] bell = [new(1, 1, 0.5), new(2.76, 0.12, 0.1)];
+
     static readonly Partial[] harp = [new(1, 1, 0.6), new(2, 0.3, 0.3), new(3, 0.1, 0.15)];
 
     // Sustained, gently bright pad; the detuned twin below gives the slow warm beating.
     static readonly Partial[] pad = [new(1, 1, 0), new(2, 0.22, 0), new(3, 0.07, 0)];
 
-    [MethodImpl(Hot)]
     public static short[] LevelTheme()
     {
         var tune = Level;
@@ -64,7 +64,11 @@ internal static class Themes
         {
             if (n.Midi < 0) continue;
             double f = MidiToHz(n.Midi);
-            AddNote(buf, tune.At(n.Beat), f, 0.5 * n.Velocity, musicBox, Samples(0.004), Samples(2.2), Samples(0.15));
+            int at = tune.At(n.Beat);
+            AddNote(buf, at, f, 0.5 * n.Velocity, musicBox, Samples(0.004), Samples(2.2), Samples(0.15));
+            // Second time through, a faint bell an octave up makes the repeat sparkle.
+            if (n.Beat >= 16 && n.Beat < 32)
+                AddNote(buf, at, f * 2, 0.09 * n.Velocity, bell, Samples(0.004), Samples(1), Samples(0.1));
         }
 
         double[] chordBeats = [1, 3];
@@ -84,14 +88,17 @@ internal static class Themes
             // A light lift on the last off-beat of every other bar keeps it skipping along.
             if (bar % 2 == 1)
                 AddNote(buf, tune.At(b0 + 3.5), MidiToHz(voicing[^1] + 12), 0.1, marimba, Samples(0.005), spb, Samples(0.08));
+            // The answering phrase gets a soft held chord underneath for a little lift.
+            if (bar >= 8)
+                foreach (int m in voicing)
+                    AddNote(buf, tune.At(b0) - Samples(0.1), MidiToHz(m + 12), 0.035, pad, Samples(0.35), spb * 4, Samples(0.5));
         }
 
         var music = FoldLoop(buf, loop);
-        LoopReverb(music, wet: 0.9, feedback: 0.78, damping: 0.35);
-        return ToPcm(StartAtZeroCrossing(music, Samples(0.01)), ThemePeakDb);
+        LoopReverb(music, wet: 0.6, feedback: 0.78, damping: 0.35);
+        return ToPcm(StartAtZeroCrossing(music, Samples(0.03)), ThemePeakDb);
     }
 
-    [MethodImpl(Hot)]
     public static short[] LevelsMenuTheme()
     {
         var tune = Menu;
@@ -132,7 +139,7 @@ internal static class Themes
         }
 
         var music = FoldLoop(buf, loop);
-        LoopReverb(music, wet: 1.3, feedback: 0.82, damping: 0.4);
-        return ToPcm(StartAtZeroCrossing(music, Samples(0.01)), ThemePeakDb);
+        LoopReverb(music, wet: 1.0, feedback: 0.82, damping: 0.4);
+        return ToPcm(StartAtZeroCrossing(music, Samples(0.03)), ThemePeakDb);
     }
 }

@@ -93,7 +93,7 @@ public sealed class AudioPlayer : Component
             catch (Exception e) { Engine.Log.Write($"sound '{Clip.Name}' cannot play: {e.Message}"); voice = null; }
             voiceClip = Clip;
         }
-        voice?.Stop();
+        if (IsPlaying) voice?.Stop(); // a restart plays from the beginning
         voice?.Play(Volume, Pitch, Loop);
         startedAt = Engine.Time;
         playing = true;

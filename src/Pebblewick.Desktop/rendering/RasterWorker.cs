@@ -1,0 +1,43 @@
+using System.Collections.Concurrent;
+
+namespace Pebblewick.Desktop.Rendering;
+
+/// <summary>Where rasterizing runs: off the drawing thread in the window, in line in tests.</summary>
+public interface IRasterWorker
+{
+    void Enqueue(Action job);
+}
+
+/// <summary>Runs each job at once on the caller's thread.</summary>
+public sealed class InlineRasterWorker : IRasterWorker
+{
+    public void Enqueue(Action job) => job();
+}
+
+/// <summary>
+/// One background thread that rasterizes in request order. One, not a pool: the SVG parser keeps
+/// shared state that is not safe across threads, and one thread already keeps frames smooth.
+/// </summary>
+public sealed class RasterWorker : IRasterWorker, IDisposable
+{
+    readonly BlockingCollection<Action> jobs = new();
+    readonly Thread thread;
+
+    public RasterWorker()
+    {
+        thread = new Thread(Loop) { IsBackground = true, Name = "rasterizer", Priority = ThreadPriority.BelowNormal };
+        thread.Start();
+    }
+
+    public void Enqueue(Action job)
+    {
+        if (!jobs.IsAddingCompleted) jobs.Add(job);
+    }
+
+    void Loop()
+    {
+        foreach (var job in jobs.GetConsumingEnumerable()) job();
+    }
+
+    public void Dispose() => jobs.CompleteAdding();
+}

@@ -1,0 +1,93 @@
+using Pebblewick.Platform;
+using SkiaSharp;
+
+namespace Pebblewick.Desktop.Rendering;
+
+/// <summary>
+/// What a text texture shows, apart from its size. The box is in ems (box size over font size), so
+/// one family lays out the same at every raster size. Colours are packed RGBA bytes.
+/// </summary>
+public sealed record TextFamily(string Text, bool Bold, uint Fill, uint Outline, TextAlign Align, float BoxEmW, float BoxEmH)
+{
+    public override string ToString() => $"text '{(Text.Length > 24 ? Text[..24] + "…" : Text)}'";
+}
+
+/// <summary>Draws text with the system's sans-serif font (DejaVu Sans where present), wrapped to its box.</summary>
+public static class TextRasterizer
+{
+    static readonly Lazy<SKTypeface> regular = new(() => Typeface(SKFontStyle.Normal));
+    static readonly Lazy<SKTypeface> bold = new(() => Typeface(SKFontStyle.Bold));
+
+    static SKTypeface Typeface(SKFontStyle style) =>
+        SKTypeface.FromFamilyName("DejaVu Sans", style)
+        ?? SKTypeface.FromFamilyName("sans-serif", style)
+        ?? SKTypeface.Default;
+
+    /// <summary>Outline width as a share of the font size: thick enough to read on any background.</summary>
+    public const float OutlineEm = 0.16f;
+
+    public static SKBitmap Render(TextFamily t, int fontPx)
+    {
+        using var font = new SKFont(t.Bold ? bold.Value : regular.Value, fontPx) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        font.GetFontMetrics(out var m);
+        float lineH = font.Spacing;
+        float boxW = t.BoxEmW * fontPx, boxH = t.BoxEmH * fontPx;
+        var lines = Wrap(t.Text, boxW, s => font.MeasureText(s));
+
+        float stroke = Alpha(t.Outline) > 0 ? MathF.Max(1f, fontPx * OutlineEm) : 0f;
+        float pad = MathF.Ceiling(stroke / 2 + 2);
+        float contentW = 0;
+        foreach (var l in lines) contentW = MathF.Max(contentW, font.MeasureText(l));
+        float areaW = MathF.Max(boxW, contentW), blockH = lines.Count * lineH;
+        int w = Math.Max(1, (int)MathF.Ceiling(areaW + 2 * pad));
+        int h = Math.Max(1, (int)MathF.Ceiling(MathF.Max(boxH, blockH) + 2 * pad));
+
+        var bmp = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bmp);
+        canvas.Clear(SKColors.Transparent);
+        float left = (w - areaW) / 2, top = (h - blockH) / 2;
+        var (x, align) = t.Align switch
+        {
+            TextAlign.Left => (left, SKTextAlign.Left),
+            TextAlign.Right => (left + areaW, SKTextAlign.Right),
+            _ => (w / 2f, SKTextAlign.Center),
+        };
+        using var outline = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = stroke, StrokeJoin = SKStrokeJoin.Round, Color = ToSk(t.Outline) };
+        using var fill = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill, Color = ToSk(t.Fill) };
+        for (int i = 0; i < lines.Count; i++)
+        {
+            float baseline = top + i * lineH - m.Ascent;
+            if (stroke > 0) canvas.DrawText(lines[i], x, baseline, align, font, outline);
+            canvas.DrawText(lines[i], x, baseline, align, font, fill);
+        }
+        canvas.Flush();
+        return bmp;
+    }
+
+    /// <summary>Splits at new lines, then fills each line word by word up to the width (no width: no wrapping).</summary>
+    public static List<string> Wrap(string text, float width, Func<string, float> measure)
+    {
+        var lines = new List<string>();
+        foreach (var para in text.Replace("\r\n", "\n").Split('\n'))
+        {
+            if (width <= 0) { lines.Add(para); continue; }
+            var words = para.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            string line = "";
+            foreach (var word in words)
+            {
+                string tryLine = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(tryLine) > width) { lines.Add(line); line = word; }
+                else line = tryLine;
+            }
+            lines.Add(line);
+        }
+        return lines;
+    }
+
+    public static uint Pack(Rgba c) =>
+        (uint)(Byte(c.R) << 24 | Byte(c.G) << 16 | Byte(c.B) << 8 | Byte(c.A));
+
+    static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+    static byte Alpha(uint c) => (byte)c;
+    static SKColor ToSk(uint c) => new((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+}

@@ -1,0 +1,94 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Pebblewick.Platform;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Pebblewick.Desktop.Window;
+
+/// <summary>
+/// Turns the mouse's left button and the first finger into the engine's one pointer, in window
+/// pixels. A press that loses the window (focus gone, finger cancelled) is released, so the pointer
+/// never stays stuck down on an item.
+/// </summary>
+public sealed class PointerFeed(PointerInput input)
+{
+    bool down;
+    NVector2 last = new(float.NaN, float.NaN);
+    int? touchId;
+    bool mouseWasDown;
+
+    /// <summary>Called once per frame before the engine ticks.</summary>
+    public void Poll(bool windowActive, int width, int height)
+    {
+        TouchPanel.DisplayWidth = width;
+        TouchPanel.DisplayHeight = height;
+
+        var m = Mouse.GetState();
+        bool pressed = m.LeftButton == ButtonState.Pressed;
+        bool mouseHeld = mouseWasDown;
+        mouseWasDown = pressed;
+        // Touch screens also send a made-up mouse; while a finger leads, that mouse is ignored.
+        if (PollTouch()) return;
+
+        var p = new NVector2(m.X, m.Y);
+        // A press only counts when it starts inside an active window.
+        bool inside = m.X >= 0 && m.Y >= 0 && m.X < width && m.Y < height;
+        if (!down && pressed && !mouseHeld && windowActive && inside) Down(p);
+        else if (down && (!pressed || !windowActive)) Up(p);
+        else if (p != last) Move(p);
+    }
+
+    /// <summary>True while a finger owns the pointer (the mouse is ignored then).</summary>
+    bool PollTouch()
+    {
+        TouchCollection touches;
+        try { touches = TouchPanel.GetState(); }
+        catch (Exception) { return false; }
+
+        if (touchId is { } id)
+        {
+            foreach (var t in touches)
+            {
+                if (t.Id != id) continue;
+                var p = new NVector2(t.Position.X, t.Position.Y);
+                if (t.State is TouchLocationState.Released or TouchLocationState.Invalid) { Up(p); touchId = null; }
+                else if (p != last) Move(p);
+                return true;
+            }
+            // The finger vanished without a release (cancelled): let go where it was last seen.
+            Up(last);
+            touchId = null;
+            return true;
+        }
+        foreach (var t in touches)
+        {
+            if (t.State != TouchLocationState.Pressed || down) continue;
+            touchId = t.Id;
+            Down(new NVector2(t.Position.X, t.Position.Y));
+            return true;
+        }
+        return false;
+    }
+
+    void Down(NVector2 p)
+    {
+        if (p != last) input.QueueMove(p);
+        input.QueueDown(p);
+        down = true;
+        last = p;
+    }
+
+    void Up(NVector2 p)
+    {
+        if (p != last && !float.IsNaN(p.X)) input.QueueMove(p);
+        input.QueueUp(float.IsNaN(p.X) ? NVector2.Zero : p);
+        down = false;
+        last = p;
+    }
+
+    void Move(NVector2 p)
+    {
+        input.QueueMove(p);
+        last = p;
+    }
+}

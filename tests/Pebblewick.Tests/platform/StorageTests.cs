@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Tests.Platform;
+
+public class StorageTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("pw-store-").FullName;
+    readonly PlatformLog log = new() { ToStderr = false };
+    string PrefsPath => Path.Combine(dir, "preferences.json");
+    public void Dispose() => Directory.Delete(dir, true);
+
+    [Fact]
+    public void Preferences_are_written_at_once_and_read_back_by_the_next_run()
+    {
+        var p = new JsonFilePreferences(PrefsPath, log);
+        p.SetInt("Music", 0);
+        p.SetString("Locale", "de");
+        var again = new JsonFilePreferences(PrefsPath, log);
+        Assert.Equal(0, again.GetInt("Music", 1));
+        Assert.Equal("de", again.GetString("Locale"));
+        Assert.Equal(1, again.GetInt("Sounds", 1));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(0, JsonDocument.Parse(File.ReadAllText(PrefsPath)).RootElement.GetProperty("Music").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("{\"Music\": 0, \"Sou")]
+    [InlineData("[1,2]")]
+    [InlineData("")]
+    public void A_damaged_file_is_kept_aside_and_the_game_starts_with_defaults(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var p = new JsonFilePreferences(PrefsPath, log);
+        Assert.Equal(1, p.GetInt("Music", 1));
+        Assert.Single(log.Lines);
+        Assert.Single(Directory.GetFiles(dir, "preferences.json.damaged-*"));
+        p.SetInt("Music", 0);
+        Assert.Equal(0, new JsonFilePreferences(PrefsPath, log).GetInt("Music", 1));
+    }
+
+    [Fact]
+    public void A_torn_temporary_file_never_replaces_the_good_one()
+    {
+        var p = new JsonFilePreferences(PrefsPath, log);
+        p.SetInt("Music", 0);
+        File.WriteAllText(PrefsPath + ".tmp", "{\"Mus");
+        Assert.Equal(0, new JsonFilePreferences(PrefsPath, log).GetInt("Music", 1));
+    }
+
+    [Fact]
+    public void Analytics_lines_follow_the_file_format()
+    {
+        string path = Path.Combine(dir, "analytics.jsonl");
+        var a = new JsonlAnalyticsClient(path, log);
+        a.LogEvent("answer_correct", "level_name", "Level1");
+        a.LogEvent("answer_wrong", "level_name", "Lev\"el");
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        var first = JsonDocument.Parse(lines[0]).RootElement;
+        Assert.Equal("answer_correct", first.GetProperty("event").GetString());
+        Assert.Equal("Level1", first.GetProperty("params").GetProperty("level_name").GetString());
+        Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", first.GetProperty("time").GetString());
+        Assert.Equal("Lev\"el", JsonDocument.Parse(lines[1]).RootElement.GetProperty("params").GetProperty("level_name").GetString());
+    }
+}
