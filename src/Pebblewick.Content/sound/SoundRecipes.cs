@@ -199,7 +199,7 @@ public static class SoundRecipes
         AddSweep(buf, 0, Glide(bodyLen, 240, 100, 0.02), Envelope(bodyLen, Samples(0.003), 0.025, Samples(0.04)), [1, 0.15], 0.6);
 
         int chirpStart = Samples(0.06), chirpLen = Samples(0.13);
-        AddSweep(buf, chirpStart, Glide(chirpLen, 1300, 2300, 0.03), Envelope(chirpLen, Samples(0.008), 0.045, Samples(0.04)), [1, 0.08], 0.25);
+        AddSweep(buf, chirpStart, Glide(chirpLen, 1300, 2300, 0.03), Envelope(chirpLen, Samples(0.008), 0.045, Samples(0.04)), [1, 0.08], 0.6);
         return Finish(buf, -8);
     }
 }

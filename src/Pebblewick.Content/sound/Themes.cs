@@ -79,12 +79,12 @@ internal static class Themes
             int fifth = bass + 7 <= 55 ? bass + 7 : bass - 5;
             int[] voicing = Score.Voicing(chord, 55);
             double b0 = bar * tune.BeatsPerBar;
-            AddNote(buf, tune.At(b0), MidiToHz(bass), 0.34, softBass, Samples(0.008), spb * 2, Samples(0.1));
-            AddNote(buf, tune.At(b0 + 2), MidiToHz(fifth), 0.26, softBass, Samples(0.008), spb * 2, Samples(0.1));
+            AddNote(buf, tune.At(b0), MidiToHz(bass), 0.3, softBass, Samples(0.008), spb * 2, Samples(0.1));
+            AddNote(buf, tune.At(b0 + 2), MidiToHz(fifth), 0.22, softBass, Samples(0.008), spb * 2, Samples(0.1));
             foreach (double beat in chordBeats)
                 for (int v = 0; v < voicing.Length; v++)
                     AddNote(buf, tune.At(b0 + beat) + v * 60 /* tiny roll */, MidiToHz(voicing[v]),
-                        0.13 * (beat == 1 ? 1 : 0.85), marimba, Samples(0.005), spb * 2, Samples(0.1));
+                        0.11 * (beat == 1 ? 1 : 0.85), marimba, Samples(0.005), spb * 2, Samples(0.1));
             // A light lift on the last off-beat of every other bar keeps it skipping along.
             if (bar % 2 == 1)
                 AddNote(buf, tune.At(b0 + 3.5), MidiToHz(voicing[^1] + 12), 0.1, marimba, Samples(0.005), spb, Samples(0.08));

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Pebblewick.Content.Sound;
+
+namespace Pebblewick.Tests.Content;
+
+public class SoundRecipesTests
+{
+    const int Rate = SoundRecipes.SampleRate;
+    const int FullScale = 32767;
+
+    // Rendering is deterministic, so each sound is made once and shared by every test.
+    static readonly Dictionary<string, short[]> sounds =
+        SoundRecipes.EffectNames.Concat(SoundRecipes.ThemeNames).ToDictionary(n => n, SoundRecipes.Render);
+
+    public static TheoryData<string> AllSounds => new(SoundRecipes.EffectNames.Concat(SoundRecipes.ThemeNames));
+    public static TheoryData<string> Themes => new(SoundRecipes.ThemeNames);
+
+    [Fact]
+    public void Names_are_exactly_the_sounds_the_game_asks_for()
+    {
+        Assert.Equal(["pick", "put", "wrong", "transition", "win", "button_click", "swipe", "cabin_open", "balloon_pop"],
+            SoundRecipes.EffectNames);
+        Assert.Equal(["LevelTheme", "LevelsMenuTheme"], SoundRecipes.ThemeNames);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Pick")]
+    [InlineData("levelTheme")]
+    [InlineData("boing")]
+    public void Unknown_names_throw(string name) => Assert.Throws<ArgumentException>(() => SoundRecipes.Render(name));
+
+    [Theory, MemberData(nameof(AllSounds))]
+    public void Every_sound_is_audible_never_clips_and_has_soft_edges(string name)
+    {
+        short[] pcm = sounds[name];
+        bool theme = SoundRecipes.ThemeNames.Contains(name);
+        double peakDb = Db(pcm.Max(s => Math.Abs((int)s)));
+        double rmsDb = Db(Math.Sqrt(pcm.Average(s => (double)s * s)));
+
+        Assert.True(rmsDb > -40, $"{name} is nearly silent: RMS {rmsDb:F1} dBFS");
+        Assert.True(peakDb < -1, $"{name} peaks at {peakDb:F1} dBFS");
+        // Effects sit clearly above the music.
+        if (theme) Assert.InRange(peakDb, -18, -10);
+        else Assert.InRange(peakDb, -12, -4);
+
+        Assert.InRange(Math.Abs((int)pcm[0]), 0, 128);
+        Assert.InRange(Math.Abs((int)pcm[^1]), 0, 128);
+        if (!theme)
+        {
+            // Attack ramp and fade-out: no instant jump to full level at either edge.
+            int peak = pcm.Max(s => Math.Abs((int)s));
+            Assert.True(pcm.Take(Rate / 2000).Max(s => Math.Abs((int)s)) < peak / 2, $"{name} starts abruptly");
+            Assert.True(pcm.TakeLast(Rate / 1000).Max(s => Math.Abs((int)s)) < peak / 10, $"{name} stops abruptly");
+        }
+        Assert.Equal(pcm, SoundRecipes.Render(name)); // deterministic
+    }
+
+    [Theory, MemberData(nameof(Themes))]
+    public void Themes_are_long_loops_whose_end_flows_into_their_start(string name)
+    {
+        short[] pcm = sounds[name];
+        Assert.InRange(pcm.Length / (double)Rate, 20, 40);
+
+        // Across the seam the wave must move like it does anywhere else: the step and the change of
+        // slope from the last sample to the first are no bigger than ordinary ones inside the loop.
+        int n = pcm.Length;
+        int S(int i) => pcm[((i % n) + n) % n];
+        var steps = new List<int>(n);
+        var bends = new List<int>(n);
+        for (int i = 1; i < n - 1; i++)
+        {
+            steps.Add(Math.Abs(S(i) - S(i - 1)));
+            bends.Add(Math.Abs(S(i + 1) - 2 * S(i) + S(i - 1)));
+        }
+        int Percentile(List<int> v, double p) { v.Sort(); return v[(int)(p * (v.Count - 1))]; }
+        int typicalStep = Percentile(steps, 0.99), typicalBend = Percentile(bends, 0.99);
+
+        Assert.True(Math.Abs(S(0) - S(-1)) <= typicalStep, $"{name} jumps at the seam");
+        Assert.True(Math.Abs(S(0) - 2 * S(-1) + S(-2)) <= typicalBend, $"{name} kinks at the seam (end)");
+        Assert.True(Math.Abs(S(1) - 2 * S(0) + S(-1)) <= typicalBend, $"{name} kinks at the seam (start)");
+        // Music keeps going through the seam (the tails of the last bar ring into the first).
+        Assert.True(Db(Rms(pcm.AsSpan(0, Rate / 10))) > -50, $"{name} has a silent gap at its start");
+    }
+
+    [Fact]
+    public void Effects_are_pairwise_distinct_in_length_or_sound()
+    {
+        var effects = SoundRecipes.EffectNames;
+        foreach (var a in effects)
+            foreach (var b in effects.SkipWhile(x => x != a).Skip(1))
+            {
+                double lengthRatio = Math.Max(sounds[a].Length, sounds[b].Length) / (double)Math.Min(sounds[a].Length, sounds[b].Length);
+                double spectral = Distance(BandProfile(sounds[a]), BandProfile(sounds[b]));
+                Assert.True(lengthRatio > 1.15 || spectral > 6,
+                    $"{a} and {b} are too alike: length ratio {lengthRatio:F2}, spectral distance {spectral:F1} dB");
+            }
+    }
+
+    static double Db(double amplitude) => 20 * Math.Log10(Math.Max(amplitude, 1e-3) / FullScale);
+
+    static double Rms(ReadOnlySpan<short> x)
+    {
+        double sum = 0;
+        foreach (short s in x) sum += (double)s * s;
+        return Math.Sqrt(sum / x.Length);
+    }
+
+    static double Distance(double[] a, double[] b) => Math.Sqrt(a.Zip(b, (x, y) => (x - y) * (x - y)).Average());
+
+    /// <summary>Energy per octave band (about 100 Hz to 11 kHz) in dB relative to the loudest band.</summary>
+    static double[] BandProfile(short[] pcm)
+    {
+        const int size = 1024;
+        var bands = new double[7];
+        for (int start = 0; start + size <= Math.Max(pcm.Length, size); start += size / 2)
+        {
+            var frame = new Complex[size];
+            for (int i = 0; i < size; i++)
+            {
+                double window = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / size);
+                frame[i] = start + i < pcm.Length ? pcm[start + i] * window : 0;
+            }
+            Fft(frame);
+            for (int k = 1; k < size / 2; k++)
+            {
+                double hz = k * (double)Rate / size;
+                int band = Math.Clamp((int)Math.Floor(Math.Log2(hz / 86)), 0, bands.Length - 1);
+                bands[band] += frame[k].Magnitude * frame[k].Magnitude;
+            }
+        }
+        double max = bands.Max();
+        return bands.Select(e => Math.Max(-60, 10 * Math.Log10(e / max + 1e-12))).ToArray();
+    }
+
+    static void Fft(Complex[] x)
+    {
+        int n = x.Length;
+        for (int i = 1, j = 0; i < n; i++)
+        {
+            int bit = n >> 1;
+            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
+            j ^= bit;
+            if (i < j) (x[i], x[j]) = (x[j], x[i]);
+        }
+        for (int len = 2; len <= n; len <<= 1)
+        {
+            var w = Complex.FromPolarCoordinates(1, -2 * Math.PI / len);
+            for (int i = 0; i < n; i += len)
+            {
+                Complex wk = 1;
+                for (int k = 0; k < len / 2; k++, wk *= w)
+                {
+                    var u = x[i + k];
+                    var v = x[i + k + len / 2] * wk;
+                    x[i + k] = u + v;
+                    x[i + k + len / 2] = u - v;
+                }
+            }
+        }
+    }
+}
