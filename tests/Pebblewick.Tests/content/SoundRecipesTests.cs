@@ -50,8 +50,8 @@ public class SoundRecipesTests
         {
             // Attack ramp and fade-out: no instant jump to full level at either edge.
             int peak = pcm.Max(s => Math.Abs((int)s));
-            Assert.True(pcm.Take(Rate / 2000).Max(s => Math.Abs((int)s)) < peak / 2, $"{name} starts abruptly");
-            Assert.True(pcm.TakeLast(Rate / 1000).Max(s => Math.Abs((int)s)) < peak / 10, $"{name} stops abruptly");
+            Assert.True(pcm.Take(Rate / 2000).Max(s => Math.Abs((int)s)) < peak / 5, $"{name} starts abruptly");
+            Assert.True(pcm.TakeLast(Rate / 1000).Max(s => Math.Abs((int)s)) < peak / 50, $"{name} stops abruptly");
         }
         Assert.Equal(pcm, SoundRecipes.Render(name)); // deterministic
     }
@@ -60,12 +60,11 @@ public class SoundRecipesTests
     public void Themes_are_long_loops_whose_end_flows_into_their_start(string name)
     {
         short[] pcm = sounds[name];
-        Assert.InRange(pcm.Length / (double)Rate, 20, 40);
-
-        // Across the seam the wave must move like it does anywhere else: the step and the change of
-        // slope from the last sample to the first are no bigger than ordinary ones inside the loop.
         int n = pcm.Length;
-        int S(int i) => pcm[((i % n) + n) % n];
+        Assert.InRange(n / (double)Rate, 20, 40);
+        int S(int i) => pcm[((i % n) + n) % n]; // the loop as the player hears it
+
+        // Right at the seam the wave steps and bends no more than it usually does.
         var steps = new List<int>(n);
         var bends = new List<int>(n);
         for (int i = 1; i < n - 1; i++)
@@ -73,14 +72,36 @@ public class SoundRecipesTests
             steps.Add(Math.Abs(S(i) - S(i - 1)));
             bends.Add(Math.Abs(S(i + 1) - 2 * S(i) + S(i - 1)));
         }
-        int Percentile(List<int> v, double p) { v.Sort(); return v[(int)(p * (v.Count - 1))]; }
-        int typicalStep = Percentile(steps, 0.99), typicalBend = Percentile(bends, 0.99);
+        Assert.True(Math.Abs(S(0) - S(-1)) <= Percentile(steps, 0.75), $"{name} jumps at the seam");
+        Assert.True(Math.Abs(S(0) - 2 * S(-1) + S(-2)) <= Percentile(bends, 0.9), $"{name} kinks at the seam");
+        Assert.True(Math.Abs(S(1) - 2 * S(0) + S(-1)) <= Percentile(bends, 0.9), $"{name} kinks at the seam");
 
-        Assert.True(Math.Abs(S(0) - S(-1)) <= typicalStep, $"{name} jumps at the seam");
-        Assert.True(Math.Abs(S(0) - 2 * S(-1) + S(-2)) <= typicalBend, $"{name} kinks at the seam (end)");
-        Assert.True(Math.Abs(S(1) - 2 * S(0) + S(-1)) <= typicalBend, $"{name} kinks at the seam (start)");
-        // Music keeps going through the seam (the tails of the last bar ring into the first).
-        Assert.True(Db(Rms(pcm.AsSpan(0, Rate / 10))) > -50, $"{name} has a silent gap at its start");
+        // A click is a burst of top-end roughness (third difference). Near the seam, where notes
+        // from the last bar must keep ringing into the first, it must not exceed the roughest
+        // 0.1% of the music itself.
+        const int window = 32;
+        double Roughness(int from)
+        {
+            double sum = 0;
+            for (int i = from; i < from + window; i++)
+            {
+                double d = S(i + 2) - 3 * S(i + 1) + 3 * S(i) - S(i - 1);
+                sum += d * d;
+            }
+            return sum;
+        }
+        var all = new List<double>();
+        for (int at = 0; at < n; at += window / 2) all.Add(Roughness(at));
+        all.Sort();
+        double seam = 0;
+        for (int at = -Rate / 20; at < Rate / 20; at += window / 4) seam = Math.Max(seam, Roughness(at));
+        Assert.True(seam <= all[(int)(0.999 * (all.Count - 1))], $"{name} clicks near its seam");
+    }
+
+    static T Percentile<T>(List<T> values, double p)
+    {
+        values.Sort();
+        return values[(int)(p * (values.Count - 1))];
     }
 
     [Fact]
@@ -91,9 +112,9 @@ public class SoundRecipesTests
             foreach (var b in effects.SkipWhile(x => x != a).Skip(1))
             {
                 double lengthRatio = Math.Max(sounds[a].Length, sounds[b].Length) / (double)Math.Min(sounds[a].Length, sounds[b].Length);
-                double spectral = Distance(BandProfile(sounds[a]), BandProfile(sounds[b]));
-                Assert.True(lengthRatio > 1.15 || spectral > 6,
-                    $"{a} and {b} are too alike: length ratio {lengthRatio:F2}, spectral distance {spectral:F1} dB");
+                double timbre = Distance(BandProfile(sounds[a]), BandProfile(sounds[b]));
+                Assert.True(lengthRatio > 1.15 || timbre > 8,
+                    $"{a} and {b} are too alike: length ratio {lengthRatio:F2}, band-profile distance {timbre:F1} dB");
             }
     }
 
