@@ -15,8 +15,8 @@ internal static class Synth
 {
     public const int Rate = SoundRecipes.SampleRate;
 
-    // Sounds are rendered once at start-up: sample loops should run optimised on their first call
-    // rather than start in the slow first JIT tier.
+    // Sounds are rendered once at start-up, so the heavy sample loops must run optimised on their
+    // first call instead of in the slow first JIT tier. Small helpers stay tiered (cheaper to JIT).
     public const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
     const int TableSize = 4096;
 
@@ -44,6 +44,7 @@ internal static class Synth
         return sineTable[i] + (sineTable[i + 1] - sineTable[i]) * f;
     }
 
+    // One reusable buffer per thread, so rendering hundreds of notes allocates once.
     [ThreadStatic] static float[]? scratch;
 
     /// <summary>
@@ -51,7 +52,7 @@ internal static class Synth
     /// 0 = sustained) under one envelope with a linear attack and a linear release that ends at
     /// exactly zero, so no note ever clicks. length counts from the note start to the release.
     /// </summary>
-        [MethodImpl(Hot)]
+    [MethodImpl(Hot)]
     public static void AddNote(float[] buf, int start, double freq, double amp, Partial[] partials,
         int attack, int length, int release)
     {
@@ -91,7 +92,7 @@ internal static class Synth
     /// A decaying partial fades over its last 64 samples, so cutting it off leaves no step.
     /// </summary>
     [MethodImpl(Hot)]
-    internal static void AddDampedSine(float[] dst, int count, double freq, double amp, double decay)
+    static void AddDampedSine(float[] dst, int count, double freq, double amp, double decay)
     {
         double w = 2 * Math.PI * freq / Rate;
         double lnR = decay > 0 ? -1.0 / (decay * Rate) : 0;
@@ -106,8 +107,8 @@ internal static class Synth
             var p2 = Vector128.Create(At(-4), At(-3)); var p3 = Vector128.Create(At(-2), At(-1));
             var a = Vector128.Create(2 * Math.Exp(8 * lnR) * Math.Cos(8 * w));
             var b = Vector128.Create(Math.Exp(16 * lnR));
+            if (blocks > dst.Length) throw new ArgumentOutOfRangeException(nameof(count)); // guards the unchecked stores
             ref float d = ref MemoryMarshal.GetArrayDataReference(dst);
-            if (blocks > dst.Length) throw new ArgumentOutOfRangeException(nameof(count));
             for (; n < blocks; n += 8)
             {
                 (Vector128.LoadUnsafe(ref d, (nuint)n) + Vector128.Narrow(c0, c1)).StoreUnsafe(ref d, (nuint)n);
@@ -130,7 +131,8 @@ internal static class Synth
     }
 
     /// <summary>Phase-accumulating oscillator following a per-sample pitch and amplitude curve, with harmonics.</summary>
-        public static void AddSweep(float[] buf, int start, ReadOnlySpan<float> freq, ReadOnlySpan<float> env,
+    [MethodImpl(Hot)]
+    public static void AddSweep(float[] buf, int start, ReadOnlySpan<float> freq, ReadOnlySpan<float> env,
         ReadOnlySpan<double> harmonics, double amp)
     {
         int n = Math.Min(Math.Min(freq.Length, env.Length), buf.Length - start);
@@ -147,7 +149,6 @@ internal static class Synth
     }
 
     /// <summary>Exponential-approach glide in log-pitch: fast at first, settling on the target, like a droplet.</summary>
-    [MethodImpl(Hot)]
     public static float[] Glide(int length, double from, double to, double timeConstant)
     {
         var f = new float[length];
@@ -161,7 +162,6 @@ internal static class Synth
     }
 
     /// <summary>Straight sweep in log-pitch (constant musical speed), as for a slide whistle.</summary>
-    [MethodImpl(Hot)]
     public static float[] Slide(int length, double from, double to)
     {
         var f = new float[length];
@@ -171,7 +171,6 @@ internal static class Synth
     }
 
     /// <summary>Gentle pitch wobble (depth as a fraction), eased in so the note starts steady.</summary>
-    [MethodImpl(Hot)]
     public static void Vibrato(float[] pitch, double rate, double depth, int easeIn)
     {
         for (int i = 0; i < pitch.Length; i++)
@@ -179,7 +178,6 @@ internal static class Synth
     }
 
     /// <summary>Smooth curve through (fraction of length, value) points, eased between them.</summary>
-    [MethodImpl(Hot)]
     public static float[] Curve(int length, params ReadOnlySpan<(double At, double Value)> points)
     {
         var c = new float[length];
@@ -205,7 +203,6 @@ internal static class Synth
     }
 
     /// <summary>Linear attack, exponential decay, linear release to zero at the end of the buffer.</summary>
-    [MethodImpl(Hot)]
     public static float[] Envelope(int length, int attack, double decay, int release)
     {
         var e = new float[length];
@@ -221,7 +218,6 @@ internal static class Synth
     }
 
     /// <summary>Smooth raised-sine swell that peaks at the given fraction of its length.</summary>
-    [MethodImpl(Hot)]
     public static float[] Swell(int length, double peakAt)
     {
         var e = new float[length];
@@ -236,7 +232,6 @@ internal static class Synth
     }
 
     /// <summary>Deterministic white noise (xorshift) so every render is bit-identical.</summary>
-    [MethodImpl(Hot)]
     public static float[] Noise(int length, uint seed)
     {
         var n = new float[length];
@@ -271,21 +266,18 @@ internal static class Synth
         }
     }
 
-    [MethodImpl(Hot)]
     public static void OnePoleLowPass(float[] x, double cutoff)
     {
         double a = 1 - Math.Exp(-2 * Math.PI * cutoff / Rate), y = 0;
         for (int i = 0; i < x.Length; i++) { y += a * (x[i] - y); x[i] = (float)y; }
     }
 
-    [MethodImpl(Hot)]
     public static void Mix(float[] into, int start, ReadOnlySpan<float> src, double gain)
     {
         int n = Math.Min(src.Length, into.Length - start);
         for (int i = 0; i < n; i++) into[start + i] += (float)(src[i] * gain);
     }
 
-    [MethodImpl(Hot)]
     public static void Multiply(float[] x, ReadOnlySpan<float> env)
     {
         int n = Math.Min(x.Length, env.Length);
@@ -306,7 +298,7 @@ internal static class Synth
     /// Small Schroeder-style room (damped combs into all-passes). The end of the loop is fed in first
     /// (output discarded) so its tail is already ringing at the start: the result is itself a seamless loop.
     /// </summary>
-        [MethodImpl(Hot)]
+    [MethodImpl(Hot)]
     public static void LoopReverb(float[] x, double wet, double feedback, double damping, double warmUpSeconds = 3)
     {
         int n = x.Length, warm = Math.Min(n, Samples(warmUpSeconds));
@@ -368,7 +360,6 @@ internal static class Synth
     }
 
     /// <summary>Short fades at both edges of a one-shot sound, a safety net against clicks.</summary>
-    [MethodImpl(Hot)]
     public static void EdgeFades(float[] x, int fadeIn, int fadeOut)
     {
         for (int i = 0; i < fadeIn && i < x.Length; i++) x[i] *= (float)i / fadeIn;
@@ -383,7 +374,6 @@ internal static class Synth
     /// Rotates a loop by a few milliseconds so it starts on a quiet zero crossing; since the buffer is
     /// periodic, last-to-first is just the ordinary next sample, now passing through silence.
     /// </summary>
-    [MethodImpl(Hot)]
     public static float[] StartAtZeroCrossing(float[] loop, int searchBack)
     {
         int n = loop.Length, best = 0;
@@ -396,7 +386,8 @@ internal static class Synth
             if (score < bestScore) { bestScore = score; best = j; }
         }
         var rotated = new float[n];
-        for (int i = 0; i < n; i++) rotated[i] = loop[(i + best) % n];
+        Array.Copy(loop, best, rotated, 0, n - best);
+        Array.Copy(loop, 0, rotated, n - best, best);
         return rotated;
     }
 }

@@ -52,13 +52,13 @@ public static class ContactSheet
             canvas.Restore();
             canvas.DrawRect(box, border);
 
-            // Fit keeping aspect, rasterized at the drawn size so the sheet stays sharp.
+            // Fit without stretching, rasterized at the drawn size so the sheet stays sharp.
             float scale = Math.Min(box.Width / pic.Width, box.Height / pic.Height);
             int w = Math.Max(1, (int)MathF.Round(pic.Width * scale)), h = Math.Max(1, (int)MathF.Round(pic.Height * scale));
             using (var bmp = SvgRasterizer.Render(pic.Svg, w, h))
             {
                 if (shadow) SvgRasterizer.MakeSilhouette(bmp, ShadowColour.Red, ShadowColour.Green, ShadowColour.Blue);
-                canvas.DrawBitmap(bmp, MathF.Round(box.MidX - w / 2f), MathF.Round(box.MidY - h / 2f));
+                canvas.DrawBitmap(bmp, MathF.Round(box.MidX - w / 2f), MathF.Round(box.MidY - h / 2f), SKSamplingOptions.Default, null);
             }
 
             string label = shadow ? pic.Name + " (shadow)" : pic.Name;

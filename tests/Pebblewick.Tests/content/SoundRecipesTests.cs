@@ -30,15 +30,28 @@ public class SoundRecipesTests
     [InlineData("boing")]
     public void Unknown_names_throw(string name) => Assert.Throws<ArgumentException>(() => SoundRecipes.Render(name));
 
+    [Theory]
+    [InlineData("pick", 0.10, 0.20)]
+    [InlineData("put", 0.30, 0.45)]
+    [InlineData("wrong", 0.35, 0.50)]
+    [InlineData("transition", 0.50, 0.70)]
+    [InlineData("win", 1.50, 2.00)]
+    [InlineData("button_click", 0.05, 0.12)]
+    [InlineData("swipe", 0.28, 0.42)]
+    [InlineData("cabin_open", 0.60, 0.80)]
+    [InlineData("balloon_pop", 0.20, 0.30)]
+    public void Effects_are_short_as_game_feedback_must_be(string name, double minSeconds, double maxSeconds) =>
+        Assert.InRange(sounds[name].Length / (double)Rate, minSeconds, maxSeconds);
+
     [Theory, MemberData(nameof(AllSounds))]
     public void Every_sound_is_audible_never_clips_and_has_soft_edges(string name)
     {
         short[] pcm = sounds[name];
         bool theme = SoundRecipes.ThemeNames.Contains(name);
         double peakDb = Db(pcm.Max(s => Math.Abs((int)s)));
-        double rmsDb = Db(Math.Sqrt(pcm.Average(s => (double)s * s)));
+        double rmsDb = Db(Rms(pcm));
 
-        Assert.True(rmsDb > -40, $"{name} is nearly silent: RMS {rmsDb:F1} dBFS");
+        Assert.True(rmsDb > -35, $"{name} is nearly silent: RMS {rmsDb:F1} dBFS");
         Assert.True(peakDb < -1, $"{name} peaks at {peakDb:F1} dBFS");
         // Effects sit clearly above the music.
         if (theme) Assert.InRange(peakDb, -18, -10);
@@ -98,12 +111,6 @@ public class SoundRecipesTests
         Assert.True(seam <= all[(int)(0.999 * (all.Count - 1))], $"{name} clicks near its seam");
     }
 
-    static T Percentile<T>(List<T> values, double p)
-    {
-        values.Sort();
-        return values[(int)(p * (values.Count - 1))];
-    }
-
     [Fact]
     public void Effects_are_pairwise_distinct_in_length_or_sound()
     {
@@ -125,6 +132,12 @@ public class SoundRecipesTests
         double sum = 0;
         foreach (short s in x) sum += (double)s * s;
         return Math.Sqrt(sum / x.Length);
+    }
+
+    static T Percentile<T>(List<T> values, double p)
+    {
+        values.Sort();
+        return values[(int)(p * (values.Count - 1))];
     }
 
     static double Distance(double[] a, double[] b) => Math.Sqrt(a.Zip(b, (x, y) => (x - y) * (x - y)).Average());
