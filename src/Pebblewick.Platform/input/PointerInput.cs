@@ -86,7 +86,9 @@ public sealed class PointerInput(Engine engine)
 
     static (int, int, float) DrawKey(SceneObject o)
     {
-        var r = o.Get<Renderer>() ?? o.GetInChildren<Renderer>();
-        return r != null && r.IsActiveAndEnabled ? r.SortKey : (-1, int.MinValue, float.MinValue);
+        // A pressed button shows its child's picture instead of its own: either counts.
+        var r = o.GetAll<Renderer>().FirstOrDefault(x => x.IsActiveAndEnabled)
+            ?? o.GetAllInChildren<Renderer>().FirstOrDefault(x => x.IsActiveAndEnabled);
+        return r != null ? r.SortKey : (-1, int.MinValue, float.MinValue);
     }
 }

@@ -132,6 +132,8 @@ public sealed class Engine : IDisposable
             var c = pendingStart[0];
             pendingStart.RemoveAt(0);
             if (c.started || !c.enabledState) { c.wantsStart = false; continue; }
+            // Something destroyed before its first frame (a duplicate service, say) never starts.
+            if (IsDying(c.Owner)) { c.wantsStart = false; continue; }
             c.started = true;
             c.wantsStart = false;
             Guard(c, c.OnStart);
@@ -240,6 +242,14 @@ public sealed class Engine : IDisposable
     {
         if (o == null || o.destroyed || pendingDestroy.Contains(o)) return;
         pendingDestroy.Add(o);
+    }
+
+    bool IsDying(SceneObject o)
+    {
+        if (pendingDestroy.Count == 0) return false;
+        for (var a = o; a != null; a = a.Parent)
+            if (pendingDestroy.Contains(a)) return true;
+        return false;
     }
 
     void FlushDestroy()

@@ -14,7 +14,6 @@ public sealed class SceneObject
     internal readonly List<Component> components = new();
     internal readonly List<SceneObject> children = new();
     internal bool destroyed;
-    internal bool everActive;
 
     public Engine Engine { get; }
     public int Id { get; } = Interlocked.Increment(ref nextId);

@@ -1,0 +1,42 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Menu;
+
+/// <summary>The long-lived menu object: built once, shown only while the levels-menu scene is loaded.</summary>
+public sealed class Menu : Component
+{
+    static Menu? registered;
+    public static Menu? instance => registered != null && registered.IsAlive ? registered : null;
+
+    protected override void OnCreated()
+    {
+        if (instance == null) registered = this;
+        else if (instance != this) Destroy(Owner);
+        Engine.KeepAcrossLoads(Owner);
+    }
+
+    public void ShowMenu() { if (IsAlive && !Owner.IsDestroyed) Owner.SetActive(true); }
+    public void HideMenu() { if (IsAlive && !Owner.IsDestroyed) Owner.SetActive(false); }
+}
+
+/// <summary>The one switch that keeps the menu buttons inert until the doors are open and while a level loads.</summary>
+public sealed class LevelsMenuButtonsManager : Component
+{
+    public bool buttonsEnabled;
+    public void EnableButtons() => buttonsEnabled = true;
+    public void DisableButtons() => buttonsEnabled = false;
+    public bool isButtonsEnabled() => buttonsEnabled;
+}
+
+/// <summary>In the levels-menu scene: menu music, and the menu object shown for as long as the scene lives.</summary>
+public sealed class LevelsMenuManager : Component
+{
+    protected override void OnStart()
+    {
+        AudioManager.instance?.SwitchTheme("LevelsMenuTheme");
+        Menu.instance?.ShowMenu();
+    }
+
+    protected override void OnDestroyed() => Menu.instance?.HideMenu();
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Menu;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Shell;
+
+/// <summary>
+/// The start panel's play button (slides the doors apart, lifts the sign, turns the menu buttons
+/// on) or its closing button (the way back). Each owns the movements it started.
+/// </summary>
+public sealed class OpenCloseStartPanelScript : Component, IInspectable
+{
+    public bool isOpeningButton;
+    public SpriteRenderer? pressedRend;
+    public SpriteRenderer? rend;
+    public SceneObject? rightPanel;
+    public SceneObject? leftPanel;
+    public SceneObject? topSign;
+    public Vector3 rightTargetPositionOpen = new(25, 0, 0);
+    public Vector3 leftTargetPositionOpen = new(-25, 0, 0);
+    public Vector3 rightTargetPositionClose = new(8.07f, 0, 0);
+    public Vector3 leftTargetPositionClose = new(-8.06f, 0, 0);
+    public Vector3 topSignTargetPositionOpen;
+    public Vector3 topSignTargetPositionClose;
+    public float panelSpeed = 10f;
+    public float topSignSpeed = 5f;
+    public AudioLevelInfo? audioLevelInfo;
+    public LevelsMenuButtonsManager? levelsMenuManager;
+
+    protected override void OnStart()
+    {
+        ButtonLook.Sounds(Engine, ref audioLevelInfo);
+        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
+        levelsMenuManager ??= Engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
+        if (topSign != null)
+        {
+            if (CameraFit.Instance is { } fit) topSign.Position = fit.TopCenter with { Z = topSign.Position.Z };
+            topSignTargetPositionOpen = topSign.Position + new Vector3(0, 5, 0);
+            topSignTargetPositionClose = topSign.Position;
+        }
+    }
+
+    bool Gated => !isOpeningButton && !(levelsMenuManager?.isButtonsEnabled() ?? false);
+
+    protected override void OnPointerPressed()
+    {
+        if (Gated) return;
+        ButtonLook.ShowPressed(rend, pressedRend);
+        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
+    }
+
+    protected override void OnPointerReleased()
+    {
+        if (!Gated) ButtonLook.ShowNormal(rend, pressedRend);
+    }
+
+    protected override void OnPointerClicked()
+    {
+        if (Gated) return;
+        ButtonLook.ShowNormal(rend, pressedRend);
+        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.cabin_open ?? "");
+        if (isOpeningButton) OpenMenu(); else CloseMenu();
+    }
+
+    /// <summary>Stops the door and sign movements this button started.</summary>
+    public void StopMoving() => StopAllRoutines();
+
+    void OpenMenu()
+    {
+        var anim = Owner.Get<Animator>();
+        if (anim != null) anim.Enabled = false;
+        Engine.FindWithTag("CloseButton", includeInactive: true)?.Get<OpenCloseStartPanelScript>()?.StopMoving();
+        MoveDoors(rightTargetPositionOpen, leftTargetPositionOpen);
+        MoveTopSign(topSignTargetPositionOpen);
+        StartPanelState.Instance().ToggleStarPanelVisibility();
+        levelsMenuManager?.EnableButtons();
+    }
+
+    void CloseMenu()
+    {
+        var play = Engine.FindWithTag("PlayButton", includeInactive: true);
+        if (play?.Get<Animator>() is { } anim) anim.Enabled = true;
+        play?.Get<OpenCloseStartPanelScript>()?.StopMoving();
+        levelsMenuManager?.DisableButtons();
+        StartPanelState.Instance().ToggleStarPanelVisibility();
+        MoveDoors(rightTargetPositionClose, leftTargetPositionClose);
+        MoveTopSign(topSignTargetPositionClose);
+    }
+
+    void MoveDoors(Vector3 right, Vector3 left)
+    {
+        var th = TransformHelper.Instance();
+        if (rightPanel != null) StartRoutine(th.MoveSmoothlyToTargetUsingTransform(rightPanel, right, panelSpeed));
+        if (leftPanel != null) StartRoutine(th.MoveSmoothlyToTargetUsingTransform(leftPanel, left, panelSpeed));
+    }
+
+    void MoveTopSign(Vector3 target)
+    {
+        if (topSign != null) StartRoutine(TransformHelper.Instance().MoveSmoothlyToTargetUsingTransform(topSign, target, topSignSpeed));
+    }
+
+    public void Inspect(IDictionary<string, object?> facts)
+    {
+        facts[isOpeningButton ? "openDoors" : "closeDoors"] = true;
+        facts["enabled"] = !Gated;
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Shell;
+
+/// <summary>Shows the quit dialog (one at most), closes it, and ends the game. Persistent.</summary>
+public sealed class QuitManager : Component
+{
+    public ObjectTemplate? quitDialogTemplate;
+    static QuitManager? registered;
+    public static QuitManager? instance => registered != null && registered.IsAlive ? registered : null;
+    SceneObject? dialog;
+    bool reportedNoTemplate;
+
+    public SceneObject? quitDialog => dialog != null && !dialog.IsDestroyed ? dialog : null;
+
+    public static QuitManager Instance()
+    {
+        if (instance != null) return instance;
+        var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
+        return engine.CreateObject("QuitManager").Add<QuitManager>();
+    }
+
+    protected override void OnCreated()
+    {
+        if (instance == null) registered = this;
+        else if (instance != this) Destroy(Owner);
+        Engine.KeepAcrossLoads(Owner);
+    }
+
+    public void ShowQuitDialog()
+    {
+        if (quitDialog != null) return;
+        if (quitDialogTemplate == null)
+        {
+            // A bare manager has nothing to show; saying so once beats failing on every tap.
+            if (!reportedNoTemplate) Engine.Log.Write("QuitManager: no quit dialog to show");
+            reportedNoTemplate = true;
+            return;
+        }
+        dialog = Engine.Instantiate(quitDialogTemplate);
+        dialog.Position = new Vector3(0, 0, -9);
+        dialog.Angles = Owner.Angles;
+    }
+
+    public void CloseQuitDialog()
+    {
+        if (quitDialog != null) Engine.Destroy(dialog);
+    }
+
+    public void CloseGame() => Engine.Application.Quit();
+}
+
+/// <summary>The dialog's two controls: stay, or leave the game.</summary>
+public sealed class QuitDialogButton : Component
+{
+    public void CloseQuitDialog() => QuitManager.Instance().CloseQuitDialog();
+    public void CloseGame() => Engine.Application.Quit();
+}
+
+/// <summary>The levels menu's quit button: asks in the dialog. It reacts whether or not the menu buttons are on.</summary>
+public sealed class QuitButton : Component, IInspectable
+{
+    public AudioLevelInfo? audioLevelInfo;
+    public SpriteRenderer? pressedRend;
+    public SpriteRenderer? rend;
+    bool reportedNoManager;
+
+    protected override void OnStart()
+    {
+        ButtonLook.Sounds(Engine, ref audioLevelInfo);
+        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
+    }
+
+    protected override void OnPointerPressed()
+    {
+        ButtonLook.ShowPressed(rend, pressedRend);
+        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
+    }
+
+    protected override void OnPointerReleased() => ButtonLook.ShowNormal(rend, pressedRend);
+
+    protected override void OnPointerClicked()
+    {
+        ButtonLook.ShowNormal(rend, pressedRend);
+        var manager = Engine.FindComponents<QuitManager>().FirstOrDefault();
+        if (manager == null)
+        {
+            if (!reportedNoManager) Engine.Log.Write("QuitButton: no quit manager in the game");
+            reportedNoManager = true;
+            return;
+        }
+        manager.ShowQuitDialog();
+    }
+
+    public void Inspect(IDictionary<string, object?> facts) => facts["quitButton"] = true;
+}
+
+/// <summary>A level's way back to the levels menu; it silences the level's sounds.</summary>
+public sealed class BackButton : Component, IInspectable
+{
+    public AudioLevelInfo? audioLevelInfo;
+    public SpriteRenderer? pressedRend;
+    public SpriteRenderer? rend;
+
+    protected override void OnStart()
+    {
+        ButtonLook.Sounds(Engine, ref audioLevelInfo);
+        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
+    }
+
+    protected override void OnPointerPressed()
+    {
+        ButtonLook.ShowPressed(rend, pressedRend);
+        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
+    }
+
+    protected override void OnPointerReleased() => ButtonLook.ShowNormal(rend, pressedRend);
+
+    protected override void OnPointerClicked()
+    {
+        Engine.LoadScene("LevelsMenu");
+        ButtonLook.ShowNormal(rend, pressedRend);
+        AudioManager.instance?.StopAllSounds();
+    }
+
+    public void Inspect(IDictionary<string, object?> facts) => facts["backButton"] = true;
+}
