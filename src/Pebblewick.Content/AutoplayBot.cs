@@ -1,5 +1,7 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
+using Pebblewick.Game.Menu;
+using Pebblewick.Game.Shell;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Content;
@@ -38,19 +40,57 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         if (scene == "") return;
 
         if (scene == "LevelsMenu") { InMenu(); return; }
+        if (scene == "Start") { AtStart(); return; }
         if (levels.Contains(scene) || engine.FindWithTag("GameObjects") != null) InLevel();
     }
 
+    /// <summary>
+    /// In the levels menu: open the doors, then go season by season to the next level not yet
+    /// played and tap its button. Every tap waits until nothing covers the thing tapped.
+    /// </summary>
     void InMenu()
     {
         var next = levels.FirstOrDefault(l => !played.Contains(l));
         if (next == null) { Finished = true; return; }
-        // Wait for the menu to settle, then tap it the way a person would.
-        if (++idleFrames < 30) return;
-        idleFrames = 0;
-        var target = engine.FindComponents<Collider2D>().FirstOrDefault(c => c.IsActiveAndEnabled && !c.IsTrigger);
-        if (target != null) Tap(target.Bounds.Center);
-        else engine.LoadScene(next);
+        if (++idleFrames < 20) return;
+        var menu = engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
+        if (menu == null) return;
+        if (!menu.isButtonsEnabled())
+        {
+            var play = engine.FindWithTag("PlayButton");
+            if (play != null && TapIfVisible(play)) idleFrames = 0;
+            return;
+        }
+        var button = engine.FindComponents<LevelsMenu>(includeInactive: true).FirstOrDefault(b => b.levelName == next);
+        var panel = engine.FindWithTag("LevelsMenuSwipePanel")?.Get<SwipePanelScript>();
+        if (button == null || panel == null) { Finished = true; return; }
+        if (!SwipePanelState.Instance().IsSwipingEnabled()) return;
+        if (button.Owner.Parent == panel.CenterObject && button.Owner.ActiveInHierarchy)
+        {
+            if (TapIfVisible(button.Owner)) idleFrames = -120; // the level loads after its animation
+            return;
+        }
+        var forward = engine.FindComponents<LevelsMenuNavigationButtonScript>()
+            .FirstOrDefault(n => n.buttonDirection == LevelsMenuNavigationButtonScript.ButtonDirection.Forward);
+        if (forward != null && TapIfVisible(forward.Owner)) idleFrames = 0;
+    }
+
+    void AtStart()
+    {
+        if (++idleFrames < 20) return;
+        var start = engine.FindComponents<StartGameScript>().FirstOrDefault();
+        if (start != null && TapIfVisible(start.Owner)) idleFrames = -60;
+    }
+
+    /// <summary>Taps the object's box centre when the pointer would land on it (not on a door or a moving thing in front).</summary>
+    bool TapIfVisible(SceneObject o)
+    {
+        var box = o.Get<Collider2D>();
+        if (box == null) return false;
+        var c = box.Bounds.Center;
+        if (engine.Input.HitTest(ToScreen(c)) != o) return false;
+        Tap(c);
+        return true;
     }
 
     void InLevel()

@@ -45,6 +45,9 @@ public sealed class GameSession : IDisposable
             Localization = Locales.CreateService(options.SystemLanguage ?? LocalizationService.SystemLanguage()),
             Application = application,
         };
+        // Run-long menu state starts afresh with every run (tests make several in one process).
+        Game.Menu.SwipePanelState.ResetForNewRun();
+        StartPanelState.ResetForNewRun();
         var engine = new Engine(services);
         Catalog.RegisterAll(engine);
         string start = options.StartScene ?? engine.Scenes[0].Name;
@@ -70,6 +73,7 @@ public sealed class GameSession : IDisposable
             var o = e.CreateObject("Services");
             o.Add<AudioManager>(a => { a.sounds = SoundBank.Effects(); a.themes = SoundBank.Themes(); });
             o.Add<LocaleManager>();
+            o.Add<QuitManager>(q => q.quitDialogTemplate = QuitDialog.Template);
         });
     }
 

@@ -35,6 +35,7 @@ public static class Level1Scene
         AudioInfo(e);
         Hint(e);
         Win(e);
+        BackButton(e);
 
         var root = Obj(e, "GameObjects", Vector3.Zero, tag: "GameObjects");
         var kitties = new List<SceneObject>();

@@ -7,6 +7,63 @@ namespace Pebblewick.Content.Scenes;
 /// <summary>Small builders that every scene uses, so scenes read as a list of what is in them.</summary>
 public static class SceneKit
 {
+    /// <summary>World width of the menu scenes' view (the start scene and the levels menu).</summary>
+    public const float MenuUnits = 32f;
+
+    /// <summary>
+    /// A button: its picture, a solid box for the pointer, and its pressed look as the first child
+    /// (the same picture's "_pressed" variant, hidden until pressed).
+    /// </summary>
+    public static SceneObject Button(Engine e, string name, string picture, Vector3 position, SceneObject? parent, string layer, float scale = 1f, int order = 10)
+    {
+        var o = Obj(e, name, position, parent);
+        o.LocalScale = new Vector3(scale);
+        var r = Picture(o, picture, layer, order);
+        o.Add<Collider2D>(c => c.Size = new Vector2(r.Sprite!.Width, r.Sprite.Height) * 0.92f);
+        var pressed = e.CreateObject(name + " pressed", o);
+        var pr = Picture(pressed, picture + "_pressed", layer, order);
+        pr.Enabled = false;
+        return o;
+    }
+
+    /// <summary>A gentle idle breathing, so a toddler sees what to press.</summary>
+    public static void Idle(Animator a, SceneObject o)
+    {
+        var baseScale = o.LocalScale;
+        a.AddState(new AnimationState("Idle", 1.6f)
+        {
+            Loop = true,
+            Apply = (x, p) => x.LocalScale = baseScale * (1f + 0.05f * MathF.Sin(p * MathF.Tau)),
+        }, isDefault: true);
+    }
+
+    /// <summary>The level button's "ShowAnimation": a happy hop and wiggle, then back to rest.</summary>
+    public static void LevelButtonAnimation(Animator a, SceneObject o)
+    {
+        var baseScale = o.LocalScale;
+        a.AddState(new AnimationState("Rest", 1f) { Loop = true, Apply = (x, _) => { x.LocalScale = baseScale; x.LocalAngles = Vector3.Zero; } }, isDefault: true);
+        a.AddState(new AnimationState("Show", 1.2f)
+        {
+            Next = "Rest",
+            Apply = (x, p) =>
+            {
+                float fade = 1 - p;
+                x.LocalScale = baseScale * (1f + 0.18f * MathF.Sin(p * MathF.PI * 3) * fade);
+                x.LocalAngles = new Vector3(0, 0, 8f * MathF.Sin(p * MathF.PI * 4) * fade);
+            },
+        });
+        a.AddTrigger("ShowAnimation", "Show");
+    }
+
+    /// <summary>Every level's way back to the menu, in the top-left corner.</summary>
+    public static SceneObject BackButton(Engine e)
+    {
+        var b = Button(e, "Back button", "button_back", Vector3.Zero, null, "UI", scale: 0.9f);
+        b.Add<Game.Shell.BackButton>();
+        b.Add<CameraAnchor>(a => { a.anchorType = AnchorType.TopLeft; a.anchorOffset = new Vector3(1.3f, -1.3f, -1); });
+        return b;
+    }
+
     /// <summary>A soft dark shadow colour for drop targets drawn as silhouettes.</summary>
     public static readonly Rgba ShadowColor = new(0.22f, 0.18f, 0.32f, 0.42f);
 

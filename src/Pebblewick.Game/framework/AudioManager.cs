@@ -134,10 +134,10 @@ public sealed class AnalyticsEventLogger
     public void LogAnswerCorrect(string levelName) => Log("answer_correct", levelName);
     public void LogAnswerWrong(string levelName) => Log("answer_wrong", levelName);
 
-    /// <summary>Logs "unlocked_level_open" after every scene load except the levels menu's.</summary>
+    /// <summary>Logs "unlocked_level_open" after every scene load that opens a level (not the menu, not the start scene).</summary>
     public static void WatchSceneLoads(Engine engine) =>
         engine.SceneLoaded += name =>
         {
-            if (name != "LevelsMenu") Instance().LogUnlockedLevelOpen(engine.ActiveSceneName);
+            if (name != "LevelsMenu" && name != "Start") Instance().LogUnlockedLevelOpen(engine.ActiveSceneName);
         };
 }

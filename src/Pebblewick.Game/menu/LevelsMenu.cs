@@ -41,7 +41,9 @@ public sealed class LevelsMenu : Component, IInspectable
         if (!On) return;
         ButtonLook.ShowNormal(rend, pressedRend);
         levelsMenuManager!.DisableButtons();
-        if (animator != null) { StartRoutine(LoadSceneWithAnimation()); return; }
+        // The wait runs on the switch's object: a button tapped while its season slides away is
+        // switched off by the fade-out, which would end its own routine and leave every button off.
+        if (animator != null) { levelsMenuManager.StartRoutine(LoadSceneWithAnimation()); return; }
         Engine.LoadScene(levelName);
         levelsMenuManager.EnableButtons();
     }

@@ -40,14 +40,17 @@ public sealed class Routine
 
     internal Routine(Component owner, IEnumerator body) { Owner = owner; this.body = body; }
 
-    /// <summary>Ends the routine where it stands and wakes any routine waiting for it.</summary>
-    internal void Finish()
+    /// <summary>
+    /// Ends the routine. Only a routine that ran to its end wakes the routines waiting for it; one
+    /// stopped from outside leaves them waiting (they would resume into a half-done job).
+    /// </summary>
+    internal void Finish(bool ranToEnd = false)
     {
         if (IsDone) return;
         IsDone = true;
         waiting = Kind.None;
         Owner.routines.Remove(this);
-        if (waiters.Count == 0) return;
+        if (!ranToEnd || waiters.Count == 0) { waiters.Clear(); return; }
         var ws = waiters.ToArray();
         waiters.Clear();
         foreach (var w in ws)
@@ -72,10 +75,11 @@ internal sealed class RoutineScheduler(Engine engine)
         catch (Exception e)
         {
             engine.Log.Write($"routine of {r.Owner} failed: {e}");
-            more = false;
+            r.Finish();
+            return;
         }
         if (r.IsDone) return; // stopped from inside
-        if (!more) { r.Finish(); return; }
+        if (!more) { r.Finish(ranToEnd: true); return; }
         switch (r.body.Current)
         {
             case null:

@@ -105,6 +105,20 @@ public class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void A_parent_whose_child_is_stopped_from_outside_keeps_waiting()
+    {
+        var host = Host("h");
+        var other = Host("o");
+        IEnumerator Child() { while (true) yield return Wait.Frame; }
+        IEnumerator Parent() { yield return other.Run(Child()); log.Add("resumed"); }
+        var parent = host.StartRoutine(Parent());
+        other.StopAllRoutines();
+        w.Frames(3);
+        Assert.Empty(log);
+        Assert.False(parent.IsDone);
+    }
+
+    [Fact]
     public void Deactivating_the_object_ends_its_routines()
     {
         var host = Host();

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Menu;
+using Pebblewick.Game.Shell;
+using Pebblewick.Platform;
+using static Pebblewick.Content.Scenes.SceneKit;
+
+namespace Pebblewick.Content.Scenes;
+
+/// <summary>
+/// The levels menu: the scene's own manager, and the long-lived menu object (seasons with their
+/// level buttons, backgrounds and signs, the arrows, the quit button and the start panel's doors).
+/// A copy of the menu object that a later load of this scene brings along destroys itself.
+/// </summary>
+public static class LevelsMenuScene
+{
+    public const string Name = "LevelsMenu";
+    const float ButtonSpacing = 5.6f;
+    const float ButtonsY = -0.8f;
+
+    public static void Build(Engine e)
+    {
+        MainCamera(e, MenuUnits, new Rgba(0.55f, 0.78f, 0.95f, 1));
+        AudioInfo(e);
+        Obj(e, "LevelsMenuManager", Vector3.Zero).Add<LevelsMenuManager>();
+
+        var menu = Obj(e, "Menu", Vector3.Zero, tag: "Menu");
+        menu.Add<Game.Menu.Menu>();
+        menu.Add<LevelsMenuButtonsManager>();
+        BuildSeasons(e, menu);
+        BuildControls(e, menu);
+        BuildStartPanel(e, menu);
+    }
+
+    static void BuildSeasons(Engine e, SceneObject menu)
+    {
+        var panel = Obj(e, "SwipePanel", Vector3.Zero, menu, tag: "LevelsMenuSwipePanel");
+        var backgrounds = new[] { "bg_spring", "bg_summer", "bg_fall", "bg_winter" }
+            .Select(b => { var o = Obj(e, b, new Vector3(0, 0, 5), panel); Picture(o, b, "Background"); return o; }).ToArray();
+
+        SceneObject Season(SwipingSeason s)
+        {
+            var season = Obj(e, s.ToString(), Vector3.Zero, panel);
+            var levels = Catalog.Levels.Where(l => l.Season == s).ToArray();
+            for (int i = 0; i < levels.Length; i++)
+            {
+                var at = new Vector3((i - (levels.Length - 1) / 2f) * ButtonSpacing, ButtonsY, 0);
+                var b = Button(e, "Level button " + levels[i].Name, "level_button_frame", at, season, "Main Objects");
+                var icon = Obj(e, levels[i].Name + " icon", at + new Vector3(0, 0.1f, 0), b);
+                Picture(icon, levels[i].Icon, "Main Objects", 12);
+                var level = levels[i].Name;
+                b.Add<LevelsMenu>(m => m.levelName = level);
+                b.Add<Animator>(a => LevelButtonAnimation(a, b));
+                b.SetActive(false);
+            }
+            return season;
+        }
+
+        SceneObject Sign(string picture)
+        {
+            var o = Obj(e, picture, new Vector3(0, 11.5f, 0), panel);
+            Picture(o, picture, "SupportingGameObjects", 2);
+            return o;
+        }
+
+        var spring = Season(SwipingSeason.SPRING);
+        var summer = Season(SwipingSeason.SUMMER);
+        var fall = Season(SwipingSeason.FALL);
+        var winter = Season(SwipingSeason.WINTER);
+        panel.Add<SwipePanelScript>(p =>
+        {
+            // World units here: the panel is not scaled, so sides and speeds are in the view's units.
+            p.leftPosition = new Vector3(-22, 0, 0);
+            p.rightPosition = new Vector3(22, 0, 0);
+            p.leftOutPosition = new Vector3(-44, 0, 0);
+            p.rightOutPosition = new Vector3(44, 0, 0);
+            p.centerSignPosition = new Vector3(0, 6.9f, 0);
+            p.outSignPosition = new Vector3(0, 11.5f, 0);
+            p.swipeSpeed = 44f;
+            p.swipeSignSpeed = 14f;
+            p.springObject = spring; p.summerObject = summer; p.fallObject = fall; p.winterObject = winter;
+            p.springSign = Sign("sign_spring"); p.summerSign = Sign("sign_summer"); p.fallSign = Sign("sign_fall"); p.winterSign = Sign("sign_winter");
+            p.backgrounds = backgrounds;
+        });
+    }
+
+    static void BuildControls(Engine e, SceneObject menu)
+    {
+        var back = Button(e, "Arrow back", "arrow_left", new Vector3(-14.2f, ButtonsY, 0), menu, "Main Objects");
+        back.Add<LevelsMenuNavigationButtonScript>(n => n.buttonDirection = LevelsMenuNavigationButtonScript.ButtonDirection.Back);
+        var fwd = Button(e, "Arrow forward", "arrow_right", new Vector3(14.2f, ButtonsY, 0), menu, "Main Objects");
+        fwd.Add<LevelsMenuNavigationButtonScript>(n => n.buttonDirection = LevelsMenuNavigationButtonScript.ButtonDirection.Forward);
+        // Above the doors: a grown-up can leave from the closed-door screen too.
+        var quit = Button(e, "Quit button", "button_quit", new Vector3(14.6f, 7.6f, -1), menu, "Default", order: 8);
+        quit.Add<QuitButton>();
+    }
+
+    static void BuildStartPanel(Engine e, SceneObject menu)
+    {
+        e.CreateObject("StartPanelManager", menu).Add<StartPanelManager>();
+        SceneObject Door(string picture, float x)
+        {
+            var d = Obj(e, picture, new Vector3(x, 0, 0), menu);
+            d.LocalScale = new Vector3(1, 1.15f, 1);
+            var r = Picture(d, picture, "Default", 0);
+            // Solid, so a tap on the closed doors reaches nothing behind them.
+            d.Add<Collider2D>(c => c.Size = new Vector2(r.Sprite!.Width, r.Sprite.Height));
+            return d;
+        }
+        var left = Door("door_left", -8.06f);
+        var right = Door("door_right", 8.07f);
+        var sign = Obj(e, "Start sign", new Vector3(0, 9, -0.5f), menu);
+        sign.Add<SpriteRenderer>(r => { r.Sprite = Sprite("start_sign") with { Pivot = new Vector2(0.5f, 1f) }; r.SortingLayer = "Default"; r.SortingOrder = 5; });
+
+        var play = Button(e, "Play button", "button_play", new Vector3(0, -1.5f, -0.6f), right, "Default", order: 6);
+        play.Tag = "PlayButton";
+        play.LocalScale = new Vector3(1, 1 / 1.15f, 1); // undo the door's stretch
+        play.Add<Animator>(a => Idle(a, play));
+        var close = Button(e, "Close button", "button_close", new Vector3(-14.6f, 7.6f, 0), menu, "Main Objects");
+        close.Tag = "CloseButton";
+        foreach (var (button, opening) in new[] { (play, true), (close, false) })
+            button.Add<OpenCloseStartPanelScript>(s =>
+            {
+                s.isOpeningButton = opening;
+                s.leftPanel = left;
+                s.rightPanel = right;
+                s.topSign = sign;
+                // Far enough that the play button on the right door leaves the view too.
+                s.rightTargetPositionOpen = new Vector3(27.5f, 0, 0);
+                s.leftTargetPositionOpen = new Vector3(-27.5f, 0, 0);
+                s.panelSpeed = 22f;
+                s.topSignSpeed = 8f;
+            });
+    }
+}

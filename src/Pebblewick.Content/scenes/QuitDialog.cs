@@ -1,0 +1,42 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Shell;
+using Pebblewick.Platform;
+using static Pebblewick.Content.Scenes.SceneKit;
+
+namespace Pebblewick.Content.Scenes;
+
+/// <summary>
+/// The quit dialog: the scene dimmed behind it (taps there are caught), the question in the
+/// current language, a green stay control and an orange leave control.
+/// </summary>
+public static class QuitDialog
+{
+    public static readonly ObjectTemplate Template = new("QuitDialog", (e, parent) =>
+    {
+        var root = e.CreateObject("QuitDialog", parent);
+        var dim = e.CreateObject("Dim", root);
+        dim.Add<SpriteRenderer>(r => { r.Sprite = Sprite("bg_spring"); r.Silhouette = true; r.Color = new Rgba(0.1f, 0.08f, 0.2f, 0.55f); r.SortingLayer = "UI"; r.SortingOrder = 0; });
+        dim.Add<Collider2D>(c => c.Size = new Vector2(80, 60));
+        var panel = e.CreateObject("Panel", root);
+        Picture(panel, "dialog_panel", "UI", 1);
+        panel.LocalScale = new Vector3(1.1f);
+        var question = e.CreateObject("Question", root);
+        question.LocalPosition = new Vector3(0, 2.4f, 0);
+        question.Add<TextLabel>(t =>
+        {
+            t.Text = e.Localization.GetString("UI", "quit_question");
+            t.FontSize = 1.5f;
+            t.BoxSize = new Vector2(15, 2);
+            t.Color = new Rgba(0.35f, 0.22f, 0.45f, 1);
+            t.SortingLayer = "UI";
+            t.SortingOrder = 3;
+        });
+        var buttons = root.Add<QuitDialogButton>();
+        var stay = Button(e, "Stay", "dialog_stay", new Vector3(-3.6f, -1.6f, 0), root, "UI", order: 3);
+        stay.Add<ClickBinding>(b => b.onClick = buttons.CloseQuitDialog);
+        var leave = Button(e, "Leave", "dialog_quit", new Vector3(3.6f, -1.6f, 0), root, "UI", order: 3);
+        leave.Add<ClickBinding>(b => b.onClick = buttons.CloseGame);
+        return root;
+    });
+}
