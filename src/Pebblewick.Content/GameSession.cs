@@ -59,9 +59,9 @@ public sealed class GameSession : IDisposable
         AnalyticsEventLogger.WatchSceneLoads(engine);
         CreatePersistentServices(engine);
         engine.LoadScene(start);
-        var bot = options.Autoplay
-            ? new AutoplayBot(engine, options.StartScene == null ? Catalog.LevelsInMenuOrder : new[] { start }, options.AutoplayMistakes)
-            : null;
+        // From a level: that level. From the start scene or the menu: every level in menu order.
+        var toPlay = Catalog.Levels.Any(l => l.Name == start) ? new[] { start } : Catalog.LevelsInMenuOrder;
+        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes) : null;
         return new GameSession(engine, bot);
     }
 

@@ -47,10 +47,12 @@ public class Level1PlaythroughTests : IDisposable
         Assert.Equal("LevelsMenuTheme", AudioManager.instance!.PlayingTheme);
     }
 
-    [Fact]
-    public void The_game_without_a_start_scene_plays_the_levels_from_the_menu()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("LevelsMenu")]
+    public void From_the_start_or_the_menu_autoplay_plays_every_level_through_the_menu(string? scene)
     {
-        using var s = Session(scene: null);
+        using var s = Session(scene: scene);
         Play(s, 60 * 200);
         Assert.Single(Events(), e => e.Event == "unlocked_level_finish");
     }
