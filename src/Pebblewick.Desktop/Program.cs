@@ -1,1 +1,74 @@
-﻿Console.WriteLine("Hello, World!");
+using System.Diagnostics;
+using System.Globalization;
+using Pebblewick.Desktop.Bench;
+using Pebblewick.Desktop.Inspect;
+using Pebblewick.Desktop.Rendering;
+using Pebblewick.Desktop.Run;
+using Pebblewick.Desktop.Window;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Desktop;
+
+/// <summary>The desktop program: reads the command line, then runs the game headless or in a window.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        try { return Run(args); }
+        catch (ExitException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return e.Code;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Pebblewick failed: {e.GetType().Name}: {e.Message.Split('\n')[0]}");
+            return 1;
+        }
+    }
+
+    static int Run(string[] args)
+    {
+        var parsed = CommandLine.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"pebblewick: {parsed.Error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+        var o = parsed.Options!;
+        if (o.Help) { Console.WriteLine(CommandLine.Help); return 0; }
+        if (o.ContactSheet != null)
+        {
+            ContactSheet.Write(o.ContactSheet);
+            Console.WriteLine($"contact sheet written to {Path.GetFullPath(o.ContactSheet)}");
+            return 0;
+        }
+        if (o.Bench) return Benchmark.Run(o);
+
+        var log = new PlatformLog();
+        var caches = o.Headless ? null : WindowedStart.StartEarly(log);
+        string dataDir = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
+        if (DataFolder.Prepare(dataDir) is { } problem) throw new ExitException(1, problem);
+        log.OpenFile(DataFolder.LogFile(dataDir));
+        var app = new DesktopApplication(log, canOpen: !o.Headless);
+        var inspect = o.Inspect != null ? new InspectFile(o.Inspect, log) : null;
+
+        if (caches == null)
+        {
+            using var session = SessionStarter.Create(o, dataDir, new SilentAudioBackend(), log, app);
+            return HeadlessRunner.Run(FrameDriver.From(session), RunLimits.For(o, session.Engine.Scenes.Count), app, inspect, log);
+        }
+        int code;
+        using (caches) code = WindowedStart.Run(o, dataDir, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null);
+        if (o.ReportPeakMemory) Console.WriteLine(ProcessFacts.PeakMemoryLabel + ProcessFacts.PeakResidentKb().ToString(CultureInfo.InvariantCulture));
+        return code;
+    }
+
+    /// <summary>For the benchmark's child: from the process's own start to the first presented frame.</summary>
+    static void ReportFirstFrame()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Console.WriteLine(ProcessFacts.FirstFrameLabel + ms.ToString("0.0", CultureInfo.InvariantCulture));
+    }
+}

@@ -13,12 +13,29 @@ public sealed class MonoGameAudioBackend(PlatformLog log) : IAudioBackend, IDisp
     readonly Dictionary<AudioClip, SoundEffect> effects = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<string> failedClips = new(StringComparer.Ordinal);
 
+    Task? opening;
+
     public bool Silent { get; private set; }
+
+    /// <summary>
+    /// Opens the sound device on its own thread: finding a device (or finding none) can take a
+    /// couple of hundred milliseconds, which would otherwise hold up the first frame.
+    /// </summary>
+    public void OpenInBackground()
+    {
+        opening ??= Task.Factory.StartNew(() =>
+        {
+            try { new SoundEffect(new byte[4], 22050, AudioChannels.Mono).Dispose(); }
+            catch (Exception e) when (IsNoDevice(e)) { GoSilent(); }
+            catch (Exception) { /* a real sound reports its own failure */ }
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
 
     public IAudioVoice CreateVoice(AudioClip clip) => new Voice(this, clip);
 
     SoundEffect? EffectFor(AudioClip clip)
     {
+        opening?.Wait();
         if (Silent) return null;
         if (effects.TryGetValue(clip, out var fx)) return fx;
         try
@@ -42,10 +59,15 @@ public sealed class MonoGameAudioBackend(PlatformLog log) : IAudioBackend, IDisp
         if (failedClips.Add(clip.Name)) log.Write($"sound '{clip.Name}' cannot play: {e.Message}");
     }
 
+    readonly object gate = new();
+
     void GoSilent()
     {
-        if (Silent) return;
-        Silent = true;
+        lock (gate)
+        {
+            if (Silent) return;
+            Silent = true;
+        }
         log.Write("no audio device; playing silently");
     }
 

@@ -15,17 +15,17 @@ public sealed class InlineRasterWorker : IRasterWorker
 }
 
 /// <summary>
-/// One background thread that rasterizes in request order. One, not a pool: the SVG parser keeps
-/// shared state that is not safe across threads, and one thread already keeps frames smooth.
+/// One background thread that rasterizes in request order. One per kind, not a pool: the SVG
+/// parser keeps shared state that is not safe across threads.
 /// </summary>
 public sealed class RasterWorker : IRasterWorker, IDisposable
 {
     readonly BlockingCollection<Action> jobs = new();
     readonly Thread thread;
 
-    public RasterWorker()
+    public RasterWorker(string name)
     {
-        thread = new Thread(Loop) { IsBackground = true, Name = "rasterizer", Priority = ThreadPriority.BelowNormal };
+        thread = new Thread(Loop) { IsBackground = true, Name = $"rasterize {name}" };
         thread.Start();
     }
 

@@ -14,9 +14,9 @@ public static class SizeBuckets
     public static int Up(float pixels)
     {
         if (!(pixels > 1)) return 1;
-        int k = (int)Math.Ceiling(Math.Log(pixels) / Math.Log(Step) - 1e-9);
+        // Rounded-up steps can hold a little more than Step^k, so start one low and climb.
+        int k = (int)Math.Floor(Math.Log(pixels) / Math.Log(Step));
         int size = SizeOf(k);
-        // Guard rounding at the boundary: the bucket must hold the picture.
         while (size < pixels) size = SizeOf(++k);
         return Math.Min(size, Max);
     }

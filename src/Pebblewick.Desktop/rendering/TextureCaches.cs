@@ -9,28 +9,47 @@ public sealed record PictureFamily(string Name, int? SilhouetteRgb)
     public override string ToString() => SilhouetteRgb is { } c ? $"picture '{Name}' as silhouette #{c:x6}" : $"picture '{Name}'";
 }
 
-/// <summary>The window's two texture caches (pictures and text) over one rasterizing thread.</summary>
+/// <summary>
+/// The window's texture caches, pictures and text, each with its own rasterizing thread. They are
+/// made before the window opens: the first SVG parse costs a few hundred milliseconds of one-time
+/// set-up, which then overlaps with opening the window instead of delaying the pictures.
+/// </summary>
 public sealed class TextureCaches : IDisposable
 {
     /// <summary>About 20 s at 60 frames a second: long enough that a scene's pictures stay between uses.</summary>
     public const long EvictAfterFrames = 1200;
 
-    readonly RasterWorker worker = new();
+    readonly RasterWorker pictureWorker = new("pictures"), textWorker = new("text");
+    GraphicsDevice? device;
+
     public RasterCache<Texture2D> Pictures { get; }
     public RasterCache<Texture2D> Texts { get; }
 
-    public TextureCaches(GraphicsDevice device, Action<string> log)
+    public TextureCaches(Action<string> log)
     {
-        Texture2D Upload(Raster r)
-        {
-            var t = new Texture2D(device, r.Width, r.Height, false, SurfaceFormat.Color);
-            t.SetData(r.Pixels);
-            return t;
-        }
-        Pictures = new RasterCache<Texture2D>(worker, RenderPicture, Upload, t => t.Dispose(), log);
-        Texts = new RasterCache<Texture2D>(worker, RenderText, Upload, t => t.Dispose(), log);
-        // Warms the SVG parser and font code on the worker while the window opens.
-        worker.Enqueue(Warm);
+        pictureWorker.Enqueue(WarmPictures);
+        textWorker.Enqueue(WarmText);
+        Pictures = new RasterCache<Texture2D>(pictureWorker, RenderPicture, Upload, t => t.Dispose(), log);
+        Texts = new RasterCache<Texture2D>(textWorker, RenderText, Upload, t => t.Dispose(), log);
+    }
+
+    /// <summary>From here on finished rasters are uploaded (drawing thread only).</summary>
+    public void Attach(GraphicsDevice graphics) => device = graphics;
+
+    Texture2D Upload(Raster r)
+    {
+        var t = new Texture2D(device!, r.Width, r.Height, false, SurfaceFormat.Color);
+        t.SetData(r.Pixels);
+        return t;
+    }
+
+    public Texture2D? Get(in DrawItem item, long frame, out RasterKey used) =>
+        (item.Kind == DrawKind.Picture ? Pictures : Texts).Get(item.Key, frame, out _, out used);
+
+    /// <summary>Asks for what a planned frame needs, before anything is drawn.</summary>
+    public void Prefetch(IEnumerable<DrawItem> items)
+    {
+        foreach (var item in items) Get(item, 0, out _);
     }
 
     static Raster RenderPicture(RasterKey key)
@@ -43,38 +62,44 @@ public sealed class TextureCaches : IDisposable
 
     static Raster RenderText(RasterKey key) => Raster.From(TextRasterizer.Render((TextFamily)key.Family, key.Height));
 
-    static void Warm()
+    static void WarmPictures()
     {
         try
         {
             SvgRasterizer.Render("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><circle cx=\"2\" cy=\"2\" r=\"2\" fill=\"#fa0\"/></svg>", 4, 4).Dispose();
-            TextRasterizer.Render(new TextFamily("1", true, 0xffffffff, 0x000000ff, Platform.TextAlign.Center, 1, 1), 8).Dispose();
             _ = Art.All.Count;
         }
         catch (Exception) { /* the real requests report their own failures */ }
     }
 
-    /// <summary>Uploads finished rasters, then lets go of textures unused for a while.</summary>
-    public void EndFrame(long frame)
+    static void WarmText()
     {
-        if (frame % 60 == 0)
-        {
-            Pictures.Evict(frame, EvictAfterFrames);
-            Texts.Evict(frame, EvictAfterFrames);
-        }
+        try { TextRasterizer.Render(new TextFamily("1", true, 0xffffffff, 0x000000ff, Platform.TextAlign.Center, 1, 1), 8).Dispose(); }
+        catch (Exception) { /* as above */ }
     }
 
+    /// <summary>Uploads what the workers finished; nothing before the window has a device.</summary>
     public void Pump()
     {
+        if (device == null) return;
         Pictures.Pump();
         Texts.Pump();
+    }
+
+    /// <summary>Lets go of textures unused for a while (checked once a second).</summary>
+    public void EndFrame(long frame)
+    {
+        if (frame % 60 != 0) return;
+        Pictures.Evict(frame, EvictAfterFrames);
+        Texts.Evict(frame, EvictAfterFrames);
     }
 
     public int Pending => Pictures.Pending + Texts.Pending;
 
     public void Dispose()
     {
-        worker.Dispose();
+        pictureWorker.Dispose();
+        textWorker.Dispose();
         Pictures.Clear();
         Texts.Clear();
     }

@@ -1,4 +1,3 @@
-using Pebblewick.Content;
 using Pebblewick.Desktop.Inspect;
 using Pebblewick.Platform;
 
@@ -9,18 +8,18 @@ public static class HeadlessRunner
 {
     public const float FrameTime = 1f / 60f;
 
-    public static int Run(GameSession session, RunLimits limits, DesktopApplication app, InspectFile? inspect, PlatformLog log)
+    public static int Run(FrameDriver driver, RunLimits limits, DesktopApplication app, InspectFile? inspect, PlatformLog log)
     {
-        var engine = session.Engine;
+        var engine = driver.Engine;
         long frames = 0;
         try
         {
             while (true)
             {
-                session.Frame(FrameTime);
+                driver.Frame(FrameTime);
                 frames++;
                 inspect?.AfterFrame(engine);
-                switch (limits.After(frames, session.AutoplayFinished, engine.QuitRequested || app.QuitRequested))
+                switch (limits.After(frames, driver.AutoplayFinished(), engine.QuitRequested || app.QuitRequested))
                 {
                     case RunVerdict.Done: return 0;
                     case RunVerdict.BudgetExceeded:

@@ -1,7 +1,6 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
-using Pebblewick.Content;
 using Pebblewick.Desktop.Inspect;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Desktop.Run;
@@ -9,28 +8,31 @@ using Pebblewick.Platform;
 
 namespace Pebblewick.Desktop.Window;
 
-/// <summary>What the window needs besides the session.</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, string? Screenshot, RunLimits Limits);
+/// <summary>What the window needs besides the engine.</summary>
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, string? Screenshot);
 
 /// <summary>
 /// The window: one engine frame per update at a fixed 60 Hz (the engine's physics step, so glides
 /// stay smooth), then the frame drawn. Input, screen size and quitting are kept in step here.
 /// </summary>
-public sealed class PebblewickGame : Game
+public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Pebblewick - learning games for toddlers";
 
     readonly GraphicsDeviceManager graphics;
-    readonly GameSession session;
+    readonly WindowSizing sizing;
+    readonly Task<PreparedRun> preparing;
     readonly WindowSettings settings;
+    readonly TextureCaches caches;
     readonly DesktopApplication app;
     readonly InspectFile? inspect;
     readonly PlatformLog log;
+    FrameDriver driver = null!;
+    RunLimits limits = null!;
     PointerFeed? pointer;
     SceneDrawer? drawer;
     FrameCapture? capture;
-    (int W, int H) windowedSize;
-    bool resizing, f11WasDown, exitAfterDraw, exiting;
+    bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished;
     long frames;
 
     /// <summary>Exit code once the window has closed.</summary>
@@ -39,14 +41,14 @@ public sealed class PebblewickGame : Game
     public event Action? FirstFramePresented;
     public long DrawnFrames { get; private set; }
 
-    public PebblewickGame(GameSession session, WindowSettings settings, DesktopApplication app, InspectFile? inspect, PlatformLog log)
+    public PebblewickGame(Task<PreparedRun> preparing, WindowSettings settings, TextureCaches caches, DesktopApplication app, InspectFile? inspect, PlatformLog log)
     {
-        this.session = session;
+        this.preparing = preparing;
         this.settings = settings;
+        this.caches = caches;
         this.app = app;
         this.inspect = inspect;
         this.log = log;
-        windowedSize = (settings.Width, settings.Height);
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = settings.Width,
@@ -57,47 +59,57 @@ public sealed class PebblewickGame : Game
             PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.Reach,
         };
-        IsFixedTimeStep = true;
+        // Variable steps until the first frame is shown, so it is not held back by the 60 Hz wait.
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
+        sizing = new WindowSizing(graphics, Window, settings.Width, settings.Height);
     }
 
     protected override void Initialize()
     {
         Window.Title = Title;
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += OnClientSizeChanged;
-        if (settings.Fullscreen) SetFullscreen(true);
+        sizing.Attach();
+        if (settings.Fullscreen) sizing.SetFullscreen(true);
         base.Initialize();
+        // The game was being built while the window opened; from here on it runs on this thread.
+        var run = preparing.GetAwaiter().GetResult();
+        (driver, limits, firstFrameDone) = (run.Driver, run.Limits, run.FirstFrameDone);
         SyncScreen();
-        pointer = new PointerFeed(session.Engine.Input);
+        pointer = new PointerFeed(driver.Engine.Input);
     }
 
     protected override void LoadContent()
     {
-        drawer = new SceneDrawer(GraphicsDevice, log.Write);
+        drawer = new SceneDrawer(GraphicsDevice, caches);
         if (settings.Screenshot != null) capture = new FrameCapture(GraphicsDevice);
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterDraw) return;
-        var engine = session.Engine;
+        var engine = driver.Engine;
         bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !f11WasDown) SetFullscreen(!graphics.IsFullScreen);
+        if (f11 && !f11WasDown) sizing.SetFullscreen(!sizing.Fullscreen);
         f11WasDown = f11;
 
         SyncScreen();
-        pointer!.Poll(IsActive, engine.Screen.Width, engine.Screen.Height);
-        session.Frame((float)TargetElapsedTime.TotalSeconds);
+        if (firstFrameDone) firstFrameDone = false; // ran while the window opened
+        else
+        {
+            pointer!.Poll(IsActive, engine.Screen.Width, engine.Screen.Height);
+            try { driver.Frame((float)TargetElapsedTime.TotalSeconds); }
+            catch (Exception e) { throw new GameFailedException(e); }
+        }
         frames++;
         inspect?.AfterFrame(engine);
 
-        var verdict = settings.Limits.After(frames, session.AutoplayFinished, engine.QuitRequested || app.QuitRequested);
+        var verdict = limits.After(frames, driver.AutoplayFinished(), engine.QuitRequested || app.QuitRequested);
         if (verdict == RunVerdict.Continue) return;
         if (verdict == RunVerdict.BudgetExceeded)
         {
-            log.Write(settings.Limits.BudgetMessage(engine.ActiveSceneName));
+            log.Write(limits.BudgetMessage(engine.ActiveSceneName));
             ExitCode = 3;
         }
         // Draw this last frame first, so a screenshot shows it.
@@ -108,7 +120,7 @@ public sealed class PebblewickGame : Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         if (capture != null) capture.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
-        drawer!.Draw(session.Engine);
+        drawer!.Draw(driver.Engine);
         capture?.End();
         DrawnFrames++;
         base.Draw(gameTime);
@@ -117,7 +129,12 @@ public sealed class PebblewickGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (DrawnFrames == 1) FirstFramePresented?.Invoke();
+        if (DrawnFrames == 1)
+        {
+            IsFixedTimeStep = true;
+            ResetElapsedTime();
+            FirstFramePresented?.Invoke();
+        }
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
     }
 
@@ -127,14 +144,13 @@ public sealed class PebblewickGame : Game
         base.OnExiting(sender, args);
     }
 
-    bool finished;
-
     /// <summary>The screenshot and the last inspector file, once, while the device still lives.</summary>
     void Finish()
     {
         if (finished) return;
         finished = true;
-        inspect?.WriteNow(session.Engine);
+        if (driver == null) return;
+        inspect?.WriteNow(driver.Engine);
         if (settings.Screenshot == null) return;
         try { capture!.Save(settings.Screenshot); }
         catch (Exception e)
@@ -147,49 +163,7 @@ public sealed class PebblewickGame : Game
     void SyncScreen()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        session.Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
-    }
-
-    void OnClientSizeChanged(object? sender, EventArgs e)
-    {
-        if (resizing || graphics.IsFullScreen) return;
-        var b = Window.ClientBounds;
-        if (b.Width <= 0 || b.Height <= 0) return; // minimised: keep the last real size
-        if (b.Width == graphics.PreferredBackBufferWidth && b.Height == graphics.PreferredBackBufferHeight) return;
-        resizing = true;
-        try
-        {
-            graphics.PreferredBackBufferWidth = b.Width;
-            graphics.PreferredBackBufferHeight = b.Height;
-            graphics.ApplyChanges();
-            windowedSize = (b.Width, b.Height);
-        }
-        finally { resizing = false; }
-    }
-
-    void SetFullscreen(bool on)
-    {
-        if (on == graphics.IsFullScreen && graphics.IsFullScreen) return;
-        resizing = true;
-        try
-        {
-            if (on)
-            {
-                if (!graphics.IsFullScreen && Window.ClientBounds.Width > 0) windowedSize = (Window.ClientBounds.Width, Window.ClientBounds.Height);
-                var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-                graphics.PreferredBackBufferWidth = mode.Width;
-                graphics.PreferredBackBufferHeight = mode.Height;
-                graphics.IsFullScreen = true;
-            }
-            else
-            {
-                graphics.IsFullScreen = false;
-                graphics.PreferredBackBufferWidth = windowedSize.W;
-                graphics.PreferredBackBufferHeight = windowedSize.H;
-            }
-            graphics.ApplyChanges();
-        }
-        finally { resizing = false; }
+        driver.Engine.Screen.SetSize(pp.BackBufferWidth, pp.BackBufferHeight);
     }
 
     protected override void UnloadContent()

@@ -23,19 +23,24 @@ public sealed class PointerFeed(PointerInput input)
         TouchPanel.DisplayWidth = width;
         TouchPanel.DisplayHeight = height;
 
-        var m = Mouse.GetState();
-        bool pressed = m.LeftButton == ButtonState.Pressed;
+        var (mx, my, pressed) = SdlMouse.Read() ?? MonoGameMouse();
         bool mouseHeld = mouseWasDown;
         mouseWasDown = pressed;
         // Touch screens also send a made-up mouse; while a finger leads, that mouse is ignored.
         if (PollTouch()) return;
 
-        var p = new NVector2(m.X, m.Y);
+        var p = new NVector2(mx, my);
         // A press only counts when it starts inside an active window.
-        bool inside = m.X >= 0 && m.Y >= 0 && m.X < width && m.Y < height;
+        bool inside = mx >= 0 && my >= 0 && mx < width && my < height;
         if (!down && pressed && !mouseHeld && windowActive && inside) Down(p);
         else if (down && (!pressed || !windowActive)) Up(p);
         else if (p != last) Move(p);
+    }
+
+    static (int, int, bool) MonoGameMouse()
+    {
+        var m = Mouse.GetState();
+        return (m.X, m.Y, m.LeftButton == ButtonState.Pressed);
     }
 
     /// <summary>True while a finger owns the pointer (the mouse is ignored then).</summary>

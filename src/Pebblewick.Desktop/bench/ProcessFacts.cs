@@ -1,0 +1,34 @@
+using System.Globalization;
+
+namespace Pebblewick.Desktop.Bench;
+
+/// <summary>Facts a benchmark child prints about itself, in lines its parent reads back.</summary>
+public static class ProcessFacts
+{
+    public const string FirstFrameLabel = "first-frame-ms: ";
+    public const string PeakMemoryLabel = "peak-memory-kb: ";
+
+    /// <summary>VmHWM from /proc/self/status (Linux), else the runtime's peak working set.</summary>
+    public static long PeakResidentKb()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+    }
+
+    /// <summary>The value after <paramref name="label"/> in a child's output, if it printed one.</summary>
+    public static double? Find(string output, string label)
+    {
+        foreach (var line in output.Split('\n'))
+            if (line.StartsWith(label, StringComparison.Ordinal) &&
+                double.TryParse(line[label.Length..].Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var v))
+                return v;
+        return null;
+    }
+}

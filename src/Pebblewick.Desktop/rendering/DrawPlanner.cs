@@ -1,0 +1,119 @@
+using Pebblewick.Platform;
+using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
+
+namespace Pebblewick.Desktop.Rendering;
+
+public enum DrawKind { Picture, Text }
+
+/// <summary>
+/// One picture or text to draw, in window pixels: <see cref="Pivot"/> (0..1 from the bottom-left)
+/// lands on <see cref="At"/>, turned by the world's counter-clockwise <see cref="Degrees"/>, mirrored
+/// about the pivot by the flips. For a picture, Width and Height are its size on screen; for text
+/// they are the pixels per em across and down (the texture's own layout gives the rest).
+/// </summary>
+public readonly record struct DrawItem(
+    DrawKind Kind, RasterKey Key, NVector2 At, float Degrees, NVector2 Pivot,
+    float Width, float Height, bool FlipX, bool FlipY, Rgba Tint);
+
+/// <summary>
+/// Decides what a frame shows and at which raster sizes, without a GPU: the window draws the list,
+/// and before the window is open the same list tells the rasterizer what to start on.
+/// </summary>
+public static class DrawPlanner
+{
+    public static readonly NVector2 Centre = new(0.5f, 0.5f);
+
+    public static void Plan(Engine engine, List<DrawItem> into)
+    {
+        into.Clear();
+        var cam = engine.MainCamera;
+        if (cam == null) return;
+        var v = new View(engine, cam, cam.Viewport);
+        foreach (var r in engine.CollectRenderers())
+        {
+            switch (r)
+            {
+                case SpriteRenderer s: Sprite(v, s, into); break;
+                case TextLabel t: Text(v, t, into); break;
+                case ParticleEffect p: Particles(v, p, into); break;
+            }
+        }
+    }
+
+    readonly record struct View(Engine Engine, Camera Camera, (float X, float Y, float W, float H) Rect)
+    {
+        public float Ppu => Camera.PixelsPerUnit;
+
+        /// <summary>
+        /// Far outside the view: neither drawn nor rasterized. The margin lets a picture gliding in
+        /// be ready before it shows.
+        /// </summary>
+        public bool FarOutside(NVector2 p, float w, float h)
+        {
+            float reach = MathF.Sqrt(w * w + h * h);
+            float margin = MathF.Max(Rect.W, Rect.H) * 0.25f;
+            return p.X + reach < Rect.X - margin || p.X - reach > Rect.X + Rect.W + margin
+                || p.Y + reach < Rect.Y - margin || p.Y - reach > Rect.Y + Rect.H + margin;
+        }
+    }
+
+    static void Sprite(in View v, SpriteRenderer s, List<DrawItem> into)
+    {
+        var sp = s.Sprite;
+        if (sp == null || s.Color.A <= 0.002f) return;
+        var o = s.Owner;
+        var scale = o.WorldScale;
+        float w = sp.Width * MathF.Abs(scale.X) * v.Ppu, h = sp.Height * MathF.Abs(scale.Y) * v.Ppu;
+        if (w < 0.25f || h < 0.25f) return;
+        var at = v.Camera.WorldToScreen(v.Engine.DrawPosition(o));
+        if (v.FarOutside(at, w, h)) return;
+        int? silhouette = s.Silhouette ? PackRgb(s.Color) : null;
+        var key = new RasterKey(new PictureFamily(sp.Name, silhouette), SizeBuckets.Up(w), SizeBuckets.Up(h));
+        // A silhouette's colour is in its pixels; only its alpha is left to apply.
+        var tint = s.Silhouette ? new Rgba(1, 1, 1, s.Color.A) : s.Color;
+        into.Add(new DrawItem(DrawKind.Picture, key, at, o.Angles.Z, sp.Pivot, w, h, s.FlipX ^ (scale.X < 0), scale.Y < 0, tint));
+    }
+
+    static void Text(in View v, TextLabel t, List<DrawItem> into)
+    {
+        if (string.IsNullOrEmpty(t.Text) || t.Color.A <= 0.002f || t.FontSize <= 0) return;
+        var o = t.Owner;
+        var scale = o.WorldScale;
+        float fx = t.FontSize * MathF.Abs(scale.X) * v.Ppu, fy = t.FontSize * MathF.Abs(scale.Y) * v.Ppu;
+        if (fx < 1f || fy < 1f) return;
+        var at = v.Camera.WorldToScreen(v.Engine.DrawPosition(o));
+        if (v.FarOutside(at, t.BoxSize.X * MathF.Abs(scale.X) * v.Ppu + fx * 4, t.BoxSize.Y * MathF.Abs(scale.Y) * v.Ppu + fy)) return;
+        var family = new TextFamily(t.Text, t.Bold, TextRasterizer.Pack(t.Color with { A = 1 }), TextRasterizer.Pack(t.Outline), t.Align,
+            MathF.Round(t.BoxSize.X / t.FontSize, 2), MathF.Round(t.BoxSize.Y / t.FontSize, 2));
+        int px = SizeBuckets.Up(MathF.Max(fx, fy));
+        into.Add(new DrawItem(DrawKind.Text, new RasterKey(family, px, px), at, o.Angles.Z, Centre, fx, fy, scale.X < 0, scale.Y < 0,
+            new Rgba(1, 1, 1, t.Color.A)));
+    }
+
+    static void Particles(in View v, ParticleEffect p, List<DrawItem> into)
+    {
+        var sp = p.Sprite;
+        if (sp == null || p.Particles.Count == 0 || p.Color.A <= 0.002f) return;
+        // A particle's size is its larger side in world units; the picture keeps its shape.
+        float longest = MathF.Max(sp.Width, sp.Height);
+        if (longest <= 0) return;
+        float kw = sp.Width / longest, kh = sp.Height / longest;
+        var family = new PictureFamily(sp.Name, null);
+        foreach (var q in p.Particles)
+        {
+            float fade = q.Life > 0 ? 1f - q.Age / q.Life : 0f;
+            float a = p.Color.A * fade;
+            if (a <= 0.002f) continue;
+            float w = q.Size * kw * v.Ppu, h = q.Size * kh * v.Ppu;
+            if (w < 0.25f || h < 0.25f) continue;
+            var at = v.Camera.WorldToScreen(new NVector3(q.Position, 0));
+            if (v.FarOutside(at, w, h)) continue;
+            var key = new RasterKey(family, SizeBuckets.Up(w), SizeBuckets.Up(h));
+            into.Add(new DrawItem(DrawKind.Picture, key, at, q.Angle, Centre, w, h, false, false, p.Color with { A = a }));
+        }
+    }
+
+    static int PackRgb(Rgba c) =>
+        (int)MathF.Round(Math.Clamp(c.R, 0, 1) * 255) << 16 | (int)MathF.Round(Math.Clamp(c.G, 0, 1) * 255) << 8 | (int)MathF.Round(Math.Clamp(c.B, 0, 1) * 255);
+}

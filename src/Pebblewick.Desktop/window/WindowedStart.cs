@@ -1,0 +1,53 @@
+using Pebblewick.Desktop.Audio;
+using Pebblewick.Desktop.Inspect;
+using Pebblewick.Desktop.Rendering;
+using Pebblewick.Desktop.Run;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Desktop.Window;
+
+/// <summary>
+/// The windowed start, arranged so the slow parts overlap: the rasterizers, the JIT warm-up, the
+/// sound device and the game's build (with its first frame) each run on their own thread while
+/// this thread opens the window.
+/// </summary>
+public static class WindowedStart
+{
+    /// <summary>Before anything else: their one-time set-up is the longest part of the start.</summary>
+    public static TextureCaches StartEarly(PlatformLog log)
+    {
+        DisplayCheck.RequireDesktopVideo();
+        var caches = new TextureCaches(log.Write);
+        JitWarmup.Start();
+        return caches;
+    }
+
+    public static int Run(Options o, string dataDir, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame)
+    {
+        using var audio = new MonoGameAudioBackend(log);
+        audio.OpenInBackground();
+        var settings = new WindowSettings(o.Window?.Width ?? 1280, o.Window?.Height ?? 720, o.Fullscreen, o.Screenshot);
+        var preparing = PreparedRun.InBackground(() =>
+        {
+            var session = SessionStarter.Create(o, dataDir, audio, log, app);
+            var driver = FrameDriver.From(session);
+            var limits = RunLimits.For(o, session.Engine.Scenes.Count);
+            // Fullscreen's size is known only once the window is up.
+            if (o.Fullscreen) return new PreparedRun(driver, limits, false, session);
+            driver.Engine.Screen.SetSize(settings.Width, settings.Height);
+            driver.Frame(HeadlessRunner.FrameTime);
+            var plan = new List<DrawItem>();
+            DrawPlanner.Plan(driver.Engine, plan);
+            caches.Prefetch(plan);
+            return new PreparedRun(driver, limits, true, session);
+        });
+        try
+        {
+            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, firstFrame);
+        }
+        finally
+        {
+            if (preparing.IsCompletedSuccessfully) preparing.Result.Dispose();
+        }
+    }
+}

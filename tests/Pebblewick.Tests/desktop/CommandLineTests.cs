@@ -1,0 +1,136 @@
+using Pebblewick.Desktop.Run;
+
+namespace Pebblewick.Tests.Desktop;
+
+public class CommandLineTests
+{
+    static Options Ok(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Ok, r.Error);
+        return r.Options!;
+    }
+
+    [Fact]
+    public void NoArgumentsIsTheGameInAWindow()
+    {
+        var o = Ok();
+        Assert.Equal(new Options(), o);
+    }
+
+    [Fact]
+    public void EveryOptionIsRead()
+    {
+        var o = Ok("--scene", "Level1", "--frames", "120", "--autoplay", "--seed", "-7", "--data-dir", "/tmp/d",
+            "--screenshot", "s.png", "--inspect", "i.json", "--window", "800x600", "--fullscreen");
+        Assert.Equal("Level1", o.Scene);
+        Assert.Equal(120, o.Frames);
+        Assert.True(o.Autoplay);
+        Assert.False(o.AutoplayMistakes);
+        Assert.Equal(-7, o.Seed);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal("s.png", o.Screenshot);
+        Assert.Equal("i.json", o.Inspect);
+        Assert.Equal((800, 600), o.Window);
+        Assert.True(o.Fullscreen);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay", "mistakes" }, true)]
+    [InlineData(new[] { "--autoplay=mistakes" }, true)]
+    [InlineData(new[] { "--autoplay", "--headless" }, false)]
+    [InlineData(new[] { "--headless", "--autoplay" }, false)]
+    public void AutoplayTakesAnOptionalMistakesWord(string[] args, bool mistakes)
+    {
+        var o = Ok(args);
+        Assert.True(o.Autoplay);
+        Assert.Equal(mistakes, o.AutoplayMistakes);
+    }
+
+    [Fact]
+    public void HeadlessBenchHelpAndContactSheet()
+    {
+        Assert.True(Ok("--headless", "--frames", "1").Headless);
+        Assert.True(Ok("--bench").Bench);
+        Assert.True(Ok("--help").Help);
+        Assert.True(Ok("-h").Help);
+        Assert.Equal("sheet.png", Ok("--contact-sheet", "sheet.png").ContactSheet);
+        Assert.Equal("Level2", Ok("--scene=Level2").Scene);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--scene")]
+    [InlineData("--scene", "--headless")]
+    [InlineData("--scene=")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "1.5")]
+    [InlineData("--seed", "x")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--window", "800")]
+    [InlineData("--window", "800x")]
+    [InlineData("--window", "0x600")]
+    [InlineData("--window", "800x600x2")]
+    [InlineData("--window", "big")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot")]
+    [InlineData("--inspect")]
+    [InlineData("--contact-sheet")]
+    [InlineData("--autoplay=often")]
+    [InlineData("--headless=yes")]
+    [InlineData("--scene", "A", "--scene", "B")]
+    [InlineData("--headless", "--screenshot", "s.png")]
+    [InlineData("--headless", "--window", "800x600")]
+    [InlineData("--headless", "--fullscreen")]
+    [InlineData("--bench", "--headless")]
+    [InlineData("--bench", "--scene", "Level1")]
+    public void BadCommandLinesAreRefusedWithAReason(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Ok);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--window", "1x1")]
+    public void ProgramExitsTwoWithOneUsageLine(params string[] args)
+    {
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        int code;
+        try { code = Pebblewick.Desktop.Program.Main(args); }
+        finally { Console.SetError(old); }
+        Assert.Equal(2, code);
+        Assert.Contains(CommandLine.Usage, err.ToString());
+    }
+
+    [Fact]
+    public void DefaultDataFolderFollowsXdg()
+    {
+        Assert.Equal("/x/pebblewick", DataFolder.Default(v => v == "XDG_DATA_HOME" ? "/x" : null));
+        Assert.Equal("/home/k/.local/share/pebblewick", DataFolder.Default(v => v == "HOME" ? "/home/k" : null));
+        // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+        Assert.Equal("/home/k/.local/share/pebblewick", DataFolder.Default(v => v switch { "XDG_DATA_HOME" => "rel", "HOME" => "/home/k", _ => null }));
+    }
+
+    [Fact]
+    public void AnUnwritableDataFolderIsSaidPlainly()
+    {
+        string file = Path.GetTempFileName();
+        try
+        {
+            // A folder cannot be made under a plain file.
+            var problem = DataFolder.Prepare(Path.Combine(file, "data"));
+            Assert.NotNull(problem);
+            Assert.Contains("cannot write its data folder", problem);
+        }
+        finally { File.Delete(file); }
+    }
+}
