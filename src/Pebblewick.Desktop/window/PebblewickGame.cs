@@ -78,6 +78,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         (driver, limits, firstFrameDone) = (run.Driver, run.Limits, run.FirstFrameDone);
         SyncScreen();
         pointer = new PointerFeed(driver.Engine.Input);
+        SdlMouseEvents.Install();
     }
 
     protected override void LoadContent()

@@ -30,12 +30,26 @@ public sealed class PointerFeed(PointerInput input)
         if (PollTouch()) return;
 
         var p = new NVector2(mx, my);
+        if (SdlMouseEvents.Active)
+        {
+            // Every press and release in order, even both within one frame.
+            while (SdlMouseEvents.TryNext(out var e))
+            {
+                var at = new NVector2(e.X, e.Y);
+                if (e.Down && !down && windowActive && Inside(e.X, e.Y, width, height)) Down(at);
+                else if (!e.Down && down) Up(at);
+            }
+            if (down && !windowActive) Up(p);
+            else if (p != last) Move(p);
+            return;
+        }
         // A press only counts when it starts inside an active window.
-        bool inside = mx >= 0 && my >= 0 && mx < width && my < height;
-        if (!down && pressed && !mouseHeld && windowActive && inside) Down(p);
+        if (!down && pressed && !mouseHeld && windowActive && Inside(mx, my, width, height)) Down(p);
         else if (down && (!pressed || !windowActive)) Up(p);
         else if (p != last) Move(p);
     }
+
+    static bool Inside(int x, int y, int width, int height) => x >= 0 && y >= 0 && x < width && y < height;
 
     static (int, int, bool) MonoGameMouse()
     {
