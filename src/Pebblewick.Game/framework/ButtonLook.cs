@@ -40,22 +40,57 @@ public static class ButtonLook
     }
 }
 
-/// <summary>A button bound to an action in the scene: pressed look, click sound, the action on click.</summary>
-public sealed class ClickBinding : Component
+/// <summary>
+/// The press pattern every menu button shares: pressed look and the click sound on press, normal
+/// look on release, the action on click; all of it only while <see cref="Reacts"/>.
+/// </summary>
+public abstract class PressButton : Component
 {
-    public Action? onClick;
-    public SpriteRenderer? rend, pressedRend;
     public AudioLevelInfo? audioLevelInfo;
+    public SpriteRenderer? pressedRend;
+    public SpriteRenderer? rend;
 
-    protected override void OnStart() => ButtonLook.Fill(Owner, ref rend, ref pressedRend);
+    /// <summary>Whether the button may react now (a gate such as the menu-button switch).</summary>
+    protected virtual bool Reacts => true;
+
+    /// <summary>Clicked while it may react; the normal look is already back.</summary>
+    protected abstract void Clicked();
+
+    protected override void OnStart()
+    {
+        ButtonLook.Sounds(Engine, ref audioLevelInfo);
+        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
+    }
+
+    protected void PlaySound(Func<AudioLevelInfo, string> which)
+    {
+        var info = ButtonLook.Sounds(Engine, ref audioLevelInfo);
+        if (info != null) AudioManager.instance?.PlaySound(which(info));
+    }
 
     protected override void OnPointerPressed()
     {
+        if (!Reacts) return;
         ButtonLook.ShowPressed(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "button_click");
+        PlaySound(i => i.button_click);
     }
 
-    protected override void OnPointerReleased() => ButtonLook.ShowNormal(rend, pressedRend);
+    protected override void OnPointerReleased()
+    {
+        if (Reacts) ButtonLook.ShowNormal(rend, pressedRend);
+    }
 
-    protected override void OnPointerClicked() => onClick?.Invoke();
+    protected override void OnPointerClicked()
+    {
+        if (!Reacts) return;
+        ButtonLook.ShowNormal(rend, pressedRend);
+        Clicked();
+    }
+}
+
+/// <summary>A button bound to an action in the scene.</summary>
+public sealed class ClickBinding : PressButton
+{
+    public Action? onClick;
+    protected override void Clicked() => onClick?.Invoke();
 }

@@ -7,26 +7,13 @@ namespace Pebblewick.Game.Framework;
 /// Sizes the orthographic main camera so that the visible area is <see cref="UnitsForWidth"/> world
 /// units wide, and publishes its size and nine border points for placing things by the screen edges.
 /// </summary>
-public sealed class CameraFit : Component
+public sealed class CameraFit : PublishedView
 {
     public float UnitsForWidth = 1f;
     public static CameraFit? Instance { get; private set; }
-    float _width, _height;
-    ViewPoints points;
     // A minimised window reports no size; the last real aspect stands in for it.
     static float lastValidAspect = 16f / 9f;
 
-    public float Width => _width;
-    public float Height => _height;
-    public Vector3 BottomLeft => points.BottomLeft;
-    public Vector3 BottomCenter => points.BottomCenter;
-    public Vector3 BottomRight => points.BottomRight;
-    public Vector3 MiddleLeft => points.MiddleLeft;
-    public Vector3 MiddleCenter => points.MiddleCenter;
-    public Vector3 MiddleRight => points.MiddleRight;
-    public Vector3 TopLeft => points.TopLeft;
-    public Vector3 TopCenter => points.TopCenter;
-    public Vector3 TopRight => points.TopRight;
 
     protected override void OnCreated()
     {
@@ -44,9 +31,7 @@ public sealed class CameraFit : Component
         // Fixed for the scene: a later resize shows bars rather than stretching the picture.
         cam.FixedAspect = aspect;
         cam.OrthographicSize = 1f / aspect * UnitsForWidth * 0.5f;
-        _height = 2f * cam.OrthographicSize;
-        _width = _height * aspect;
-        points = new ViewPoints(Owner.Position, _width, _height);
+        Publish(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize);
         Instance = this;
     }
 
@@ -102,27 +87,14 @@ public sealed class CameraAnchor : Component
 public enum Constraint { Landscape = 0, Portrait = 1 }
 
 /// <summary>A second fitting component: fits the width (landscape) or the height (portrait). Nothing reads it.</summary>
-public sealed class CameraViewportHandler : Component
+public sealed class CameraViewportHandler : PublishedView
 {
     public Rgba wireColor = Rgba.White;
     public float UnitsSize = 1f;
     public Constraint constraint;
     public static CameraViewportHandler? Instance { get; private set; }
     public Camera? camera;
-    float _width, _height;
-    ViewPoints points;
 
-    public float Width => _width;
-    public float Height => _height;
-    public Vector3 BottomLeft => points.BottomLeft;
-    public Vector3 BottomCenter => points.BottomCenter;
-    public Vector3 BottomRight => points.BottomRight;
-    public Vector3 MiddleLeft => points.MiddleLeft;
-    public Vector3 MiddleCenter => points.MiddleCenter;
-    public Vector3 MiddleRight => points.MiddleRight;
-    public Vector3 TopLeft => points.TopLeft;
-    public Vector3 TopCenter => points.TopCenter;
-    public Vector3 TopRight => points.TopRight;
 
     protected override void OnCreated()
     {
@@ -135,10 +107,34 @@ public sealed class CameraViewportHandler : Component
     {
         float aspect = CameraFit.ValidAspect(Engine.Screen.Width, Engine.Screen.Height);
         camera!.OrthographicSize = constraint == Constraint.Landscape ? 1f / aspect * UnitsSize * 0.5f : UnitsSize * 0.5f;
-        _height = 2f * camera.OrthographicSize;
-        _width = _height * aspect;
-        points = new ViewPoints(Owner.Position, _width, _height);
+        Publish(2f * camera.OrthographicSize * aspect, 2f * camera.OrthographicSize);
     }
+}
+
+/// <summary>A fitted camera's visible size and its nine border points, for placing things by the screen edges.</summary>
+public abstract class PublishedView : Component
+{
+    float _width, _height;
+    ViewPoints points;
+
+    protected void Publish(float width, float height)
+    {
+        _width = width;
+        _height = height;
+        points = new ViewPoints(Owner.Position, width, height);
+    }
+
+    public float Width => _width;
+    public float Height => _height;
+    public Vector3 BottomLeft => points.BottomLeft;
+    public Vector3 BottomCenter => points.BottomCenter;
+    public Vector3 BottomRight => points.BottomRight;
+    public Vector3 MiddleLeft => points.MiddleLeft;
+    public Vector3 MiddleCenter => points.MiddleCenter;
+    public Vector3 MiddleRight => points.MiddleRight;
+    public Vector3 TopLeft => points.TopLeft;
+    public Vector3 TopCenter => points.TopCenter;
+    public Vector3 TopRight => points.TopRight;
 }
 
 /// <summary>The nine border and centre points of a visible area of w × h around a camera (z = 0).</summary>

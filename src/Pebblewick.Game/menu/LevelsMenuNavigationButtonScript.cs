@@ -4,21 +4,17 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Menu;
 
 /// <summary>An arrow button that steps the season panel forward or back.</summary>
-public sealed class LevelsMenuNavigationButtonScript : Component, IInspectable
+public sealed class LevelsMenuNavigationButtonScript : PressButton, IInspectable
 {
     public enum ButtonDirection { Back = 0, Forward = 1 }
 
-    public SpriteRenderer? pressedRend;
-    public SpriteRenderer? rend;
-    public AudioLevelInfo? audioLevelInfo;
     public SwipePanelScript? swipePanel;
     public LevelsMenuButtonsManager? levelsMenuManager;
     public ButtonDirection buttonDirection;
 
     protected override void OnStart()
     {
-        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
-        ButtonLook.Sounds(Engine, ref audioLevelInfo);
+        base.OnStart();
         swipePanel ??= Engine.FindWithTag("LevelsMenuSwipePanel")?.Get<SwipePanelScript>();
         levelsMenuManager ??= Engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
     }
@@ -26,22 +22,11 @@ public sealed class LevelsMenuNavigationButtonScript : Component, IInspectable
     /// <summary>No move running and the menu buttons on.</summary>
     public bool GateOpen => SwipePanelState.Instance().IsSwipingEnabled() && (levelsMenuManager?.isButtonsEnabled() ?? false);
 
-    protected override void OnPointerPressed()
-    {
-        if (!GateOpen) return;
-        ButtonLook.ShowPressed(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
-    }
+    protected override bool Reacts => GateOpen;
 
-    protected override void OnPointerReleased()
+    protected override void Clicked()
     {
-        if (GateOpen) ButtonLook.ShowNormal(rend, pressedRend);
-    }
-
-    protected override void OnPointerClicked()
-    {
-        if (!GateOpen || swipePanel == null) return;
-        ButtonLook.ShowNormal(rend, pressedRend);
+        if (swipePanel == null) return;
         StartRoutine(buttonDirection == ButtonDirection.Forward ? swipePanel.MoveLeft() : swipePanel.MoveRight());
     }
 

@@ -143,41 +143,31 @@ public sealed class SwipePanelScript : Component
     void PlaySwipeSound() => AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.swipe ?? "");
 
     /// <summary>Brings the next season (on the right) to the centre.</summary>
-    public IEnumerator MoveLeft()
-    {
-        PlaySwipeSound();
-        SwipePanelState.Instance().DisableSwiping();
-        moving = +1;
-        Place(outObject, rightOutPosition);
-        FadeInCenterObject(rightObject);
-        FadeOutSideObject(centerObject);
-        ChangeBackgroundToNext();
-        StartMove(outObject, rightPosition, swipeSpeed);
-        StartMove(rightObject, centerPosition, swipeSpeed);
-        StartMove(centerObject, leftPosition, swipeSpeed);
-        StartMove(rightObjectSign, centerSignPosition, swipeSignSpeed);
-        StartMove(centerObjectSign, outSignPosition, swipeSignSpeed);
-        if (leftObject != null) yield return Run(Move(leftObject, leftOutPosition, swipeSpeed));
-        FinishRotation(+1);
-    }
+    public IEnumerator MoveLeft() => Slide(+1);
 
     /// <summary>Brings the previous season (on the left) to the centre.</summary>
-    public IEnumerator MoveRight()
+    public IEnumerator MoveRight() => Slide(-1);
+
+    /// <summary>One move: +1 slides everything left (next season), -1 right (previous), mirror images.</summary>
+    IEnumerator Slide(int dir)
     {
+        bool next = dir > 0;
+        var incoming = next ? rightObject : leftObject;
+        var leaving = next ? leftObject : rightObject;
         PlaySwipeSound();
         SwipePanelState.Instance().DisableSwiping();
-        moving = -1;
-        Place(outObject, leftOutPosition);
-        FadeInCenterObject(leftObject);
+        moving = dir;
+        Place(outObject, next ? rightOutPosition : leftOutPosition);
+        FadeInCenterObject(incoming);
         FadeOutSideObject(centerObject);
-        ChangeBackgroundToPrevious();
-        StartMove(outObject, leftPosition, swipeSpeed);
-        StartMove(leftObject, centerPosition, swipeSpeed);
-        StartMove(centerObject, rightPosition, swipeSpeed);
-        StartMove(leftObjectSign, centerSignPosition, swipeSignSpeed);
+        if (next) ChangeBackgroundToNext(); else ChangeBackgroundToPrevious();
+        StartMove(outObject, next ? rightPosition : leftPosition, swipeSpeed);
+        StartMove(incoming, centerPosition, swipeSpeed);
+        StartMove(centerObject, next ? leftPosition : rightPosition, swipeSpeed);
+        StartMove(next ? rightObjectSign : leftObjectSign, centerSignPosition, swipeSignSpeed);
         StartMove(centerObjectSign, outSignPosition, swipeSignSpeed);
-        if (rightObject != null) yield return Run(Move(rightObject, rightOutPosition, swipeSpeed));
-        FinishRotation(-1);
+        if (leaving != null) yield return Run(Move(leaving, next ? leftOutPosition : rightOutPosition, swipeSpeed));
+        FinishRotation(dir);
     }
 
     void FinishRotation(int dir)

@@ -9,11 +9,9 @@ namespace Pebblewick.Game.Shell;
 /// The start panel's play button (slides the doors apart, lifts the sign, turns the menu buttons
 /// on) or its closing button (the way back). Each owns the movements it started.
 /// </summary>
-public sealed class OpenCloseStartPanelScript : Component, IInspectable
+public sealed class OpenCloseStartPanelScript : PressButton, IInspectable
 {
     public bool isOpeningButton;
-    public SpriteRenderer? pressedRend;
-    public SpriteRenderer? rend;
     public SceneObject? rightPanel;
     public SceneObject? leftPanel;
     public SceneObject? topSign;
@@ -25,13 +23,11 @@ public sealed class OpenCloseStartPanelScript : Component, IInspectable
     public Vector3 topSignTargetPositionClose;
     public float panelSpeed = 10f;
     public float topSignSpeed = 5f;
-    public AudioLevelInfo? audioLevelInfo;
     public LevelsMenuButtonsManager? levelsMenuManager;
 
     protected override void OnStart()
     {
-        ButtonLook.Sounds(Engine, ref audioLevelInfo);
-        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
+        base.OnStart();
         levelsMenuManager ??= Engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
         if (topSign != null)
         {
@@ -41,25 +37,13 @@ public sealed class OpenCloseStartPanelScript : Component, IInspectable
         }
     }
 
+    // The closing button waits for the switch; the opening button always reacts.
     bool Gated => !isOpeningButton && !(levelsMenuManager?.isButtonsEnabled() ?? false);
+    protected override bool Reacts => !Gated;
 
-    protected override void OnPointerPressed()
+    protected override void Clicked()
     {
-        if (Gated) return;
-        ButtonLook.ShowPressed(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
-    }
-
-    protected override void OnPointerReleased()
-    {
-        if (!Gated) ButtonLook.ShowNormal(rend, pressedRend);
-    }
-
-    protected override void OnPointerClicked()
-    {
-        if (Gated) return;
-        ButtonLook.ShowNormal(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.cabin_open ?? "");
+        PlaySound(i => i.cabin_open);
         if (isOpeningButton) OpenMenu(); else CloseMenu();
     }
 

@@ -60,30 +60,12 @@ public sealed class QuitDialogButton : Component
 }
 
 /// <summary>The levels menu's quit button: asks in the dialog. It reacts whether or not the menu buttons are on.</summary>
-public sealed class QuitButton : Component, IInspectable
+public sealed class QuitButton : PressButton, IInspectable
 {
-    public AudioLevelInfo? audioLevelInfo;
-    public SpriteRenderer? pressedRend;
-    public SpriteRenderer? rend;
     bool reportedNoManager;
 
-    protected override void OnStart()
+    protected override void Clicked()
     {
-        ButtonLook.Sounds(Engine, ref audioLevelInfo);
-        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
-    }
-
-    protected override void OnPointerPressed()
-    {
-        ButtonLook.ShowPressed(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
-    }
-
-    protected override void OnPointerReleased() => ButtonLook.ShowNormal(rend, pressedRend);
-
-    protected override void OnPointerClicked()
-    {
-        ButtonLook.ShowNormal(rend, pressedRend);
         var manager = Engine.FindComponents<QuitManager>().FirstOrDefault();
         if (manager == null)
         {
@@ -98,30 +80,11 @@ public sealed class QuitButton : Component, IInspectable
 }
 
 /// <summary>A level's way back to the levels menu; it silences the level's sounds.</summary>
-public sealed class BackButton : Component, IInspectable
+public sealed class BackButton : PressButton, IInspectable
 {
-    public AudioLevelInfo? audioLevelInfo;
-    public SpriteRenderer? pressedRend;
-    public SpriteRenderer? rend;
-
-    protected override void OnStart()
-    {
-        ButtonLook.Sounds(Engine, ref audioLevelInfo);
-        ButtonLook.Fill(Owner, ref rend, ref pressedRend);
-    }
-
-    protected override void OnPointerPressed()
-    {
-        ButtonLook.ShowPressed(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
-    }
-
-    protected override void OnPointerReleased() => ButtonLook.ShowNormal(rend, pressedRend);
-
-    protected override void OnPointerClicked()
+    protected override void Clicked()
     {
         Engine.LoadScene("LevelsMenu");
-        ButtonLook.ShowNormal(rend, pressedRend);
         AudioManager.instance?.StopAllSounds();
     }
 

@@ -10,23 +10,11 @@ public sealed class StartSceneManager : Component
 }
 
 /// <summary>The start scene's big start control: on to the next scene of the build.</summary>
-public sealed class StartGameScript : Component, IInspectable
+public sealed class StartGameScript : PressButton, IInspectable
 {
-    SpriteRenderer? rend, pressedRend;
-    AudioLevelInfo? audioLevelInfo;
-
-    protected override void OnStart() => ButtonLook.Fill(Owner, ref rend, ref pressedRend);
-
     public void StartGame() => Engine.LoadScene(Engine.ActiveSceneIndex + 1);
 
-    protected override void OnPointerPressed()
-    {
-        ButtonLook.ShowPressed(rend, pressedRend);
-        AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.button_click ?? "");
-    }
-
-    protected override void OnPointerReleased() => ButtonLook.ShowNormal(rend, pressedRend);
-    protected override void OnPointerClicked() => StartGame();
+    protected override void Clicked() => StartGame();
 
     public void Inspect(IDictionary<string, object?> facts) => facts["startControl"] = true;
 }
