@@ -14,6 +14,8 @@ public sealed class GameOptions
     public required string DataDir { get; init; }
     public bool Autoplay { get; init; }
     public bool AutoplayMistakes { get; init; }
+    /// <summary>Pixels kept free at each edge (left, top, right, bottom), to see how the game fits around a notch.</summary>
+    public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
     public string? SystemLanguage { get; init; }
 }
@@ -33,8 +35,9 @@ public sealed class GameSession : IDisposable
     /// Builds the run; the first scene loads in the first frame, after the host has told the
     /// engine the window's size. Throws <see cref="ArgumentException"/> for an unknown start scene.
     /// </summary>
-    public static GameSession Create(GameOptions options, IAudioBackend audio, PlatformLog log, IApplication application)
+    public static GameSession Create(GameOptions options, IAudioBackend audio, PlatformLog log, IApplication application, IShareSheet? shareSheet = null)
     {
+        GameSettingsFile.Load();
         var services = new EngineServices
         {
             Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log),
@@ -44,11 +47,14 @@ public sealed class GameSession : IDisposable
             Audio = audio,
             Localization = Locales.CreateService(options.SystemLanguage ?? LocalizationService.SystemLanguage()),
             Application = application,
+            ShareSheet = shareSheet ?? new RecordingShareSheet(),
         };
         // Run-long menu state starts afresh with every run (tests make several in one process).
         Game.Menu.SwipePanelState.ResetForNewRun();
         StartPanelState.ResetForNewRun();
+        services.Localization.ReportMissing = log.Write;
         var engine = new Engine(services);
+        engine.Screen.SafeInsets = options.SafeInsets;
         Catalog.RegisterAll(engine);
         string start = options.StartScene ?? engine.Scenes[0].Name;
         if (engine.SceneByName(start) == null)
@@ -74,6 +80,8 @@ public sealed class GameSession : IDisposable
             o.Add<AudioManager>(a => { a.sounds = SoundBank.Effects(); a.themes = SoundBank.Themes(); });
             o.Add<LocaleManager>();
             o.Add<QuitManager>(q => q.quitDialogTemplate = QuitDialog.Template);
+            o.Add<KidsProtectionManager>(k => k.kidsProtectionPanelTemplate = GrownUpPanels.GateTemplate);
+            o.Add<AnalyticsSetup>();
         });
     }
 

@@ -84,15 +84,42 @@ public static class LevelsMenuScene
         });
     }
 
+    /// <summary>
+    /// The on-screen controls, in a rectangle fitted to the screen's safe area, each pinned to an
+    /// edge or corner of it.
+    /// </summary>
     static void BuildControls(Engine e, SceneObject menu)
     {
-        var back = Button(e, "Arrow back", "arrow_left", new Vector3(-14.2f, ButtonsY, 0), menu, "Main Objects");
+        var controls = Obj(e, "Controls", Vector3.Zero, menu);
+        controls.Add<UiRect>();
+        controls.Add<SafeArea>();
+
+        SceneObject Pinned(string name, string picture, Vector2 anchor, Vector2 offset, string layer, int order = 10)
+        {
+            var b = Button(e, name, picture, Vector3.Zero, controls, layer, order: order);
+            b.Add<UiRect>(r => { r.AnchorMin = anchor; r.AnchorMax = anchor; r.Offset = offset; });
+            return b;
+        }
+
+        var back = Pinned("Arrow back", "arrow_left", new Vector2(0, 0.5f), new Vector2(1.8f, ButtonsY), "Main Objects");
         back.Add<LevelsMenuNavigationButtonScript>(n => n.buttonDirection = LevelsMenuNavigationButtonScript.ButtonDirection.Back);
-        var fwd = Button(e, "Arrow forward", "arrow_right", new Vector3(14.2f, ButtonsY, 0), menu, "Main Objects");
+        var fwd = Pinned("Arrow forward", "arrow_right", new Vector2(1, 0.5f), new Vector2(-1.8f, ButtonsY), "Main Objects");
         fwd.Add<LevelsMenuNavigationButtonScript>(n => n.buttonDirection = LevelsMenuNavigationButtonScript.ButtonDirection.Forward);
-        // Above the doors: a grown-up can leave from the closed-door screen too.
-        var quit = Button(e, "Quit button", "button_quit", new Vector3(14.6f, 7.6f, -1), menu, "Default", order: 8);
+
+        // Above the doors: a grown-up reaches these from the closed-door screen too.
+        var quit = Pinned("Quit button", "button_quit", new Vector2(1, 1), new Vector2(-1.4f, -1.4f), "Default", 8);
         quit.Add<QuitButton>();
+        var share = Pinned("Share button", "button_share", new Vector2(1, 0), new Vector2(-1.4f, 1.4f), "Default", 8);
+        var rate = Pinned("Rate button", "button_rate", new Vector2(1, 0), new Vector2(-3.8f, 1.4f), "Default", 8);
+        rate.Add<RateButton>();
+        var settings = Pinned("Settings button", "button_settings", new Vector2(1, 0), new Vector2(-6.2f, 1.4f), "Default", 8);
+
+        var panel = GrownUpPanels.Settings(e, menu);
+        var settingsButton = settings.Add<SettingsButton>(b => b.settingsPanel = panel);
+        var closePanel = Button(e, "Settings close", "panel_close", new Vector3(9.3f, 5.8f, 0), panel, "UI", order: 4);
+        closePanel.Add<ClickBinding>(b => b.onClick = settingsButton.CloseSettingsPanel);
+        var note = GrownUpPanels.CopiedNote(e, menu);
+        share.Add<ShareButton>(b => b.onShared = note.Show);
     }
 
     static void BuildStartPanel(Engine e, SceneObject menu)
@@ -116,7 +143,8 @@ public static class LevelsMenuScene
         play.Tag = "PlayButton";
         play.LocalScale = new Vector3(1, 1 / 1.15f, 1); // undo the door's stretch
         play.Add<Animator>(a => Idle(a, play));
-        var close = Button(e, "Close button", "button_close", new Vector3(-14.6f, 7.6f, 0), menu, "Main Objects");
+        var close = Button(e, "Close button", "button_close", Vector3.Zero, menu.FindChild("Controls"), "Main Objects");
+        close.Add<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0, 1); r.Offset = new Vector2(1.4f, -1.4f); });
         close.Tag = "CloseButton";
         foreach (var (button, opening) in new[] { (play, true), (close, false) })
             button.Add<OpenCloseStartPanelScript>(s =>

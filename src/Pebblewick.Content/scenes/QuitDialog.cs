@@ -25,13 +25,13 @@ public static class QuitDialog
         question.LocalPosition = new Vector3(0, 2.4f, 0);
         question.Add<TextLabel>(t =>
         {
-            t.Text = e.Localization.GetString("UI", "quit_question");
             t.FontSize = 1.5f;
             t.BoxSize = new Vector2(15, 2);
             t.Color = new Rgba(0.35f, 0.22f, 0.45f, 1);
             t.SortingLayer = "UI";
             t.SortingOrder = 3;
         });
+        question.Add<LocalizedText>(l => l.entry = "quit_question");
         var buttons = root.Add<QuitDialogButton>();
         var stay = Button(e, "Stay", "dialog_stay", new Vector3(-3.6f, -1.6f, 0), root, "UI", order: 3);
         stay.Add<ClickBinding>(b => b.onClick = buttons.CloseQuitDialog);

@@ -18,6 +18,8 @@ public sealed record Options
     public bool Fullscreen { get; init; }
     public bool Bench { get; init; }
     public string? ContactSheet { get; init; }
+    /// <summary>Pixels kept free at each edge (left, top, right, bottom): a simulated notch.</summary>
+    public (int Left, int Top, int Right, int Bottom)? SafeArea { get; init; }
     public bool Help { get; init; }
     /// <summary>Hidden: the benchmark's child prints its start-to-first-frame time.</summary>
     public bool ReportFirstFrame { get; init; }
@@ -37,7 +39,7 @@ public static class CommandLine
     public const string Usage =
         "usage: pebblewick [--scene NAME] [--headless] [--frames N] [--autoplay [mistakes]] [--seed N] " +
         "[--data-dir DIR] [--screenshot FILE] [--inspect FILE] [--window WxH] [--fullscreen] [--bench] " +
-        "[--contact-sheet FILE] [--help]";
+        "[--contact-sheet FILE] [--safe-area L,T,R,B] [--help]";
 
     public const string ReportFirstFrameFlag = "--report-first-frame";
     public const string ReportPeakMemoryFlag = "--report-peak-memory";
@@ -57,6 +59,7 @@ public static class CommandLine
         "  --fullscreen          start fullscreen (F11 toggles)",
         "  --bench               measure start-up, frame time, memory and autoplay time",
         "  --contact-sheet FILE  draw every picture on one PNG and exit",
+        "  --safe-area L,T,R,B   keep that many pixels free at the left, top, right and bottom (a simulated notch)",
         "",
         "exit codes: 0 done, 1 failure, 2 bad command line, 3 autoplay did not finish in time");
 
@@ -141,6 +144,11 @@ public static class CommandLine
                     if (Value() is not { } sheet) return Fail("--contact-sheet needs a file name");
                     o = o with { ContactSheet = sheet };
                     break;
+                case "--safe-area":
+                    if (Value() is not { } sa) return Fail("--safe-area needs four pixel counts such as 80,0,0,0");
+                    if (ParseInsets(sa) is not { } insets) return Fail($"--safe-area needs four whole pixel counts such as 80,0,0,0, not '{sa}'");
+                    o = o with { SafeArea = insets };
+                    break;
                 case "--help":
                 case "-h":
                     o = o with { Help = true };
@@ -165,6 +173,16 @@ public static class CommandLine
     }
 
     static ParseResult Fail(string message) => new(null, message);
+
+    static (int, int, int, int)? ParseInsets(string s)
+    {
+        var parts = s.Split(',');
+        if (parts.Length != 4) return null;
+        var n = new int[4];
+        for (int i = 0; i < 4; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out n[i]) || n[i] > 4096) return null;
+        return (n[0], n[1], n[2], n[3]);
+    }
 
     static (int, int)? ParseSize(string s)
     {

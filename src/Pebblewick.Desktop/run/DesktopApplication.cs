@@ -12,12 +12,15 @@ public sealed class DesktopApplication(PlatformLog log, bool canOpen) : IApplica
     {
         log.Write($"open address {url}");
         if (!canOpen) return;
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != "https" && uri.Scheme != "http" && uri.Scheme != "mailto"))
+        if (!SafeAddress.IsAllowed(url))
         {
             log.Write($"not opening '{url}': only web and mail addresses are opened");
             return;
         }
-        try { Process.Start(new ProcessStartInfo(uri.AbsoluteUri) { UseShellExecute = true })?.Dispose(); }
+        // One argument to the desktop's opener, never a shell: the address cannot become a command.
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(new Uri(url).AbsoluteUri);
+        try { Process.Start(psi)?.Dispose(); }
         catch (Exception e) { log.Write($"cannot open {url}: {e.Message}"); }
     }
 

@@ -21,10 +21,11 @@ public static class SessionStarter
             DataDir = dataDir,
             Autoplay = o.Autoplay,
             AutoplayMistakes = o.AutoplayMistakes,
+            SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
         };
         try
         {
-            return GameSession.Create(go, audio, log, app);
+            return GameSession.Create(go, audio, log, app, new DesktopShareSheet(log, app));
         }
         catch (ArgumentException e) when (o.Scene != null)
         {

@@ -12,6 +12,7 @@ public sealed class EngineServices
     public IAudioBackend Audio { get; init; } = new SilentAudioBackend();
     public LocalizationService Localization { get; init; } = new();
     public IApplication Application { get; init; } = new NullApplication();
+    public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
 }
 
 /// <summary>
@@ -42,6 +43,7 @@ public sealed class Engine : IDisposable
     public PlatformLog Log => Services.Log;
     public LocalizationService Localization => Services.Localization;
     public IApplication Application => Services.Application;
+    public IShareSheet ShareSheet => Services.ShareSheet;
     public IAudioBackend AudioBackend => Services.Audio;
     public PointerInput Input { get; }
     public Screen Screen { get; } = new();

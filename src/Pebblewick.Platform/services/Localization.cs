@@ -64,13 +64,19 @@ public sealed class LocalizationService
         return CultureInfo.CurrentUICulture.Name;
     }
 
-    /// <summary>The text of an entry in the selected locale, falling back to English, then to the entry's key.</summary>
+    readonly HashSet<string> missing = new(StringComparer.Ordinal);
+
+    /// <summary>Told once about each entry no table has.</summary>
+    public Action<string>? ReportMissing { get; set; }
+
+    /// <summary>The text of an entry in the selected locale, falling back to English; empty when no table has it.</summary>
     public string GetString(string table, string entry)
     {
         foreach (var code in new[] { selected?.Code, "en" })
             if (code != null && tables.TryGetValue(code, out var t) && t.TryGetValue(table, out var e) && e.TryGetValue(entry, out var s))
                 return s;
-        return entry;
+        if (missing.Add(table + "/" + entry)) ReportMissing?.Invoke($"no text for {table}/{entry}");
+        return "";
     }
 
     /// <summary>Asynchronous look-up: the answer arrives through the callback (at once here, tables are in memory).</summary>

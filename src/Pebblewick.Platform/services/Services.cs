@@ -3,11 +3,18 @@ using System.Text;
 namespace Pebblewick.Platform;
 
 /// <summary>Uniform random numbers from one seedable source.</summary>
-public sealed class RandomSource(int seed)
+public sealed class RandomSource(int seed, bool seeded = true)
 {
     Random rng = new(seed);
 
-    public static RandomSource FromClock() => new(Environment.TickCount);
+    /// <summary>Seeded by the clock: what a run without <c>--seed</c> uses.</summary>
+    public static RandomSource FromClock() => new(Environment.TickCount, seeded: false);
+
+    /// <summary>
+    /// A separate generator, as code that wants its own clock-seeded one asks for; in a run with a
+    /// fixed seed it is derived from this source, so every draw stays repeatable.
+    /// </summary>
+    public Random NewGenerator() => seeded ? new Random(rng.Next()) : new Random();
 
     public void Reseed(int seed) => rng = new Random(seed);
 

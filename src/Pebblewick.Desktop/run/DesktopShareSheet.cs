@@ -1,0 +1,30 @@
+using System.Runtime.InteropServices;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Desktop.Run;
+
+/// <summary>
+/// Sharing on the desktop: the message goes on the clipboard and is offered to the user's mail
+/// program as a mailto address. Nothing passes through a shell.
+/// </summary>
+public sealed class DesktopShareSheet(PlatformLog log, IApplication app) : IShareSheet
+{
+    public bool Share(ShareRequest r)
+    {
+        string body = r.Text + r.Link;
+        bool copied = TryCopy(body);
+        app.OpenUrl("mailto:?subject=" + Uri.EscapeDataString(r.Subject) + "&body=" + Uri.EscapeDataString(body));
+        log.Write(copied ? "share message copied to the clipboard" : "share message offered by mail (no clipboard here)");
+        return true;
+    }
+
+    static bool TryCopy(string text)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try { return SDL_SetClipboardText(text) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    [DllImport("libSDL2-2.0.so.0")]
+    static extern int SDL_SetClipboardText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
+}

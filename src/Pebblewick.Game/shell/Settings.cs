@@ -1,0 +1,132 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Shell;
+
+/// <summary>The levels menu's settings button: the settings panel, behind the gate.</summary>
+public sealed class SettingsButton : PressButton, IInspectable
+{
+    public SceneObject? settingsPanel;
+
+    protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(ShowSettingPanel);
+
+    public void ShowSettingPanel() => settingsPanel?.SetActive(true);
+    public void CloseSettingsPanel() => settingsPanel?.SetActive(false);
+
+    public void Inspect(IDictionary<string, object?> facts) => facts["settingsButton"] = true;
+}
+
+/// <summary>The settings panel: music and sounds switches, stored at once; the two pages.</summary>
+public sealed class SettingsManager : Component
+{
+    public Toggle? toggleMusic;
+    public Toggle? toggleSounds;
+
+    protected override void OnStart()
+    {
+        toggleMusic?.SetIsOnWithoutNotify(AudioManager.musicOn);
+        toggleSounds?.SetIsOnWithoutNotify(AudioManager.soundsOn);
+        if (toggleMusic != null) toggleMusic.ValueChanged += ChangeMusicSettings;
+        if (toggleSounds != null) toggleSounds.ValueChanged += ChangeSoundsSettings;
+    }
+
+    public void ChangeMusicSettings(bool newValue)
+    {
+        if (newValue)
+        {
+            // Saved first: the theme starts only while music counts as on.
+            SavePlayerAudioSetting("Music", 1);
+            AudioManager.instance?.SwitchTheme("LevelsMenuTheme");
+        }
+        else
+        {
+            AudioManager.instance?.StopThemes();
+            SavePlayerAudioSetting("Music", 0);
+        }
+    }
+
+    public void ChangeSoundsSettings(bool newValue) => SavePlayerAudioSetting("Sounds", newValue ? 1 : 0);
+
+    public void OpenPrivacyPolicy() => Open(GameSettings.Current.PrivacyPolicyUrl);
+    public void OpenAboutPage() => Open(GameSettings.Current.AboutUrl);
+
+    void Open(string address) => AddressOpener.Open(Engine, address);
+
+    void SavePlayerAudioSetting(string settingName, int value)
+    {
+        Engine.Preferences.SetInt(settingName, value);
+        Engine.Preferences.Save();
+        AudioManager.instance?.LoadPlayerSettings();
+    }
+}
+
+/// <summary>Hands an address to the system's opener, but only a web or mail address.</summary>
+public static class AddressOpener
+{
+    public static bool Open(Engine e, string address)
+    {
+        if (!SafeAddress.IsAllowed(address))
+        {
+            e.Log.Write($"refused to open '{address}': only http, https and mailto addresses are opened");
+            return false;
+        }
+        e.Application.OpenUrl(address);
+        return true;
+    }
+}
+
+/// <summary>The rate button: the store page, behind the gate.</summary>
+public sealed class RateButton : PressButton, IInspectable
+{
+    protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(RateGame);
+    void RateGame() => AddressOpener.Open(Engine, GameSettings.Current.StorePageUrl);
+    public void Inspect(IDictionary<string, object?> facts) => facts["rateButton"] = true;
+}
+
+/// <summary>The share button: the localized message with the game's title and link, behind the gate.</summary>
+public sealed class ShareButton : PressButton, IInspectable
+{
+    public string gameName = "Pebblewick - learning games for toddlers";
+    public string localizedMsg = "";
+    /// <summary>Told when the message went out (the menu shows a short note).</summary>
+    public Action? onShared;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Engine.Localization.GetStringAsync("UI", "share_text", s => localizedMsg = s);
+    }
+
+    protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(ShareGame);
+
+    /// <summary>The message exactly as shared: text, the title in single quotes, "!" and a line break.</summary>
+    public string ShareText => localizedMsg + " '" + gameName + "'!\n";
+
+    void ShareGame()
+    {
+        var request = new ShareRequest(gameName, gameName, ShareText, GameSettings.Current.ShareLink);
+        if (Engine.ShareSheet.Share(request)) onShared?.Invoke();
+    }
+
+    public void Inspect(IDictionary<string, object?> facts) => facts["shareButton"] = true;
+}
+
+/// <summary>A short line of text that shows for a few seconds and hides again.</summary>
+public sealed class Toast : Component
+{
+    public float seconds = 2.5f;
+    Routine? showing;
+
+    public void Show()
+    {
+        Owner.SetActive(true);
+        StopRoutine(showing);
+        showing = StartRoutine(HideLater());
+    }
+
+    System.Collections.IEnumerator HideLater()
+    {
+        yield return Wait.Seconds(seconds);
+        Owner.SetActive(false);
+    }
+}
