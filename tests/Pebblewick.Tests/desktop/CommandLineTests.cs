@@ -56,6 +56,7 @@ public class CommandLineTests
         Assert.True(Ok("-h").Help);
         Assert.Equal("sheet.png", Ok("--contact-sheet", "sheet.png").ContactSheet);
         Assert.Equal("Level2", Ok("--scene=Level2").Scene);
+        Assert.Equal((80, 0, 0, 20), Ok("--safe-area", "80,0,0,20").SafeArea);
     }
 
     [Theory]
@@ -88,6 +89,9 @@ public class CommandLineTests
     [InlineData("--headless", "--fullscreen")]
     [InlineData("--bench", "--headless")]
     [InlineData("--bench", "--scene", "Level1")]
+    [InlineData("--safe-area", "80,0,0")]
+    [InlineData("--safe-area", "a,b,c,d")]
+    [InlineData("--safe-area", "-1,0,0,0")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -8,16 +8,23 @@ namespace Pebblewick.Tests.Menu;
 /// <summary>The real game's scenes in a session, with helpers to tap things as a finger would.</summary>
 public sealed class MenuWorld : IDisposable
 {
-    readonly string dir = Directory.CreateTempSubdirectory("pw-menu-").FullName;
+    readonly string dir;
+    readonly bool ownDir;
     public GameSession S { get; }
     public Engine E => S.Engine;
     public RecordingAudioBackend Audio { get; } = new();
     public NullApplication App { get; } = new();
 
-    public MenuWorld(string start = "LevelsMenu")
+    public RecordingShareSheet Shares { get; } = new();
+    public string DataDir => dir;
+
+    /// <summary>A run of the game; give a data folder to start again where an earlier run left off.</summary>
+    public MenuWorld(string start = "LevelsMenu", string? dataDir = null)
     {
+        ownDir = dataDir == null;
+        dir = dataDir ?? Directory.CreateTempSubdirectory("pw-menu-").FullName;
         S = GameSession.Create(new GameOptions { StartScene = start, Seed = 2, DataDir = dir, SystemLanguage = "en" },
-            Audio, new PlatformLog { ToStderr = false }, App);
+            Audio, new PlatformLog { ToStderr = false }, App, Shares);
         Frames(2);
     }
 
@@ -48,6 +55,6 @@ public sealed class MenuWorld : IDisposable
     public void Dispose()
     {
         S.Dispose();
-        Directory.Delete(dir, true);
+        if (ownDir) Directory.Delete(dir, true);
     }
 }
