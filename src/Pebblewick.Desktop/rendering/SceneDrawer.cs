@@ -32,12 +32,23 @@ public sealed class SceneDrawer : IDisposable
         pixel.SetData(new[] { Color.White });
     }
 
-    public void Draw(Engine engine)
+    /// <summary>
+    /// Draws the frame, or, while <paramref name="holdForPictures"/> and a picture of this frame has
+    /// nothing to show yet, draws nothing and returns false, so the last frame stays on screen
+    /// instead of a flash of bare background when a scene comes in.
+    /// </summary>
+    public bool Draw(Engine engine, bool holdForPictures = false)
     {
         Frame++;
         caches.Pump();
-        device.Clear(BarColor);
         var cam = engine.MainCamera;
+        if (cam != null) DrawPlanner.Plan(engine, items); else items.Clear();
+        if (holdForPictures && items.Any(i => caches.Get(i, Frame, out _) == null))
+        {
+            caches.EndFrame(Frame);
+            return false;
+        }
+        device.Clear(BarColor);
         if (cam != null)
         {
             var (vx, vy, vw, vh) = cam.Viewport;
@@ -45,7 +56,6 @@ public sealed class SceneDrawer : IDisposable
             view = Rectangle.Intersect(view, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
             if (view.Width > 0 && view.Height > 0)
             {
-                DrawPlanner.Plan(engine, items);
                 device.ScissorRectangle = view;
                 batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
                 batch.Draw(pixel, view, Premultiplied(cam.Background));
@@ -54,6 +64,7 @@ public sealed class SceneDrawer : IDisposable
             }
         }
         caches.EndFrame(Frame);
+        return true;
     }
 
     void DrawItem(in DrawItem item)

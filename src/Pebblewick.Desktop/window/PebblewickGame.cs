@@ -25,6 +25,9 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     readonly WindowSettings settings;
     readonly TextureCaches caches;
     readonly DesktopApplication app;
+    string shownScene = "";
+    int sceneFrames;
+    bool held;
     readonly InspectFile? inspect;
     readonly PlatformLog log;
     FrameDriver driver = null!;
@@ -119,17 +122,23 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
+        var engine = driver.Engine;
+        if (engine.ActiveSceneName != shownScene) { shownScene = engine.ActiveSceneName; sceneFrames = 0; }
+        sceneFrames++;
+        // Right after a scene change, keep the old picture up (a quarter second at most) until the new one can be drawn.
+        bool hold = DrawnFrames > 0 && sceneFrames <= 15 && !exitAfterDraw;
         var pp = GraphicsDevice.PresentationParameters;
         if (capture != null) capture.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
-        drawer!.Draw(driver.Engine);
+        held = !drawer!.Draw(engine, hold);
         capture?.End();
+        if (held) return;
         DrawnFrames++;
         base.Draw(gameTime);
     }
 
     protected override void EndDraw()
     {
-        base.EndDraw();
+        if (!held) base.EndDraw();
         if (DrawnFrames == 1)
         {
             IsFixedTimeStep = true;
