@@ -61,7 +61,11 @@ public static class Program
         }
         int code;
         using (caches) code = WindowedStart.Run(o, dataDir, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null);
-        if (o.ReportPeakMemory) Console.WriteLine(ProcessFacts.PeakMemoryLabel + ProcessFacts.PeakResidentKb().ToString(CultureInfo.InvariantCulture));
+        if (o.ReportPeakMemory)
+        {
+            Console.WriteLine(ProcessFacts.PeakMemoryLabel + ProcessFacts.PeakResidentKb().ToString(CultureInfo.InvariantCulture));
+            if (ProcessFacts.PrivateResidentKb() is long anon) Console.WriteLine(ProcessFacts.PrivateMemoryLabel + anon.ToString(CultureInfo.InvariantCulture));
+        }
         return code;
     }
 

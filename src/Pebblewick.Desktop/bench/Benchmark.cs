@@ -128,6 +128,8 @@ public static class Benchmark
             return false;
         }
         Console.WriteLine($"peak resident memory in the window: {F(kb / 1024.0, 1)} MiB (VmHWM, windowed autoplay of {Level})");
+        if (ProcessFacts.Find(r.Output, ProcessFacts.PrivateMemoryLabel) is { } anon)
+            Console.WriteLine($"  of which the process's own memory at exit: {F(anon / 1024.0, 1)} MiB (RssAnon; the rest is shared library code, mostly the GL driver)");
         return true;
     }
 

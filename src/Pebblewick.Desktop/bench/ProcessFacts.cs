@@ -7,19 +7,29 @@ public static class ProcessFacts
 {
     public const string FirstFrameLabel = "first-frame-ms: ";
     public const string PeakMemoryLabel = "peak-memory-kb: ";
+    public const string PrivateMemoryLabel = "private-memory-kb: ";
 
     /// <summary>VmHWM from /proc/self/status (Linux), else the runtime's peak working set.</summary>
-    public static long PeakResidentKb()
+    public static long PeakResidentKb() =>
+        StatusKb("VmHWM:") ?? System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+
+    /// <summary>
+    /// RssAnon: the process's own memory, without the pages of shared libraries (the GL driver's
+    /// code is most of the rest under Mesa).
+    /// </summary>
+    public static long? PrivateResidentKb() => StatusKb("RssAnon:");
+
+    static long? StatusKb(string key)
     {
         try
         {
             foreach (var line in File.ReadLines("/proc/self/status"))
-                if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                    return long.Parse(line[6..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
+                if (line.StartsWith(key, StringComparison.Ordinal))
+                    return long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
         }
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
-        return System.Diagnostics.Process.GetCurrentProcess().PeakWorkingSet64 / 1024;
+        return null;
     }
 
     /// <summary>The value after <paramref name="label"/> in a child's output, if it printed one.</summary>
