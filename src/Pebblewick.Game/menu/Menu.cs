@@ -4,18 +4,8 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Menu;
 
 /// <summary>The long-lived menu object: built once, shown only while the levels-menu scene is loaded.</summary>
-public sealed class Menu : Component
+public sealed class Menu : PersistentService<Menu>
 {
-    static Menu? registered;
-    public static Menu? instance => registered != null && registered.IsAlive ? registered : null;
-
-    protected override void OnCreated()
-    {
-        if (instance == null) registered = this;
-        else if (instance != this) Destroy(Owner);
-        Engine.KeepAcrossLoads(Owner);
-    }
-
     public void ShowMenu() { if (IsAlive && !Owner.IsDestroyed) Owner.SetActive(true); }
     public void HideMenu() { if (IsAlive && !Owner.IsDestroyed) Owner.SetActive(false); }
 }

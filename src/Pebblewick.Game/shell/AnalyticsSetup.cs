@@ -1,30 +1,18 @@
+using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Game.Shell;
 
 /// <summary>Starts the analytics client once: its start-up check, then its handle or one error line.</summary>
-public sealed class AnalyticsSetup : Component
+public sealed class AnalyticsSetup : PersistentService<AnalyticsSetup>
 {
-    static AnalyticsSetup? registered;
-    public static AnalyticsSetup? instance => registered != null && registered.IsAlive ? registered : null;
     public volatile AnalyticsApp? app;
     bool bare;
     /// <summary>The check's continuation, for whoever needs to know it has run (tests).</summary>
     public Task? StartUp { get; private set; }
 
-    public static AnalyticsSetup Instance()
-    {
-        if (instance != null) return instance;
-        var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
-        return engine.CreateObject("AnalyticsSetup").Add<AnalyticsSetup>(a => a.bare = true);
-    }
-
-    protected override void OnCreated()
-    {
-        if (instance == null) registered = this;
-        else if (instance != this) Destroy(Owner);
-        Engine.KeepAcrossLoads(Owner);
-    }
+    /// <summary>The registered instance; a bare one runs no check: the first scene holds the real one.</summary>
+    public static AnalyticsSetup Instance() => InstanceOrBare(a => a.bare = true);
 
     protected override void OnStart()
     {

@@ -58,13 +58,11 @@ public sealed class MathExcerciseCreator
 /// The parental gate (persistent): shows the addition question; only the right answer runs the
 /// action it was handed. It fails closed: no panel to show, no way through.
 /// </summary>
-public sealed class KidsProtectionManager : Component
+public sealed class KidsProtectionManager : PersistentService<KidsProtectionManager>
 {
     public delegate void SuccessCallback();
 
     public ObjectTemplate? kidsProtectionPanelTemplate;
-    static KidsProtectionManager? registered;
-    public static KidsProtectionManager? instance => registered != null && registered.IsAlive ? registered : null;
     SceneObject? panel;
     public SuccessCallback? successCallback;
     bool reportedNoTemplate;
@@ -72,19 +70,8 @@ public sealed class KidsProtectionManager : Component
     /// <summary>The panel now shown; none once an answer or the close control has dismissed it.</summary>
     public SceneObject? kidsProtectionPanel => panel != null && !panel.IsDestroyed ? panel : null;
 
-    public static KidsProtectionManager Instance()
-    {
-        if (instance != null) return instance;
-        var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
-        return engine.CreateObject("KidsProtectionManager").Add<KidsProtectionManager>();
-    }
-
-    protected override void OnCreated()
-    {
-        if (instance == null) registered = this;
-        else if (instance != this) Destroy(Owner);
-        Engine.KeepAcrossLoads(Owner);
-    }
+    /// <summary>The registered instance; a bare one has no panel and keeps the gate closed.</summary>
+    public static KidsProtectionManager Instance() => InstanceOrBare();
 
     public void ShowKidsProtection(SuccessCallback callback)
     {

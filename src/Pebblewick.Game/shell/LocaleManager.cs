@@ -1,4 +1,5 @@
 using System.Collections;
+using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Game.Shell;
@@ -7,27 +8,12 @@ namespace Pebblewick.Game.Shell;
 /// Restores the language the player chose earlier (preferences key "Locale"), stores a new choice,
 /// and tells others the current language code. Persistent.
 /// </summary>
-public sealed class LocaleManager : Component
+public sealed class LocaleManager : PersistentService<LocaleManager>
 {
-    static LocaleManager? registered;
-    public static LocaleManager? instance => registered != null && registered.IsAlive ? registered : null;
     bool bare;
 
-    public static LocaleManager Instance()
-    {
-        if (instance != null) return instance;
-        var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
-        // A bare stand-in with no start routine; the game's first scene holds the real one.
-        var o = engine.CreateObject("LocaleManager");
-        return o.Add<LocaleManager>(m => m.bare = true);
-    }
-
-    protected override void OnCreated()
-    {
-        if (instance == null) registered = this;
-        else if (instance != this) Destroy(Owner);
-        Engine.KeepAcrossLoads(Owner);
-    }
+    /// <summary>The registered instance; a bare one has no start routine: the first scene holds the real one.</summary>
+    public static LocaleManager Instance() => InstanceOrBare(m => m.bare = true);
 
     protected override void OnStart()
     {

@@ -5,29 +5,16 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Shell;
 
 /// <summary>Shows the quit dialog (one at most), closes it, and ends the game. Persistent.</summary>
-public sealed class QuitManager : Component
+public sealed class QuitManager : PersistentService<QuitManager>
 {
     public ObjectTemplate? quitDialogTemplate;
-    static QuitManager? registered;
-    public static QuitManager? instance => registered != null && registered.IsAlive ? registered : null;
     SceneObject? dialog;
     bool reportedNoTemplate;
 
     public SceneObject? quitDialog => dialog != null && !dialog.IsDestroyed ? dialog : null;
 
-    public static QuitManager Instance()
-    {
-        if (instance != null) return instance;
-        var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
-        return engine.CreateObject("QuitManager").Add<QuitManager>();
-    }
-
-    protected override void OnCreated()
-    {
-        if (instance == null) registered = this;
-        else if (instance != this) Destroy(Owner);
-        Engine.KeepAcrossLoads(Owner);
-    }
+    /// <summary>The registered instance; a bare one has no dialog to show.</summary>
+    public static QuitManager Instance() => InstanceOrBare();
 
     public void ShowQuitDialog()
     {
