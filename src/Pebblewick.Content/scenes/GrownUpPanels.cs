@@ -14,7 +14,8 @@ public static class GrownUpPanels
 {
     static readonly Rgba Ink = new(0.33f, 0.22f, 0.45f, 1);
 
-    static SceneObject Dim(Engine e, SceneObject parent, int order)
+    /// <summary>Dims the scene behind a panel and catches the taps there.</summary>
+    public static SceneObject Dim(Engine e, SceneObject parent, int order)
     {
         var dim = e.CreateObject("Dim", parent);
         dim.Add<SpriteRenderer>(r => { r.Sprite = Sprite("bg_spring"); r.Silhouette = true; r.Color = new Rgba(0.1f, 0.08f, 0.2f, 0.55f); r.SortingLayer = "UI"; r.SortingOrder = order; });

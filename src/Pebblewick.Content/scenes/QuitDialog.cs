@@ -15,9 +15,7 @@ public static class QuitDialog
     public static readonly ObjectTemplate Template = new("QuitDialog", (e, parent) =>
     {
         var root = e.CreateObject("QuitDialog", parent);
-        var dim = e.CreateObject("Dim", root);
-        dim.Add<SpriteRenderer>(r => { r.Sprite = Sprite("bg_spring"); r.Silhouette = true; r.Color = new Rgba(0.1f, 0.08f, 0.2f, 0.55f); r.SortingLayer = "UI"; r.SortingOrder = 0; });
-        dim.Add<Collider2D>(c => c.Size = new Vector2(80, 60));
+        GrownUpPanels.Dim(e, root, 0);
         var panel = e.CreateObject("Panel", root);
         Picture(panel, "dialog_panel", "UI", 1);
         panel.LocalScale = new Vector3(1.1f);
