@@ -95,5 +95,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The bot has played what it was asked to and the menu shows.</summary>
     public bool AutoplayFinished => Bot?.Finished ?? false;
 
-    public void Dispose() => Engine.Dispose();
+    public void Dispose()
+    {
+        // Let the analytics check finish its probe file first, so nothing is left in the data folder.
+        try { AnalyticsSetup.instance?.StartUp?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+        Engine.Dispose();
+    }
 }

@@ -41,7 +41,7 @@ public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyt
         {
             string dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
             Directory.CreateDirectory(dir);
-            string probe = System.IO.Path.Combine(dir, ".analytics-probe-" + Environment.ProcessId);
+            string probe = System.IO.Path.Combine(dir, ".analytics-probe-" + Guid.NewGuid().ToString("N"));
             File.WriteAllText(probe, "");
             File.Delete(probe);
             return DependencyStatus.Available;
