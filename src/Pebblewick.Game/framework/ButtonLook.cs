@@ -44,7 +44,7 @@ public static class ButtonLook
 /// The press pattern every menu button shares: pressed look and the click sound on press, normal
 /// look on release, the action on click; all of it only while <see cref="Reacts"/>.
 /// </summary>
-public abstract class PressButton : Component
+public abstract class PressButton : Component, IInspectable
 {
     public AudioLevelInfo? audioLevelInfo;
     public SpriteRenderer? pressedRend;
@@ -86,6 +86,17 @@ public abstract class PressButton : Component
         ButtonLook.ShowNormal(rend, pressedRend);
         Clicked();
     }
+
+    /// <summary>For the inspector: which button, whether it would react now and whether it shows pressed.</summary>
+    public void Inspect(IDictionary<string, object?> facts)
+    {
+        facts["button"] = GetType().Name;
+        facts["enabled"] = Reacts;
+        facts["pressed"] = pressedRend is { Enabled: true };
+        MoreFacts(facts);
+    }
+
+    protected virtual void MoreFacts(IDictionary<string, object?> facts) { }
 }
 
 /// <summary>A button bound to an action in the scene.</summary>

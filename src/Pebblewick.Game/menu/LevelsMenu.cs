@@ -5,7 +5,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Menu;
 
 /// <summary>A level button: plays its animation and loads its level 1.5 seconds later.</summary>
-public sealed class LevelsMenu : PressButton, IInspectable
+public sealed class LevelsMenu : PressButton
 {
     public string levelName = "";
     public Animator? animator;
@@ -41,9 +41,5 @@ public sealed class LevelsMenu : PressButton, IInspectable
 
     protected override void OnDisabled() => animator?.ResetToDefault();
 
-    public void Inspect(IDictionary<string, object?> facts)
-    {
-        facts["levelButton"] = levelName;
-        facts["enabled"] = On;
-    }
+    protected override void MoreFacts(IDictionary<string, object?> facts) => facts["levelButton"] = levelName;
 }

@@ -4,7 +4,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Menu;
 
 /// <summary>An arrow button that steps the season panel forward or back.</summary>
-public sealed class LevelsMenuNavigationButtonScript : PressButton, IInspectable
+public sealed class LevelsMenuNavigationButtonScript : PressButton
 {
     public enum ButtonDirection { Back = 0, Forward = 1 }
 
@@ -30,9 +30,5 @@ public sealed class LevelsMenuNavigationButtonScript : PressButton, IInspectable
         StartRoutine(buttonDirection == ButtonDirection.Forward ? swipePanel.MoveLeft() : swipePanel.MoveRight());
     }
 
-    public void Inspect(IDictionary<string, object?> facts)
-    {
-        facts["navigation"] = buttonDirection.ToString();
-        facts["enabled"] = GateOpen;
-    }
+    protected override void MoreFacts(IDictionary<string, object?> facts) => facts["navigation"] = buttonDirection.ToString();
 }

@@ -128,7 +128,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
 }
 
 /// <summary>One answer of the gate's question.</summary>
-public sealed class AnswerButton : PressButton, IInspectable
+public sealed class AnswerButton : PressButton
 {
     public TextLabel? buttonText;
     public bool isCorrectAnswer;
@@ -158,7 +158,7 @@ public sealed class AnswerButton : PressButton, IInspectable
 
     protected override void Clicked() => ProcessAnswer();
 
-    public void Inspect(IDictionary<string, object?> facts) => facts["answer"] = text;
+    protected override void MoreFacts(IDictionary<string, object?> facts) => facts["answer"] = text;
 }
 
 /// <summary>The gate's question line.</summary>

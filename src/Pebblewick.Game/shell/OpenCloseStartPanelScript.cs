@@ -9,7 +9,7 @@ namespace Pebblewick.Game.Shell;
 /// The start panel's play button (slides the doors apart, lifts the sign, turns the menu buttons
 /// on) or its closing button (the way back). Each owns the movements it started.
 /// </summary>
-public sealed class OpenCloseStartPanelScript : PressButton, IInspectable
+public sealed class OpenCloseStartPanelScript : PressButton
 {
     public bool isOpeningButton;
     public SceneObject? rightPanel;
@@ -84,9 +84,5 @@ public sealed class OpenCloseStartPanelScript : PressButton, IInspectable
         if (topSign != null) StartRoutine(TransformHelper.Instance().MoveSmoothlyToTargetUsingTransform(topSign, target, topSignSpeed));
     }
 
-    public void Inspect(IDictionary<string, object?> facts)
-    {
-        facts[isOpeningButton ? "openDoors" : "closeDoors"] = true;
-        facts["enabled"] = !Gated;
-    }
+    protected override void MoreFacts(IDictionary<string, object?> facts) => facts[isOpeningButton ? "openDoors" : "closeDoors"] = true;
 }

@@ -47,7 +47,7 @@ public sealed class QuitDialogButton : Component
 }
 
 /// <summary>The levels menu's quit button: asks in the dialog. It reacts whether or not the menu buttons are on.</summary>
-public sealed class QuitButton : PressButton, IInspectable
+public sealed class QuitButton : PressButton
 {
     bool reportedNoManager;
 
@@ -62,18 +62,14 @@ public sealed class QuitButton : PressButton, IInspectable
         }
         manager.ShowQuitDialog();
     }
-
-    public void Inspect(IDictionary<string, object?> facts) => facts["quitButton"] = true;
 }
 
 /// <summary>A level's way back to the levels menu; it silences the level's sounds.</summary>
-public sealed class BackButton : PressButton, IInspectable
+public sealed class BackButton : PressButton
 {
     protected override void Clicked()
     {
         Engine.LoadScene("LevelsMenu");
         AudioManager.instance?.StopAllSounds();
     }
-
-    public void Inspect(IDictionary<string, object?> facts) => facts["backButton"] = true;
 }

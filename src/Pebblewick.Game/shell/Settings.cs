@@ -4,7 +4,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Shell;
 
 /// <summary>The levels menu's settings button: the settings panel, behind the gate.</summary>
-public sealed class SettingsButton : PressButton, IInspectable
+public sealed class SettingsButton : PressButton
 {
     public SceneObject? settingsPanel;
 
@@ -12,8 +12,6 @@ public sealed class SettingsButton : PressButton, IInspectable
 
     public void ShowSettingPanel() => settingsPanel?.SetActive(true);
     public void CloseSettingsPanel() => settingsPanel?.SetActive(false);
-
-    public void Inspect(IDictionary<string, object?> facts) => facts["settingsButton"] = true;
 }
 
 /// <summary>The settings panel: music and sounds switches, stored at once; the two pages.</summary>
@@ -76,15 +74,14 @@ public static class AddressOpener
 }
 
 /// <summary>The rate button: the store page, behind the gate.</summary>
-public sealed class RateButton : PressButton, IInspectable
+public sealed class RateButton : PressButton
 {
     protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(RateGame);
     void RateGame() => AddressOpener.Open(Engine, GameSettings.Current.StorePageUrl);
-    public void Inspect(IDictionary<string, object?> facts) => facts["rateButton"] = true;
 }
 
 /// <summary>The share button: the localized message with the game's title and link, behind the gate.</summary>
-public sealed class ShareButton : PressButton, IInspectable
+public sealed class ShareButton : PressButton
 {
     public string gameName = "Pebblewick - learning games for toddlers";
     public string localizedMsg = "";
@@ -107,8 +104,6 @@ public sealed class ShareButton : PressButton, IInspectable
         var request = new ShareRequest(gameName, gameName, ShareText, GameSettings.Current.ShareLink);
         if (Engine.ShareSheet.Share(request)) onShared?.Invoke();
     }
-
-    public void Inspect(IDictionary<string, object?> facts) => facts["shareButton"] = true;
 }
 
 /// <summary>A short line of text that shows for a few seconds and hides again.</summary>

@@ -10,13 +10,11 @@ public sealed class StartSceneManager : Component
 }
 
 /// <summary>The start scene's big start control: on to the next scene of the build.</summary>
-public sealed class StartGameScript : PressButton, IInspectable
+public sealed class StartGameScript : PressButton
 {
     public void StartGame() => Engine.LoadScene(Engine.ActiveSceneIndex + 1);
 
     protected override void Clicked() => StartGame();
-
-    public void Inspect(IDictionary<string, object?> facts) => facts["startControl"] = true;
 }
 
 /// <summary>Makes sure the start panel's state exists.</summary>

@@ -23,6 +23,11 @@ public class LevelsMenuTests : IDisposable
         M.Seconds(1);
         Assert.Equal(0, M.Clicks);
         Assert.Equal(SwipingSeason.SPRING, SwipePanelState.Instance().GetSavedSeason());
+        // What the inspector tells tools about the button.
+        var facts = new Dictionary<string, object?>();
+        Level1Button.Get<LevelsMenu>()!.Inspect(facts);
+        Assert.Equal((object?)"Level1", facts["levelButton"]);
+        Assert.Equal((object?)false, facts["enabled"]);
     }
 
     [Fact]
