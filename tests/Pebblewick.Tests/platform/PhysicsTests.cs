@@ -66,4 +66,17 @@ public class PhysicsTests : IDisposable
         Assert.Contains("thing:enter area", Recorder.Log);
         Assert.Single(Recorder.Log, l => l == "area:enter thing");
     }
+
+    [Fact]
+    public void A_dragged_body_and_its_children_are_drawn_where_the_pending_move_puts_them()
+    {
+        var (_, thing) = Pair();
+        var child = w.Engine.CreateObject("child", thing);
+        child.LocalPosition = new Vector3(1, 0, 0);
+        thing.Get<Body2D>()!.MovePosition(new Vector2(3, 2));
+        Assert.Equal(new Vector3(3, 2, 0), w.Engine.DrawPosition(thing));
+        Assert.Equal(new Vector3(4, 2, 0), w.Engine.DrawPosition(child));
+        w.Frames();
+        Assert.Equal(thing.Position, w.Engine.DrawPosition(thing));
+    }
 }
