@@ -100,6 +100,7 @@ public static class SceneKit
     public static HintManager Hint(Engine e)
     {
         var hand = Obj(e, "Hint", new Vector3(0, 0, -1));
+        hand.LocalScale = new Vector3(1.7f); // big enough to catch a small child's eye
         Picture(hand, "hint_hand", "Hint");
         hand.SetActive(false);
         var mgr = Obj(e, "HintManager", Vector3.Zero, tag: "HintManager");
