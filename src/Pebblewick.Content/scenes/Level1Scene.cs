@@ -31,7 +31,9 @@ public static class Level1Scene
     public static void Build(Engine e)
     {
         MainCamera(e, UnitsForWidth, new Rgba(0.98f, 0.9f, 0.8f, 1));
-        Picture(Obj(e, "Background", new Vector3(0, 0, 5)), "background_room", "Background");
+        var room = Obj(e, "Background", new Vector3(0, 0, 5));
+        Picture(room, "background_room", "Background");
+        room.Add<Pebblewick.Game.Framework.CoverView>();
         AudioInfo(e);
         Hint(e);
         Win(e);

@@ -36,7 +36,7 @@ public static class LevelsMenuScene
     {
         var panel = Obj(e, "SwipePanel", Vector3.Zero, menu, tag: "LevelsMenuSwipePanel");
         var backgrounds = new[] { "bg_spring", "bg_summer", "bg_fall", "bg_winter" }
-            .Select(b => { var o = Obj(e, b, new Vector3(0, 0, 5), panel); Picture(o, b, "Background"); return o; }).ToArray();
+            .Select(b => { var o = Obj(e, b, new Vector3(0, 0, 5), panel); Picture(o, b, "Background"); o.Add<CoverView>(); return o; }).ToArray();
 
         SceneObject Season(SwipingSeason s)
         {
@@ -56,9 +56,13 @@ public static class LevelsMenuScene
             return season;
         }
 
+        // The signs hang from the top edge whatever the window's shape: their holder is pinned there.
+        var signs = Obj(e, "Signs", Vector3.Zero, panel);
+        signs.Add<CameraAnchor>(a => a.anchorType = AnchorType.TopCenter);
         SceneObject Sign(string picture)
         {
-            var o = Obj(e, picture, new Vector3(0, 11.5f, 0), panel);
+            var o = Obj(e, picture, Vector3.Zero, signs);
+            o.LocalPosition = new Vector3(0, 2.5f, 0);
             Picture(o, picture, "SupportingGameObjects", 2);
             return o;
         }
@@ -74,8 +78,8 @@ public static class LevelsMenuScene
             p.rightPosition = new Vector3(22, 0, 0);
             p.leftOutPosition = new Vector3(-44, 0, 0);
             p.rightOutPosition = new Vector3(44, 0, 0);
-            p.centerSignPosition = new Vector3(0, 6.9f, 0);
-            p.outSignPosition = new Vector3(0, 11.5f, 0);
+            p.centerSignPosition = new Vector3(0, -2.1f, 0);
+            p.outSignPosition = new Vector3(0, 2.5f, 0);
             p.swipeSpeed = 44f;
             p.swipeSignSpeed = 14f;
             p.springObject = spring; p.summerObject = summer; p.fallObject = fall; p.winterObject = winter;
@@ -130,6 +134,7 @@ public static class LevelsMenuScene
             var d = Obj(e, picture, new Vector3(x, 0, 0), menu);
             d.LocalScale = new Vector3(1, 1.15f, 1);
             var r = Picture(d, picture, "Default", 0);
+            d.Add<CoverView>(c => c.horizontal = false);
             // Solid, so a tap on the closed doors reaches nothing behind them.
             d.Add<Collider2D>(c => c.Size = new Vector2(r.Sprite!.Width, r.Sprite.Height));
             return d;

@@ -15,7 +15,9 @@ public static class StartScene
         MainCamera(e, MenuUnits, new Rgba(0.6f, 0.85f, 0.98f, 1));
         AudioInfo(e);
         Obj(e, "StartSceneManager", Vector3.Zero).Add<StartSceneManager>();
-        Picture(Obj(e, "Title", new Vector3(0, 0, 5)), "title_card", "Background");
+        var title = Obj(e, "Title", new Vector3(0, 0, 5));
+        Picture(title, "title_card", "Background");
+        title.Add<Pebblewick.Game.Framework.CoverView>();
         var start = Button(e, "Start control", "button_play", new Vector3(0, -4.2f, 0), null, "Main Objects", scale: 1.25f);
         start.Add<StartGameScript>();
         start.Add<Animator>(a => Idle(a, start));
