@@ -82,4 +82,20 @@ public class CameraFitTests : IDisposable
         Assert.Equal(new Vector3(9, 4, 0), o.Position);
         Assert.Equal(new Vector3(3, 4, 0), u.Owner.Position);
     }
+
+    [Theory]
+    [InlineData(1000, 1000, true, true, 1.28f, 1.28f)]
+    [InlineData(1600, 900, true, true, 1f, 1f)]
+    [InlineData(1000, 1000, false, true, 1f, 1.28f)]
+    public void A_full_screen_picture_grows_to_cover_the_view_and_never_shrinks(int w, int h, bool horizontal, bool vertical, float sx, float sy)
+    {
+        this.w.Engine.Screen.SetSize(w, h);
+        Fit(19.2f);
+        var bg = this.w.Engine.CreateObject("bg");
+        bg.Add<SpriteRenderer>(r => r.Sprite = new Sprite("room", 24, 15));
+        bg.Add<CoverView>(c => { c.horizontal = horizontal; c.vertical = vertical; });
+        this.w.Frames();
+        Assert.Equal(sx, bg.LocalScale.X, 3);
+        Assert.Equal(sy, bg.LocalScale.Y, 3);
+    }
 }
