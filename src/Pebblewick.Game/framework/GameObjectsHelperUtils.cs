@@ -1,0 +1,67 @@
+using System.Numerics;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Framework;
+
+/// <summary>Operations several level controllers share.</summary>
+public static class GameObjectsHelperUtils
+{
+    static RandomSource Random => Engine.Current?.Random ?? new RandomSource(Environment.TickCount);
+
+    /// <summary>Forward Fisher–Yates with the engine's random source.</summary>
+    public static void ShufflePositions(Vector2[] positions)
+    {
+        for (int i = 0; i < positions.Length; i++)
+        {
+            int j = Random.Range(i, positions.Length);
+            (positions[i], positions[j]) = (positions[j], positions[i]);
+        }
+    }
+
+    /// <summary>Takes a random entry out of the list; the list must not be empty.</summary>
+    public static SceneObject GetRandomObjectFromList(List<SceneObject> gameObjectsList)
+    {
+        int i = Random.Range(0, gameObjectsList.Count);
+        var o = gameObjectsList[i];
+        gameObjectsList.RemoveAt(i);
+        return o;
+    }
+
+    public static void AnimateAnimalCorrect(Animator animalAnimator) => animalAnimator.SetTrigger("Correct");
+    public static void AnimateAnimalWrong(Animator animalAnimator) => animalAnimator.SetTrigger("Wrong");
+
+    /// <summary>Stacks the objects bottom up in a column with equal gaps over the visible height.</summary>
+    public static void PlaceGameObjectsUsingCollider(List<SceneObject> gameObjects)
+    {
+        var heights = gameObjects.Select(o => (o.Get<Collider2D>()?.Size.Y ?? 0) * o.LocalScale.Y).ToList();
+        float total = heights.Sum();
+        float H = CameraFit.Instance?.Height ?? 0;
+        float gap = (H - total) / (gameObjects.Count + 1);
+        float y = gap;
+        for (int i = 0; i < gameObjects.Count; i++)
+        {
+            gameObjects[i].LocalPosition = new Vector3(0, y + heights[i] / 2, 0);
+            y += gap + heights[i];
+        }
+    }
+
+    /// <summary>Up to two distinct entries drawn at random; the argument is not changed.</summary>
+    public static List<SceneObject> FindFakeShadowsForGameObject(List<SceneObject> gameObjectsToShow)
+    {
+        var pool = new List<SceneObject>(gameObjectsToShow);
+        var result = new List<SceneObject>();
+        while (result.Count < 2 && pool.Count > 0) result.Add(GetRandomObjectFromList(pool));
+        return result;
+    }
+}
+
+public static class GameObjectExtensions
+{
+    /// <summary>The component of the first direct child with the tag (none when that child lacks it); grandchildren are not searched.</summary>
+    public static T? FindComponentInChildWithTag<T>(this SceneObject parent, string tag) where T : class
+    {
+        foreach (var ch in parent.Children)
+            if (ch.Tag == tag) return ch.Get<T>();
+        return null;
+    }
+}

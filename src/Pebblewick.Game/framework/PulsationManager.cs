@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Framework;
+
+/// <summary>Every two seconds, all items waiting to be dragged grow a little and shrink back, together.</summary>
+public sealed class PulsationManager : Component
+{
+    public List<SceneObject> gameObjectsToPulse = new();
+    readonly List<Routine> pulses = new();
+    public List<Vector3> originalScales = new();
+    public float scaleChange = 0.02f;
+    public float timeForBounce = 1f;
+
+    protected override void OnStart() => StartRoutine(Pulse());
+
+    IEnumerator Pulse()
+    {
+        while (true)
+        {
+            AnimatePulse();
+            yield return Wait.Seconds(2);
+            pulses.Clear();
+        }
+    }
+
+    void AnimatePulse()
+    {
+        var th = TransformHelper.Instance();
+        foreach (var item in gameObjectsToPulse)
+            pulses.Add(StartRoutine(th.ScaleBounce(this, item, scaleChange, timeForBounce)));
+    }
+
+    public void RegisterGameObject(SceneObject gameObject, Vector3 originalScale)
+    {
+        if (gameObjectsToPulse.Contains(gameObject)) return;
+        originalScales.Add(originalScale);
+        gameObjectsToPulse.Add(gameObject);
+        gameObject.LocalScale = originalScale;
+    }
+
+    /// <summary>Stops the item's pulse where it stands; the next registration puts its scale back.</summary>
+    public void UnregisterGameObject(SceneObject gameObject)
+    {
+        int i = gameObjectsToPulse.IndexOf(gameObject);
+        if (i < 0) return;
+        if (i < pulses.Count)
+        {
+            StopRoutine(pulses[i]);
+            pulses.RemoveAt(i);
+        }
+        gameObjectsToPulse.RemoveAt(i);
+        originalScales.RemoveAt(i);
+    }
+}
