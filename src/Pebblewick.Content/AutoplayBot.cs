@@ -22,7 +22,6 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
     string lastScene = "";
 
     public bool Finished { get; private set; }
-    public int LevelsPlayed => played.Count;
 
     /// <summary>Called once per frame before the engine's tick.</summary>
     public void BeforeTick()

@@ -84,8 +84,10 @@ public sealed class CloudScript : Component
     IEnumerator Move()
     {
         var p = Owner.Position;
-        yield return Run(TransformHelper.Instance().MoveSmoothlyToTargetUsingTransform(Owner, new Vector3(endPosX, p.Y, p.Z), speed));
-        Owner.Parent?.Get<CloudsGenerator>()?.SpawnNextCloud();
-        Destroy(Owner);
+        return TransformHelper.Instance().GlideThen(this, p with { X = endPosX }, speed, () =>
+        {
+            Owner.Parent?.Get<CloudsGenerator>()?.SpawnNextCloud();
+            Destroy(Owner);
+        });
     }
 }

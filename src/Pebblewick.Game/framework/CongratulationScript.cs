@@ -124,7 +124,6 @@ public sealed class CongratulationItemScript : Component
     IEnumerator Move()
     {
         var p = Owner.Position;
-        yield return Run(TransformHelper.Instance().MoveSmoothlyToTargetUsingTransform(Owner, new System.Numerics.Vector3(p.X, endPosY, p.Z), speed));
-        Destroy(Owner);
+        return TransformHelper.Instance().GlideThen(this, p with { Y = endPosY }, speed, () => Destroy(Owner));
     }
 }

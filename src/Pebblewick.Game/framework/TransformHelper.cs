@@ -87,6 +87,13 @@ public sealed class TransformHelper
         transform.Position = targetPosition;
     }
 
+    /// <summary>Glides the owner's object by position to a point, then calls <paramref name="arrived"/>.</summary>
+    public IEnumerator GlideThen(Component owner, Vector3 target, float speed, Action arrived)
+    {
+        yield return owner.Run(MoveSmoothlyToTargetUsingTransform(owner.Owner, target, speed));
+        arrived();
+    }
+
     public IEnumerator MoveToDestinationWithBounceAtTheEnd(Component mono, SceneObject transform, Body2D rb2D, Vector3 target,
         float movementSpeed, float scaleChange, float inTimeSecs)
     {

@@ -17,7 +17,6 @@ public sealed class AudioClip
     public string Name { get; }
     public int SampleRate { get; }
     public short[] Samples => samples.Value;
-    public bool IsReady => samples.IsValueCreated;
     public float Duration => (float)Samples.Length / SampleRate;
 
     /// <summary>Starts making the samples on a worker thread.</summary>

@@ -18,7 +18,6 @@ public sealed class PointerInput(Engine engine)
     /// <summary>The primary button went down during this frame.</summary>
     public bool PrimaryWentDown { get; private set; }
     public bool PrimaryWentUp { get; private set; }
-    public SceneObject? Captured => captured;
 
     public void QueueDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
     public void QueueMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));

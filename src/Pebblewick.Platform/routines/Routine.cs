@@ -137,5 +137,4 @@ internal sealed class RoutineScheduler(Engine engine)
         }
     }
 
-    internal int Pending => physicsWaiters.Count + frameWaiters.Count;
 }

@@ -5,7 +5,7 @@ namespace Pebblewick.Platform;
 /// <summary>Uniform random numbers from one seedable source.</summary>
 public sealed class RandomSource(int seed, bool seeded = true)
 {
-    Random rng = new(seed);
+    readonly Random rng = new(seed);
 
     /// <summary>Seeded by the clock: what a run without <c>--seed</c> uses.</summary>
     public static RandomSource FromClock() => new(Environment.TickCount, seeded: false);
@@ -15,8 +15,6 @@ public sealed class RandomSource(int seed, bool seeded = true)
     /// fixed seed it is derived from this source, so every draw stays repeatable.
     /// </summary>
     public Random NewGenerator() => seeded ? new Random(rng.Next()) : new Random();
-
-    public void Reseed(int seed) => rng = new Random(seed);
 
     /// <summary>Integer in [min, max); max ≤ min gives min.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
