@@ -21,24 +21,48 @@ public static partial class Art
 
     public static bool Has(string name) => pictures.Value.ContainsKey(name);
 
+    /// <summary>The picture with this key; a missing one fails the scene that asks for it, loudly.</summary>
     public static Picture Get(string name) =>
-        pictures.Value.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no picture named '{name}'");
+        pictures.Value.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no picture named '{name}' (keys are paths under art/, such as 'levels/level01/kitty_ginger')");
 
     static Dictionary<string, Picture> Load()
     {
         var asm = typeof(Art).Assembly;
-        var result = new Dictionary<string, Picture>(StringComparer.Ordinal);
-        foreach (var res in asm.GetManifestResourceNames())
+        return Index(asm.GetManifestResourceNames()
+            .Where(res => res.StartsWith("art/", StringComparison.Ordinal) && res.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+            .Select(res =>
+            {
+                using var s = asm.GetManifestResourceStream(res)!;
+                using var r = new StreamReader(s);
+                return (res, r.ReadToEnd());
+            }));
+    }
+
+    /// <summary>
+    /// The picture's key is its path under art/ without the extension ("levels/level02/sled"), so
+    /// two levels may each have a "background". Two files that come to the same key (names that
+    /// differ only in case, say) would leave one of them unused, so that fails at once.
+    /// </summary>
+    public static Dictionary<string, Picture> Index(IEnumerable<(string Resource, string Svg)> files)
+    {
+        var result = new Dictionary<string, Picture>(StringComparer.OrdinalIgnoreCase);
+        foreach (var (res, svg) in files)
         {
-            if (!res.StartsWith("art/", StringComparison.Ordinal) || !res.EndsWith(".svg", StringComparison.Ordinal)) continue;
-            using var s = asm.GetManifestResourceStream(res)!;
-            using var r = new StreamReader(s);
-            string svg = r.ReadToEnd();
-            string name = Path.GetFileNameWithoutExtension(res);
-            var (w, h) = ViewBoxSize(svg);
-            result[name] = new Picture(name, svg, w / PixelsPerUnit, h / PixelsPerUnit);
+            string name = KeyOf(res);
+            (float w, float h) size;
+            try { size = ViewBoxSize(svg); }
+            catch (FormatException ex) { throw new FormatException($"picture '{name}': {ex.Message}", ex); }
+            if (!result.TryAdd(name, new Picture(name, svg, size.w / PixelsPerUnit, size.h / PixelsPerUnit)))
+                throw new InvalidOperationException($"two pictures share the key '{name}': {result[name].Name} and {res}");
         }
-        return result;
+        return new Dictionary<string, Picture>(result, StringComparer.Ordinal);
+    }
+
+    static string KeyOf(string resource)
+    {
+        string path = resource.Replace('\\', '/');
+        if (path.StartsWith("art/", StringComparison.Ordinal)) path = path[4..];
+        return path[..^Path.GetExtension(path).Length];
     }
 
     /// <summary>Width and height of the root element's viewBox, in SVG pixels.</summary>

@@ -14,7 +14,6 @@ namespace Pebblewick.Content;
 /// </summary>
 public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes)
 {
-    const int DragFrames = 12;
     readonly Queue<Action> script = new();
     readonly HashSet<string> played = new(StringComparer.Ordinal);
     readonly HashSet<SceneObject> missedOnce = new();
@@ -40,7 +39,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
 
         if (scene == "LevelsMenu") { InMenu(); return; }
         if (scene == "Start") { AtStart(); return; }
-        if (levels.Contains(scene) || engine.FindWithTag("GameObjects") != null) InLevel();
+        if (levels.Contains(scene) || engine.FindWithTag(Tags.GameObjects) != null) InLevel();
     }
 
     /// <summary>
@@ -52,16 +51,16 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         var next = levels.FirstOrDefault(l => !played.Contains(l));
         if (next == null) { Finished = true; return; }
         if (++idleFrames < 20) return;
-        var menu = engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
+        var menu = engine.FindWithTag(Tags.Menu)?.Get<LevelsMenuButtonsManager>();
         if (menu == null) return;
         if (!menu.isButtonsEnabled())
         {
-            var play = engine.FindWithTag("PlayButton");
+            var play = engine.FindWithTag(Tags.PlayButton);
             if (play != null && TapIfVisible(play)) idleFrames = 0;
             return;
         }
         var button = engine.FindComponents<LevelsMenu>(includeInactive: true).FirstOrDefault(b => b.levelName == next);
-        var panel = engine.FindWithTag("LevelsMenuSwipePanel")?.Get<SwipePanelScript>();
+        var panel = engine.FindWithTag(Tags.LevelsMenuSwipePanel)?.Get<SwipePanelScript>();
         if (button == null || panel == null) { Finished = true; return; }
         if (!SwipePanelState.Instance().IsSwipingEnabled()) return;
         if (button.Owner.Parent == panel.CenterObject && button.Owner.ActiveInHierarchy)
@@ -120,29 +119,9 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         }
     }
 
-    void Tap(Vector2 world)
-    {
-        var s = ToScreen(world);
-        script.Enqueue(() => engine.Input.QueueDown(s));
-        script.Enqueue(() => engine.Input.QueueUp(s));
-    }
+    void Tap(Vector2 world) { foreach (var step in PointerScript.Tap(world)) script.Enqueue(() => step(engine)); }
 
-    void Drag(Vector2 from, Vector2 to)
-    {
-        var a = ToScreen(from);
-        var b = ToScreen(to);
-        script.Enqueue(() => engine.Input.QueueDown(a));
-        for (int i = 1; i <= DragFrames; i++)
-        {
-            var p = Vector2.Lerp(a, b, i / (float)DragFrames);
-            script.Enqueue(() => engine.Input.QueueMove(p));
-        }
-        // Let the item arrive and the target notice it before letting go.
-        script.Enqueue(() => { });
-        script.Enqueue(() => { });
-        script.Enqueue(() => engine.Input.QueueUp(b));
-        for (int i = 0; i < 3; i++) script.Enqueue(() => { });
-    }
+    void Drag(Vector2 from, Vector2 to) { foreach (var step in PointerScript.Drag(from, to)) script.Enqueue(() => step(engine)); }
 
-    Vector2 ToScreen(Vector2 world) => engine.MainCamera?.WorldToScreen(new Vector3(world, 0)) ?? Vector2.Zero;
+    Vector2 ToScreen(Vector2 world) => PointerScript.ToScreen(engine, world);
 }

@@ -1,20 +1,28 @@
+using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Menu;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Content.Scenes;
 
-/// <summary>A level scene as the menu knows it: its name, its season and its button's picture.</summary>
-public sealed record LevelEntry(string Name, SwipingSeason Season, string Icon, Action<Engine> Build);
-
 /// <summary>
 /// Every scene of the game, in build order: the start scene, the levels menu, then the levels.
-/// A level added here appears in the menu, in its season.
+/// A level listed here appears in the menu, in its season, in the order listed, and the catalog
+/// tests build it and win it by autoplay.
 /// </summary>
 public static class Catalog
 {
-    public static readonly LevelEntry[] Levels =
+    public static readonly LevelDescription[] Levels =
     {
-        new(Level1Scene.Name, SwipingSeason.SPRING, "icon_level1", Level1Scene.Build),
+        // SPRING
+        Level1Scene.Description,
+        // SUMMER
+        Level14Scene.Description,
+        // FALL
+        Level6Scene.Description,
+        Level13Scene.Description,
+        // WINTER
+        Level3Scene.Description,
+        Level2Scene.Description,
     };
 
     public static readonly SwipingSeason[] SeasonOrder = { SwipingSeason.SPRING, SwipingSeason.SUMMER, SwipingSeason.FALL, SwipingSeason.WINTER };
@@ -29,4 +37,23 @@ public static class Catalog
     /// <summary>The level scenes in the order the menu offers them: season by season, in the order listed.</summary>
     public static IReadOnlyList<string> LevelsInMenuOrder =>
         SeasonOrder.SelectMany(s => Levels.Where(l => l.Season == s)).Select(l => l.Name).ToList();
+
+    /// <summary>
+    /// Builds every scene in an engine of its own, with quiet services and no frame run, and
+    /// shows it to <paramref name="visit"/> (the contact sheet and the catalog test read scenes this way).
+    /// </summary>
+    public static void Survey(Action<string, Engine> visit)
+    {
+        var probe = new Engine();
+        Catalog.RegisterAll(probe);
+        var names = probe.Scenes.Select(s => s.Name).ToList();
+        probe.Dispose();
+        foreach (var name in names)
+        {
+            using var e = new Engine(new EngineServices { Log = new PlatformLog { ToStderr = false } });
+            RegisterAll(e);
+            e.LoadSceneNow(name);
+            visit(name, e);
+        }
+    }
 }

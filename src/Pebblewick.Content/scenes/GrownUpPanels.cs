@@ -18,7 +18,7 @@ public static class GrownUpPanels
     public static SceneObject Dim(Engine e, SceneObject parent, int order)
     {
         var dim = e.CreateObject("Dim", parent);
-        dim.Add<SpriteRenderer>(r => { r.Sprite = Sprite("bg_spring"); r.Silhouette = true; r.Color = new Rgba(0.1f, 0.08f, 0.2f, 0.55f); r.SortingLayer = "UI"; r.SortingOrder = order; });
+        dim.Add<SpriteRenderer>(r => { r.Sprite = Sprite("menu/bg_spring"); r.Silhouette = true; r.Color = new Rgba(0.1f, 0.08f, 0.2f, 0.55f); r.SortingLayer = Layers.UI; r.SortingOrder = order; });
         dim.Add<Collider2D>(c => c.Size = new Vector2(80, 60));
         return dim;
     }
@@ -33,7 +33,7 @@ public static class GrownUpPanels
             l.BoxSize = new Vector2(width, size * 1.6f);
             l.Color = Ink;
             l.Align = align;
-            l.SortingLayer = "UI";
+            l.SortingLayer = Layers.UI;
             l.SortingOrder = order;
         });
         if (entry != null) o.Add<LocalizedText>(x => x.entry = entry);
@@ -46,16 +46,16 @@ public static class GrownUpPanels
         var root = e.CreateObject("KidsProtection", parent);
         Dim(e, root, 20);
         var panel = e.CreateObject("Gate panel", root);
-        Picture(panel, "gate_panel", "UI", 21);
+        Picture(panel, "grownups/gate_panel", Layers.UI, 21);
         Label(e, "Hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_hint", width: 16);
         Label(e, "Question", root, new Vector3(0, 2.3f, 0), 1.7f, 23).Owner.Add<Heading>();
         for (int i = 0; i < 4; i++)
         {
-            var b = Button(e, "Answer " + (i + 1), "answer_button", new Vector3(-6f + 4f * i, -1.7f, 0), root, "UI", order: 22);
+            var b = Button(e, "Answer " + (i + 1), "grownups/answer_button", new Vector3(-6f + 4f * i, -1.7f, 0), root, Layers.UI, order: 22);
             b.Add<AnswerButton>();
             Label(e, "Number", b, new Vector3(0, 0.05f, 0), 1.3f, 24, width: 3.2f);
         }
-        var close = Button(e, "Gate close", "panel_close", new Vector3(8.1f, 4.8f, 0), root, "UI", order: 24);
+        var close = Button(e, "Gate close", "grownups/panel_close", new Vector3(8.1f, 4.8f, 0), root, Layers.UI, order: 24);
         close.Add<KidsProtectionClose>();
         return root;
     });
@@ -65,7 +65,7 @@ public static class GrownUpPanels
     {
         var root = Obj(e, "Settings panel", new Vector3(0, 0, -8), parent);
         Dim(e, root, 0);
-        Picture(e.CreateObject("Panel", root), "settings_panel", "UI", 1);
+        Picture(e.CreateObject("Panel", root), "grownups/settings_panel", Layers.UI, 1);
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 3, "settings_title");
         Label(e, "Music label", root, new Vector3(-1.2f, 1.9f, 0), 0.9f, 3, "music", TextAlign.Left, 7);
         Label(e, "Sounds label", root, new Vector3(-1.2f, -0.5f, 0), 0.9f, 3, "sounds", TextAlign.Left, 7);
@@ -73,15 +73,15 @@ public static class GrownUpPanels
         var sounds = Switch(e, "Sounds switch", root, new Vector3(5.3f, -0.5f, 0));
         var manager = root.Add<SettingsManager>(m => { m.toggleMusic = music; m.toggleSounds = sounds; });
 
-        var privacy = Button(e, "Privacy link", "link_button", new Vector3(-4.2f, -3.9f, 0), root, "UI", order: 2);
+        var privacy = Button(e, "Privacy link", "grownups/link_button", new Vector3(-4.2f, -3.9f, 0), root, Layers.UI, order: 2);
         privacy.Add<ClickBinding>(b => b.onClick = manager.OpenPrivacyPolicy);
         Label(e, "Privacy text", privacy, new Vector3(0, 0.05f, 0), 0.6f, 4, "privacy_policy", width: 6.4f);
-        var about = Button(e, "About link", "link_button", new Vector3(4.2f, -3.9f, 0), root, "UI", order: 2);
+        var about = Button(e, "About link", "grownups/link_button", new Vector3(4.2f, -3.9f, 0), root, Layers.UI, order: 2);
         about.Add<ClickBinding>(b => b.onClick = manager.OpenAboutPage);
         Label(e, "About text", about, new Vector3(0, 0.05f, 0), 0.6f, 4, "about", width: 6.4f);
 
         var languages = Languages(e, parent);
-        var globe = Button(e, "Language button", "button_language", new Vector3(-8.3f, 5.0f, 0), root, "UI", scale: 0.8f, order: 4);
+        var globe = Button(e, "Language button", "grownups/button_language", new Vector3(-8.3f, 5.0f, 0), root, Layers.UI, scale: 0.8f, order: 4);
         globe.Add<ClickBinding>(b => b.onClick = () => languages.SetActive(true));
         root.SetActive(false);
         return root;
@@ -91,9 +91,9 @@ public static class GrownUpPanels
     {
         var o = e.CreateObject(name, parent);
         o.LocalPosition = local;
-        var on = Picture(o, "switch_on", "UI", 3);
+        var on = Picture(o, "grownups/switch_on", Layers.UI, 3);
         var offObj = e.CreateObject(name + " off", o);
-        var off = Picture(offObj, "switch_off", "UI", 3);
+        var off = Picture(offObj, "grownups/switch_off", Layers.UI, 3);
         o.Add<Collider2D>(c => c.Size = new Vector2(on.Sprite!.Width, on.Sprite.Height));
         o.Add<SwitchClick>();
         return o.Add<Toggle>(t => { t.OnLook = on; t.OffLook = off; });
@@ -106,18 +106,18 @@ public static class GrownUpPanels
     }
 
     static readonly (string Code, string Flag)[] Flags =
-        { ("en", "flag_en"), ("de", "flag_de"), ("es", "flag_es"), ("fr", "flag_fr"), ("ru", "flag_ru"), ("uk-UA", "flag_uk") };
+        { ("en", "grownups/flag_en"), ("de", "grownups/flag_de"), ("es", "grownups/flag_es"), ("fr", "grownups/flag_fr"), ("ru", "grownups/flag_ru"), ("uk-UA", "grownups/flag_uk") };
 
     /// <summary>One flag button per language in a row, the outline on the chosen one.</summary>
     static SceneObject Languages(Engine e, SceneObject parent)
     {
         var root = Obj(e, "Language panel", new Vector3(0, 0, -8.5f), parent);
         Dim(e, root, 10);
-        Picture(e.CreateObject("Panel", root), "language_panel", "UI", 11);
+        Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11);
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "language_title");
         var outline = Obj(e, "Outline", new Vector3(0, -0.35f, 0), root);
         outline.LocalScale = new Vector3(0.82f);
-        Picture(outline, "language_outline", "UI", 12);
+        Picture(outline, "grownups/language_outline", Layers.UI, 12);
         var buttons = new Dictionary<string, SceneObject>();
         var selector = root.Add<LocaleSelector>();
         for (int i = 0; i < Flags.Length; i++)
@@ -125,7 +125,7 @@ public static class GrownUpPanels
             var (code, flag) = Flags[i];
             var b = Obj(e, "Language " + code, new Vector3(-9.25f + 3.7f * i, 0.2f, 0), root);
             b.LocalScale = new Vector3(0.78f);
-            var r = Picture(b, flag, "UI", 13);
+            var r = Picture(b, flag, Layers.UI, 13);
             b.Add<Collider2D>(c => c.Size = new Vector2(r.Sprite!.Width, r.Sprite.Height + 1.6f));
             b.Add<ClickBinding>(x => x.onClick = () => selector.SetLocale(code));
             var name = e.Localization.Locales.FirstOrDefault(l => l.Code == code)?.NativeName ?? code;
@@ -135,7 +135,7 @@ public static class GrownUpPanels
         selector.outline = outline;
         selector.enButton = buttons["en"]; selector.deButton = buttons["de"]; selector.esButton = buttons["es"];
         selector.frButton = buttons["fr"]; selector.ruButton = buttons["ru"]; selector.uaButton = buttons["uk-UA"];
-        var close = Button(e, "Language close", "panel_close", new Vector3(11.2f, 5.4f, 0), root, "UI", order: 14);
+        var close = Button(e, "Language close", "grownups/panel_close", new Vector3(11.2f, 5.4f, 0), root, Layers.UI, order: 14);
         close.Add<ClickBinding>(b => b.onClick = () => root.SetActive(false));
         root.SetActive(false);
         return root;
@@ -145,7 +145,7 @@ public static class GrownUpPanels
     public static Toast CopiedNote(Engine e, SceneObject parent)
     {
         var root = Obj(e, "Copied note", new Vector3(0, -6.6f, -7), parent);
-        Picture(root, "toast_panel", "UI", 30);
+        Picture(root, "grownups/toast_panel", Layers.UI, 30);
         Label(e, "Text", root, new Vector3(0, 0.02f, 0), 0.6f, 31, "share_copied", width: 13);
         var toast = root.Add<Toast>();
         root.SetActive(false);

@@ -24,7 +24,7 @@ public static class LevelsMenuScene
         AudioInfo(e);
         Obj(e, "LevelsMenuManager", Vector3.Zero).Add<LevelsMenuManager>();
 
-        var menu = Obj(e, "Menu", Vector3.Zero, tag: "Menu");
+        var menu = Obj(e, "Menu", Vector3.Zero, tag: Tags.Menu);
         menu.Add<Game.Menu.Menu>();
         menu.Add<LevelsMenuButtonsManager>();
         BuildSeasons(e, menu);
@@ -34,9 +34,9 @@ public static class LevelsMenuScene
 
     static void BuildSeasons(Engine e, SceneObject menu)
     {
-        var panel = Obj(e, "SwipePanel", Vector3.Zero, menu, tag: "LevelsMenuSwipePanel");
-        var backgrounds = new[] { "bg_spring", "bg_summer", "bg_fall", "bg_winter" }
-            .Select(b => { var o = Obj(e, b, new Vector3(0, 0, 5), panel); Picture(o, b, "Background"); o.Add<CoverView>(); return o; }).ToArray();
+        var panel = Obj(e, "SwipePanel", Vector3.Zero, menu, tag: Tags.LevelsMenuSwipePanel);
+        var backgrounds = new[] { "menu/bg_spring", "menu/bg_summer", "menu/bg_fall", "menu/bg_winter" }
+            .Select(b => { var o = Obj(e, ShortName(b), new Vector3(0, 0, 5), panel); Picture(o, b, Layers.Background); o.Add<CoverView>(); return o; }).ToArray();
 
         SceneObject Season(SwipingSeason s)
         {
@@ -45,9 +45,9 @@ public static class LevelsMenuScene
             for (int i = 0; i < levels.Length; i++)
             {
                 var at = new Vector3((i - (levels.Length - 1) / 2f) * ButtonSpacing, ButtonsY, 0);
-                var b = Button(e, "Level button " + levels[i].Name, "level_button_frame", at, season, "Main Objects");
+                var b = Button(e, "Level button " + levels[i].Name, "menu/level_button_frame", at, season, Layers.MainObjects);
                 var icon = Obj(e, levels[i].Name + " icon", at + new Vector3(0, 0.1f, 0), b);
-                Picture(icon, levels[i].Icon, "Main Objects", 12);
+                Picture(icon, levels[i].Icon, Layers.MainObjects, 12);
                 var level = levels[i].Name;
                 b.Add<LevelsMenu>(m => m.levelName = level);
                 b.Add<Animator>(a => LevelButtonAnimation(a, b));
@@ -61,9 +61,9 @@ public static class LevelsMenuScene
         signs.Add<CameraAnchor>(a => a.anchorType = AnchorType.TopCenter);
         SceneObject Sign(string picture)
         {
-            var o = Obj(e, picture, Vector3.Zero, signs);
+            var o = Obj(e, ShortName(picture), Vector3.Zero, signs);
             o.LocalPosition = new Vector3(0, 2.5f, 0);
-            Picture(o, picture, "SupportingGameObjects", 2);
+            Picture(o, picture, Layers.SupportingGameObjects, 2);
             return o;
         }
 
@@ -83,7 +83,7 @@ public static class LevelsMenuScene
             p.swipeSpeed = 44f;
             p.swipeSignSpeed = 14f;
             p.springObject = spring; p.summerObject = summer; p.fallObject = fall; p.winterObject = winter;
-            p.springSign = Sign("sign_spring"); p.summerSign = Sign("sign_summer"); p.fallSign = Sign("sign_fall"); p.winterSign = Sign("sign_winter");
+            p.springSign = Sign("menu/sign_spring"); p.summerSign = Sign("menu/sign_summer"); p.fallSign = Sign("menu/sign_fall"); p.winterSign = Sign("menu/sign_winter");
             p.backgrounds = backgrounds;
         });
     }
@@ -105,22 +105,22 @@ public static class LevelsMenuScene
             return b;
         }
 
-        var back = Pinned("Arrow back", "arrow_left", new Vector2(0, 0.5f), new Vector2(1.8f, ButtonsY), "Main Objects");
+        var back = Pinned("Arrow back", "menu/arrow_left", new Vector2(0, 0.5f), new Vector2(1.8f, ButtonsY), Layers.MainObjects);
         back.Add<LevelsMenuNavigationButtonScript>(n => n.buttonDirection = LevelsMenuNavigationButtonScript.ButtonDirection.Back);
-        var fwd = Pinned("Arrow forward", "arrow_right", new Vector2(1, 0.5f), new Vector2(-1.8f, ButtonsY), "Main Objects");
+        var fwd = Pinned("Arrow forward", "menu/arrow_right", new Vector2(1, 0.5f), new Vector2(-1.8f, ButtonsY), Layers.MainObjects);
         fwd.Add<LevelsMenuNavigationButtonScript>(n => n.buttonDirection = LevelsMenuNavigationButtonScript.ButtonDirection.Forward);
 
         // Above the doors: a grown-up reaches these from the closed-door screen too.
-        var quit = Pinned("Quit button", "button_quit", new Vector2(1, 1), new Vector2(-1.4f, -1.4f), "Default", 8);
+        var quit = Pinned("Quit button", "menu/button_quit", new Vector2(1, 1), new Vector2(-1.4f, -1.4f), Layers.Default, 8);
         quit.Add<QuitButton>();
-        var share = Pinned("Share button", "button_share", new Vector2(1, 0), new Vector2(-1.4f, 1.4f), "Default", 8);
-        var rate = Pinned("Rate button", "button_rate", new Vector2(1, 0), new Vector2(-3.8f, 1.4f), "Default", 8);
+        var share = Pinned("Share button", "grownups/button_share", new Vector2(1, 0), new Vector2(-1.4f, 1.4f), Layers.Default, 8);
+        var rate = Pinned("Rate button", "grownups/button_rate", new Vector2(1, 0), new Vector2(-3.8f, 1.4f), Layers.Default, 8);
         rate.Add<RateButton>();
-        var settings = Pinned("Settings button", "button_settings", new Vector2(1, 0), new Vector2(-6.2f, 1.4f), "Default", 8);
+        var settings = Pinned("Settings button", "grownups/button_settings", new Vector2(1, 0), new Vector2(-6.2f, 1.4f), Layers.Default, 8);
 
         var panel = GrownUpPanels.Settings(e, menu);
         var settingsButton = settings.Add<SettingsButton>(b => b.settingsPanel = panel);
-        var closePanel = Button(e, "Settings close", "panel_close", new Vector3(9.3f, 5.8f, 0), panel, "UI", order: 4);
+        var closePanel = Button(e, "Settings close", "grownups/panel_close", new Vector3(9.3f, 5.8f, 0), panel, Layers.UI, order: 4);
         closePanel.Add<ClickBinding>(b => b.onClick = settingsButton.CloseSettingsPanel);
         var note = GrownUpPanels.CopiedNote(e, menu);
         share.Add<ShareButton>(b => b.onShared = note.Show);
@@ -131,26 +131,26 @@ public static class LevelsMenuScene
         e.CreateObject("StartPanelManager", menu).Add<StartPanelManager>();
         SceneObject Door(string picture, float x)
         {
-            var d = Obj(e, picture, new Vector3(x, 0, 0), menu);
+            var d = Obj(e, ShortName(picture), new Vector3(x, 0, 0), menu);
             d.LocalScale = new Vector3(1, 1.15f, 1);
-            var r = Picture(d, picture, "Default", 0);
+            var r = Picture(d, picture, Layers.Default, 0);
             d.Add<CoverView>(c => c.horizontal = false);
             // Solid, so a tap on the closed doors reaches nothing behind them.
             d.Add<Collider2D>(c => c.Size = new Vector2(r.Sprite!.Width, r.Sprite.Height));
             return d;
         }
-        var left = Door("door_left", -8.06f);
-        var right = Door("door_right", 8.07f);
+        var left = Door("menu/door_left", -8.06f);
+        var right = Door("menu/door_right", 8.07f);
         var sign = Obj(e, "Start sign", new Vector3(0, 9, -0.5f), menu);
-        sign.Add<SpriteRenderer>(r => { r.Sprite = Sprite("start_sign") with { Pivot = new Vector2(0.5f, 1f) }; r.SortingLayer = "Default"; r.SortingOrder = 5; });
+        sign.Add<SpriteRenderer>(r => { r.Sprite = Sprite("menu/start_sign") with { Pivot = new Vector2(0.5f, 1f) }; r.SortingLayer = Layers.Default; r.SortingOrder = 5; });
 
-        var play = Button(e, "Play button", "button_play", new Vector3(0, -1.5f, -0.6f), right, "Default", order: 6);
-        play.Tag = "PlayButton";
+        var play = Button(e, "Play button", "menu/button_play", new Vector3(0, -1.5f, -0.6f), right, Layers.Default, order: 6);
+        play.Tag = Tags.PlayButton;
         play.LocalScale = new Vector3(1, 1 / 1.15f, 1); // undo the door's stretch
         play.Add<Animator>(a => Idle(a, play));
-        var close = Button(e, "Close button", "button_close", Vector3.Zero, menu.FindChild("Controls"), "Main Objects");
+        var close = Button(e, "Close button", "menu/button_close", Vector3.Zero, menu.FindChild("Controls"), Layers.MainObjects);
         close.Add<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0, 1); r.Offset = new Vector2(1.4f, -1.4f); });
-        close.Tag = "CloseButton";
+        close.Tag = Tags.CloseButton;
         foreach (var (button, opening) in new[] { (play, true), (close, false) })
             button.Add<OpenCloseStartPanelScript>(s =>
             {

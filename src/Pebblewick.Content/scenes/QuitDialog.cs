@@ -17,7 +17,7 @@ public static class QuitDialog
         var root = e.CreateObject("QuitDialog", parent);
         GrownUpPanels.Dim(e, root, 0);
         var panel = e.CreateObject("Panel", root);
-        Picture(panel, "dialog_panel", "UI", 1);
+        Picture(panel, "menu/dialog_panel", Layers.UI, 1);
         panel.LocalScale = new Vector3(1.1f);
         var question = e.CreateObject("Question", root);
         question.LocalPosition = new Vector3(0, 2.4f, 0);
@@ -26,14 +26,14 @@ public static class QuitDialog
             t.FontSize = 1.5f;
             t.BoxSize = new Vector2(15, 2);
             t.Color = new Rgba(0.35f, 0.22f, 0.45f, 1);
-            t.SortingLayer = "UI";
+            t.SortingLayer = Layers.UI;
             t.SortingOrder = 3;
         });
         question.Add<LocalizedText>(l => l.entry = "quit_question");
         var buttons = root.Add<QuitDialogButton>();
-        var stay = Button(e, "Stay", "dialog_stay", new Vector3(-3.6f, -1.6f, 0), root, "UI", order: 3);
+        var stay = Button(e, "Stay", "menu/dialog_stay", new Vector3(-3.6f, -1.6f, 0), root, Layers.UI, order: 3);
         stay.Add<ClickBinding>(b => b.onClick = buttons.CloseQuitDialog);
-        var leave = Button(e, "Leave", "dialog_quit", new Vector3(3.6f, -1.6f, 0), root, "UI", order: 3);
+        var leave = Button(e, "Leave", "menu/dialog_quit", new Vector3(3.6f, -1.6f, 0), root, Layers.UI, order: 3);
         leave.Add<ClickBinding>(b => b.onClick = buttons.CloseGame);
         return root;
     });

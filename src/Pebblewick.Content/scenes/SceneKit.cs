@@ -58,7 +58,7 @@ public static class SceneKit
     /// <summary>Every level's way back to the menu, in the top-left corner.</summary>
     public static SceneObject BackButton(Engine e)
     {
-        var b = Button(e, "Back button", "button_back", Vector3.Zero, null, "UI", scale: 0.9f);
+        var b = Button(e, "Back button", "menu/button_back", Vector3.Zero, null, Layers.UI, scale: 0.9f);
         b.Add<Game.Shell.BackButton>();
         b.Add<CameraAnchor>(a => { a.anchorType = AnchorType.TopLeft; a.anchorOffset = new Vector3(1.3f, -1.3f, -1); });
         return b;
@@ -66,6 +66,9 @@ public static class SceneKit
 
     /// <summary>A soft dark shadow colour for drop targets drawn as silhouettes.</summary>
     public static readonly Rgba ShadowColor = new(0.22f, 0.18f, 0.32f, 0.42f);
+
+    /// <summary>A picture key without its folder, for naming the object that shows it.</summary>
+    public static string ShortName(string picture) => picture[(picture.LastIndexOf('/') + 1)..];
 
     public static Sprite Sprite(string picture)
     {
@@ -87,27 +90,27 @@ public static class SceneKit
     /// <summary>The main camera with its width fit; every scene has one.</summary>
     public static SceneObject MainCamera(Engine e, float unitsForWidth, Rgba background)
     {
-        var cam = Obj(e, "Main Camera", new Vector3(0, 0, -10), tag: "MainCamera");
+        var cam = Obj(e, "Main Camera", new Vector3(0, 0, -10), tag: Tags.MainCamera);
         cam.Add<Camera>(c => { c.Orthographic = true; c.Background = background; });
         cam.Add<CameraFit>(f => f.UnitsForWidth = unitsForWidth);
         return cam;
     }
 
     public static AudioLevelInfo AudioInfo(Engine e) =>
-        Obj(e, "AudioLevelInfo", Vector3.Zero, tag: "AudioLevelInfo").Add<AudioLevelInfo>();
+        Obj(e, "AudioLevelInfo", Vector3.Zero, tag: Tags.AudioLevelInfo).Add<AudioLevelInfo>();
 
     /// <summary>The hint hand (hidden until a hint runs) and its manager.</summary>
     public static HintManager Hint(Engine e)
     {
         var hand = Obj(e, "Hint", new Vector3(0, 0, -1));
         hand.LocalScale = new Vector3(1.7f); // big enough to catch a small child's eye
-        Picture(hand, "hint_hand", "Hint");
+        Picture(hand, "shared/hint_hand", Layers.Hint);
         hand.SetActive(false);
-        var mgr = Obj(e, "HintManager", Vector3.Zero, tag: "HintManager");
+        var mgr = Obj(e, "HintManager", Vector3.Zero, tag: Tags.HintManager);
         return mgr.Add<HintManager>(h => h.hint = hand);
     }
 
-    static readonly string[] CelebrationPictures = { "celeb_star", "celeb_heart", "celeb_balloon_red", "celeb_balloon_blue", "celeb_flower" };
+    static readonly string[] CelebrationPictures = { "shared/celeb_star", "shared/celeb_heart", "shared/celeb_balloon_red", "shared/celeb_balloon_blue", "shared/celeb_flower" };
 
     /// <summary>The win manager with its fader (first child) and the falling-pictures celebration.</summary>
     public static WinManager Win(Engine e)
@@ -123,25 +126,25 @@ public static class SceneKit
         });
         celebration.SetActive(false);
 
-        var win = Obj(e, "WinManager", Vector3.Zero, tag: "WinManager");
+        var win = Obj(e, "WinManager", Vector3.Zero, tag: Tags.WinManager);
         var fader = Obj(e, "Fader", new Vector3(0, 0, -2), win);
-        Picture(fader, "welldone_en", "Fader");
+        Picture(fader, "shared/welldone_en", Layers.Fader);
         fader.SetActive(false);
         return win.Add<WinManager>(w =>
         {
             w.congratulationObject = celebration;
-            w.enSprite = Sprite("welldone_en");
-            w.esSprite = Sprite("welldone_es");
-            w.ruSprite = Sprite("welldone_ru");
-            w.deSprite = Sprite("welldone_de");
-            w.frSprite = Sprite("welldone_fr");
+            w.enSprite = Sprite("shared/welldone_en");
+            w.esSprite = Sprite("shared/welldone_es");
+            w.ruSprite = Sprite("shared/welldone_ru");
+            w.deSprite = Sprite("shared/welldone_de");
+            w.frSprite = Sprite("shared/welldone_fr");
         });
     }
 
     static ObjectTemplate CelebrationItem(string picture) => new(picture, (e, parent) =>
     {
-        var o = e.CreateObject(picture, parent);
-        Picture(o, picture, "Celebration");
+        var o = e.CreateObject(ShortName(picture), parent);
+        Picture(o, picture, Layers.Celebration);
         o.Add<CongratulationItemScript>();
         return o;
     });
@@ -151,7 +154,7 @@ public static class SceneKit
         where TScript : Component, IDragToPlace, new()
     {
         var o = Obj(e, name, position, parent);
-        var pic = Picture(o, picture, "Main Objects");
+        var pic = Picture(o, picture, Layers.MainObjects);
         o.Add<Body2D>();
         o.Add<Collider2D>(c => c.Size = new Vector2(pic.Sprite!.Width, pic.Sprite.Height) * boxShrink);
         o.Add<DragToPlaceController>();
@@ -160,7 +163,7 @@ public static class SceneKit
     }
 
     /// <summary>A drop target: its trigger box (at an offset from its position) and its match.</summary>
-    public static DragDestinationController Target(Engine e, string name, Vector3 position, SceneObject parent, SceneObject match, Vector2 boxOffset, Vector2 boxSize)
+    public static DragDestinationController Target(Engine e, string name, Vector3 position, SceneObject parent, SceneObject? match, Vector2 boxOffset, Vector2 boxSize)
     {
         var o = Obj(e, name, position, parent);
         o.Add<Collider2D>(c => { c.IsTrigger = true; c.Offset = boxOffset; c.Size = boxSize; });
@@ -170,9 +173,9 @@ public static class SceneKit
     /// <summary>The item's own picture as a soft dark shadow, under a target.</summary>
     public static SpriteRenderer Shadow(Engine e, SceneObject target, string picture, Vector3 localPosition, int order = 1)
     {
-        var o = e.CreateObject(picture + " shadow", target);
+        var o = e.CreateObject(ShortName(picture) + " shadow", target);
         o.LocalPosition = localPosition;
-        var r = Picture(o, picture, "SupportingGameObjects", order);
+        var r = Picture(o, picture, Layers.SupportingGameObjects, order);
         r.Silhouette = true;
         r.Color = ShadowColor;
         return r;

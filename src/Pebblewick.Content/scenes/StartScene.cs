@@ -16,9 +16,9 @@ public static class StartScene
         AudioInfo(e);
         Obj(e, "StartSceneManager", Vector3.Zero).Add<StartSceneManager>();
         var title = Obj(e, "Title", new Vector3(0, 0, 5));
-        Picture(title, "title_card", "Background");
+        Picture(title, "menu/title_card", Layers.Background);
         title.Add<Pebblewick.Game.Framework.CoverView>();
-        var start = Button(e, "Start control", "button_play", new Vector3(0, -4.2f, 0), null, "Main Objects", scale: 1.25f);
+        var start = Button(e, "Start control", "menu/button_play", new Vector3(0, -4.2f, 0), null, Layers.MainObjects, scale: 1.25f);
         start.Add<StartGameScript>();
         start.Add<Animator>(a => Idle(a, start));
     }

@@ -1,3 +1,4 @@
+using Pebblewick.Platform;
 using static Pebblewick.Content.Sound.Synth;
 
 namespace Pebblewick.Content.Sound;
@@ -12,9 +13,10 @@ public static class SoundRecipes
     public const int SampleRate = 22050;
 
     public static IReadOnlyList<string> EffectNames { get; } =
-        ["pick", "put", "wrong", "transition", "win", "button_click", "swipe", "cabin_open", "balloon_pop"];
+        [SoundNames.Pick, SoundNames.Put, SoundNames.Wrong, SoundNames.Transition, SoundNames.Win,
+         SoundNames.ButtonClick, SoundNames.Swipe, SoundNames.CabinOpen, SoundNames.BalloonPop];
 
-    public static IReadOnlyList<string> ThemeNames { get; } = ["LevelTheme", "LevelsMenuTheme"];
+    public static IReadOnlyList<string> ThemeNames { get; } = [SoundNames.LevelTheme, SoundNames.LevelsMenuTheme];
 
     /// <summary>Deterministic PCM for a named effect or theme.</summary>
     public static short[] Render(string name) => name switch

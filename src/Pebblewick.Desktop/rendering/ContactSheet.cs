@@ -1,3 +1,5 @@
+using Pebblewick.Content.Scenes;
+using Pebblewick.Platform;
 using Pebblewick.Content;
 using SkiaSharp;
 
@@ -13,12 +15,18 @@ public static class ContactSheet
     {
         ArgumentException.ThrowIfNullOrEmpty(pngPath);
 
-        // Items that get a drop-target shadow also show their silhouette next to them.
+        // Pictures some scene draws as a shadow also show their silhouette next to them.
+        var silhouettes = new HashSet<string>(StringComparer.Ordinal);
+        Catalog.Survey((_, e) =>
+        {
+            foreach (var r in e.FindComponents<SpriteRenderer>(includeInactive: true))
+                if (r.Silhouette && r.Sprite != null) silhouettes.Add(r.Sprite.Name);
+        });
         var cells = new List<(Picture Pic, bool Shadow)>();
         foreach (var pic in Art.All.OrderBy(p => p.Name, StringComparer.Ordinal))
         {
             cells.Add((pic, false));
-            if (pic.Name.StartsWith("kitty_", StringComparison.Ordinal) || pic.Name.StartsWith("toy_", StringComparison.Ordinal))
+            if (silhouettes.Contains(pic.Name))
                 cells.Add((pic, true));
         }
 

@@ -109,15 +109,15 @@ public sealed class AudioManager : Component
 /// <summary>The sound names of one scene's events.</summary>
 public sealed class AudioLevelInfo : Component
 {
-    public string pick = "pick";
-    public string put = "put";
-    public string wrong = "wrong";
-    public string transition = "transition";
-    public string win = "win";
-    public string button_click = "button_click";
-    public string swipe = "swipe";
-    public string cabin_open = "cabin_open";
-    public string balloon_pop = "balloon_pop";
+    public string pick = SoundNames.Pick;
+    public string put = SoundNames.Put;
+    public string wrong = SoundNames.Wrong;
+    public string transition = SoundNames.Transition;
+    public string win = SoundNames.Win;
+    public string button_click = SoundNames.ButtonClick;
+    public string swipe = SoundNames.Swipe;
+    public string cabin_open = SoundNames.CabinOpen;
+    public string balloon_pop = SoundNames.BalloonPop;
 }
 
 /// <summary>The game's four analytics events, through the analytics client.</summary>

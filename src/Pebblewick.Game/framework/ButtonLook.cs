@@ -35,7 +35,7 @@ public static class ButtonLook
     public static AudioLevelInfo? Sounds(Engine engine, ref AudioLevelInfo? cached)
     {
         if (cached == null || !cached.IsAlive)
-            cached = engine.FindWithTag("AudioLevelInfo")?.Get<AudioLevelInfo>();
+            cached = engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         return cached;
     }
 }

@@ -39,9 +39,9 @@ public sealed class DragToPlaceController : Component, IInspectable
             if (mainPicture != null) rend = mainPicture.Get<Renderer>();
             rend ??= Owner.Get<Renderer>();
         }
-        audioLevelInfo ??= Engine.FindWithTag("AudioLevelInfo")?.Get<AudioLevelInfo>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         interfaceEntity ??= Owner.Get<IDragToPlace>();
-        hintManager ??= Engine.FindWithTag("HintManager")?.Get<HintManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
         helper ??= Owner.GetInParent<IGameObjectsHelper>();
         if (startPosition == Vector3.Zero) startPosition = Owner.Position;
     }

@@ -45,6 +45,13 @@ public static class GameObjectsHelperUtils
         }
     }
 
+    /// <summary>
+    /// The drop targets on active objects below the controller's parent (below the controller
+    /// itself when it has no parent), for the hint.
+    /// </summary>
+    public static DragDestinationController[] ActiveDestinationsBelowParent(SceneObject controller) =>
+        (controller.Parent ?? controller).GetAllInChildren<DragDestinationController>().ToArray();
+
     /// <summary>Up to two distinct entries drawn at random; the argument is not changed.</summary>
     public static List<SceneObject> FindFakeShadowsForGameObject(List<SceneObject> gameObjectsToShow)
     {

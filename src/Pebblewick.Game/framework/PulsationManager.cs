@@ -27,6 +27,13 @@ public sealed class PulsationManager : Component
 
     void AnimatePulse()
     {
+        // An item destroyed while registered (placed and gone) is dropped, not bounced.
+        for (int i = gameObjectsToPulse.Count - 1; i >= 0; i--)
+            if (gameObjectsToPulse[i].IsDestroyed)
+            {
+                gameObjectsToPulse.RemoveAt(i);
+                originalScales.RemoveAt(i);
+            }
         var th = TransformHelper.Instance();
         foreach (var item in gameObjectsToPulse)
             pulses.Add(StartRoutine(th.ScaleBounce(this, item, scaleChange, timeForBounce)));

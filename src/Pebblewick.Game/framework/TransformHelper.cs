@@ -20,12 +20,22 @@ public sealed class TransformHelper
 
     public static TransformHelper Instance() => instance ??= new TransformHelper();
 
-    public void MoveToFront(SpriteRenderer? rend) { if (rend != null) rend.SortingLayer = "Active Object"; }
+    public void MoveToFront(SpriteRenderer? rend) { if (rend != null) rend.SortingLayer = Layers.ActiveObject; }
 
-    public void MoveToBack(SpriteRenderer? rend) { if (rend != null) rend.SortingLayer = "Main Objects"; }
+    public void MoveToBack(SpriteRenderer? rend) { if (rend != null) rend.SortingLayer = Layers.MainObjects; }
 
-    public IEnumerator ScaleBigger(SceneObject transform, float scaleChange, float inTimeSecs) =>
-        TimedChange(transform, scaleChange, inTimeSecs, (o, d) => o.LocalScale += new Vector3(d));
+    /// <summary>
+    /// Growing from a zero scale is an item's entrance, whoever starts it: until it ends, a press
+    /// neither remembers the half scale nor bounces over it (<see cref="IsGrowingIn"/>).
+    /// </summary>
+    public IEnumerator ScaleBigger(SceneObject transform, float scaleChange, float inTimeSecs)
+    {
+        bool growIn = transform.LocalScale == Vector3.Zero && inTimeSecs > 0;
+        if (growIn) growingUntil[transform] = transform.Engine.Time + inTimeSecs;
+        var change = TimedChange(transform, scaleChange, inTimeSecs, (o, d) => o.LocalScale += new Vector3(d));
+        while (change.MoveNext()) yield return change.Current;
+        if (growIn) growingUntil.Remove(transform);
+    }
 
     public IEnumerator ScaleLess(SceneObject transform, float scaleChange, float inTimeSecs) =>
         TimedChange(transform, scaleChange, inTimeSecs, (o, d) => o.LocalScale -= new Vector3(d));
@@ -149,22 +159,21 @@ public sealed class TransformHelper
         TimedChange(transform, degree, inTimeSecs, (o, d) =>
             o.RotateAround(new Vector3(renderer.Bounds.Center, 0), Vector3.UnitZ, d));
 
+    /// <summary>Endless bounces; each is a nested step, so stopping the pulse stops the bounce where it is.</summary>
     public IEnumerator Pulse(Component mono, SceneObject transform, float scaleChange, float inTimeSecs)
     {
         while (true)
-            yield return mono.Run(ScaleBounce(mono, transform, scaleChange, inTimeSecs));
+            yield return Wait.Nested(ScaleBounce(mono, transform, scaleChange, inTimeSecs));
     }
 
     public IEnumerator ShowStartingAnimation(Component mono, SceneObject gameObject)
     {
         float s = gameObject.LocalScale.X;
         gameObject.LocalScale = Vector3.Zero;
-        growingUntil[gameObject] = gameObject.Engine.Time + 0.5;
         yield return mono.Run(ScaleBigger(gameObject, s, 0.5f));
-        growingUntil.Remove(gameObject);
     }
 
-    /// <summary>True while the object's grow-from-nothing entrance runs.</summary>
+    /// <summary>True while the object's grow-from-nothing entrance runs (a stopped one counts until its planned end).</summary>
     public bool IsGrowingIn(SceneObject o)
     {
         if (!growingUntil.TryGetValue(o, out var until)) return false;

@@ -18,7 +18,7 @@ public sealed class WinManager : Component
 
     protected override void OnStart()
     {
-        audioLevelInfo ??= Engine.FindWithTag("AudioLevelInfo")?.Get<AudioLevelInfo>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         fader ??= Owner.FirstChild;
     }
 

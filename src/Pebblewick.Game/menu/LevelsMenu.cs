@@ -15,7 +15,7 @@ public sealed class LevelsMenu : PressButton
     {
         base.OnStart();
         animator ??= Owner.Get<Animator>();
-        levelsMenuManager ??= Engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
+        levelsMenuManager ??= Engine.FindWithTag(Tags.Menu)?.Get<LevelsMenuButtonsManager>();
     }
 
     bool On => levelsMenuManager?.isButtonsEnabled() ?? false;

@@ -15,8 +15,8 @@ public sealed class LevelsMenuNavigationButtonScript : PressButton
     protected override void OnStart()
     {
         base.OnStart();
-        swipePanel ??= Engine.FindWithTag("LevelsMenuSwipePanel")?.Get<SwipePanelScript>();
-        levelsMenuManager ??= Engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
+        swipePanel ??= Engine.FindWithTag(Tags.LevelsMenuSwipePanel)?.Get<SwipePanelScript>();
+        levelsMenuManager ??= Engine.FindWithTag(Tags.Menu)?.Get<LevelsMenuButtonsManager>();
     }
 
     /// <summary>No move running and the menu buttons on.</summary>

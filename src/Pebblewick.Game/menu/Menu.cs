@@ -24,7 +24,7 @@ public sealed class LevelsMenuManager : Component
 {
     protected override void OnStart()
     {
-        AudioManager.instance?.SwitchTheme("LevelsMenuTheme");
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelsMenuTheme);
         Menu.instance?.ShowMenu();
     }
 

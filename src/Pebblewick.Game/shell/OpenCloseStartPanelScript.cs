@@ -28,7 +28,7 @@ public sealed class OpenCloseStartPanelScript : PressButton
     protected override void OnStart()
     {
         base.OnStart();
-        levelsMenuManager ??= Engine.FindWithTag("Menu")?.Get<LevelsMenuButtonsManager>();
+        levelsMenuManager ??= Engine.FindWithTag(Tags.Menu)?.Get<LevelsMenuButtonsManager>();
         if (topSign != null)
         {
             if (CameraFit.Instance is { } fit) topSign.Position = fit.TopCenter with { Z = topSign.Position.Z };
@@ -54,7 +54,7 @@ public sealed class OpenCloseStartPanelScript : PressButton
     {
         var anim = Owner.Get<Animator>();
         if (anim != null) anim.Enabled = false;
-        Engine.FindWithTag("CloseButton", includeInactive: true)?.Get<OpenCloseStartPanelScript>()?.StopMoving();
+        Engine.FindWithTag(Tags.CloseButton, includeInactive: true)?.Get<OpenCloseStartPanelScript>()?.StopMoving();
         MoveDoors(rightTargetPositionOpen, leftTargetPositionOpen);
         MoveTopSign(topSignTargetPositionOpen);
         StartPanelState.Instance().ToggleStarPanelVisibility();
@@ -63,7 +63,7 @@ public sealed class OpenCloseStartPanelScript : PressButton
 
     void CloseMenu()
     {
-        var play = Engine.FindWithTag("PlayButton", includeInactive: true);
+        var play = Engine.FindWithTag(Tags.PlayButton, includeInactive: true);
         if (play?.Get<Animator>() is { } anim) anim.Enabled = true;
         play?.Get<OpenCloseStartPanelScript>()?.StopMoving();
         levelsMenuManager?.DisableButtons();

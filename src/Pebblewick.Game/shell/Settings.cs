@@ -34,7 +34,7 @@ public sealed class SettingsManager : Component
         {
             // Saved first: the theme starts only while music counts as on.
             SavePlayerAudioSetting("Music", 1);
-            AudioManager.instance?.SwitchTheme("LevelsMenuTheme");
+            AudioManager.instance?.SwitchTheme(SoundNames.LevelsMenuTheme);
         }
         else
         {

@@ -6,7 +6,7 @@ namespace Pebblewick.Game.Shell;
 /// <summary>The start scene plays the menu music.</summary>
 public sealed class StartSceneManager : Component
 {
-    protected override void OnStart() => AudioManager.instance?.SwitchTheme("LevelsMenuTheme");
+    protected override void OnStart() => AudioManager.instance?.SwitchTheme(SoundNames.LevelsMenuTheme);
 }
 
 /// <summary>The start scene's big start control: on to the next scene of the build.</summary>

@@ -21,23 +21,27 @@ public static class SortingLayers
 {
     public static readonly string[] Order =
     {
-        "Background", "SupportingGameObjects", "Main Objects", "MiddlePlatforms", "Active Object", "Default",
-        "Hint", "Celebration", "Fader", "UI",
+        Layers.Background, Layers.SupportingGameObjects, Layers.MainObjects, Layers.MiddlePlatforms, Layers.ActiveObject, Layers.Default,
+        Layers.Hint, Layers.Celebration, Layers.Fader, Layers.UI,
     };
 
+    public static bool IsKnown(string layer) => Array.IndexOf(Order, layer) >= 0;
+
+    /// <summary>An unknown name draws on "Default"; <see cref="Renderer.HasKnownLayer"/> lets a test catch the typo.</summary>
     public static int IndexOf(string layer)
     {
         int i = Array.IndexOf(Order, layer);
-        return i < 0 ? Array.IndexOf(Order, "Default") : i;
+        return i < 0 ? Array.IndexOf(Order, Layers.Default) : i;
     }
 }
 
 /// <summary>Anything the host draws: sprites, text labels and particles share the sort key.</summary>
 public abstract class Renderer : Component
 {
-    string layer = "Default";
+    string layer = Layers.Default;
     public string SortingLayer { get => layer; set { layer = value; LayerIndex = SortingLayers.IndexOf(value); } }
-    internal int LayerIndex { get; private set; } = SortingLayers.IndexOf("Default");
+    internal int LayerIndex { get; private set; } = SortingLayers.IndexOf(Layers.Default);
+    public bool HasKnownLayer => SortingLayers.IsKnown(layer);
     public int SortingOrder { get; set; }
     /// <summary>The renderer's own material colour; fades change its alpha only here.</summary>
     public Rgba Color { get; set; } = Rgba.White;

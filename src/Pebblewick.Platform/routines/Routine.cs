@@ -13,6 +13,11 @@ public abstract class Wait
     public static Wait Seconds(float seconds) => new SecondsWait(seconds);
     /// <summary>Resume in the first frame in which the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);
+    /// <summary>
+    /// Run <paramref name="body"/> as a step of this routine and resume when it ends; stopping this
+    /// routine stops the step where it stands (what a bare <c>yield return</c> of an enumerator means too).
+    /// </summary>
+    public static IEnumerator Nested(IEnumerator body) => body;
 
     internal sealed class FrameWait : Wait { }
     internal sealed class PhysicsWait : Wait { }
@@ -31,6 +36,9 @@ public sealed class Routine
     internal Func<bool>? until;
     internal Routine? child;
     internal readonly List<Routine> waiters = new(1);
+    /// <summary>Nested steps that end with this routine, however it ends.</summary>
+    internal List<Routine>? nested;
+    internal Routine? nestedIn;
 
     /// <summary>Refused at start because its owner was not running; a waiter waits a frame instead of spinning.</summary>
     internal bool stillborn;
@@ -50,6 +58,13 @@ public sealed class Routine
         IsDone = true;
         waiting = Kind.None;
         Owner.routines.Remove(this);
+        nestedIn?.nested?.Remove(this);
+        if (nested != null)
+        {
+            var steps = nested.ToArray();
+            nested = null;
+            foreach (var n in steps) n.Finish();
+        }
         if (!ranToEnd || waiters.Count == 0) { waiters.Clear(); return; }
         var ws = waiters.ToArray();
         waiters.Clear();
@@ -96,10 +111,12 @@ internal sealed class RoutineScheduler(Engine engine)
             case Routine child:
                 if (child.IsDone) { Step(r); return; }
                 r.waiting = Routine.Kind.Child; r.child = child; child.waiters.Add(r); break;
-            case IEnumerator nested:
-                // A bare nested enumerator runs as a child on the same owner.
-                var c = r.Owner.StartRoutine(nested);
+            case IEnumerator body:
+                // A bare enumerator is a nested step on the same owner: it dies with this routine.
+                var c = r.Owner.StartRoutine(body);
                 if (c.IsDone) { Step(r); return; }
+                (r.nested ??= new List<Routine>(1)).Add(c);
+                c.nestedIn = r;
                 r.waiting = Routine.Kind.Child; r.child = c; c.waiters.Add(r); break;
             default:
                 r.waiting = Routine.Kind.Frame; r.resumeFrame = engine.FrameCount + 1; frameWaiters.Add(r); break;

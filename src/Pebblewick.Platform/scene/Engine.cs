@@ -417,7 +417,7 @@ public sealed class Engine : IDisposable
     {
         get
         {
-            var o = FindWithTag("MainCamera");
+            var o = FindWithTag(Tags.MainCamera);
             return o?.Get<Camera>();
         }
     }

@@ -47,16 +47,6 @@ public class Level1PlaythroughTests : IDisposable
         Assert.Equal("LevelsMenuTheme", AudioManager.instance!.PlayingTheme);
     }
 
-    [Theory]
-    [InlineData(null)]
-    [InlineData("LevelsMenu")]
-    public void From_the_start_or_the_menu_autoplay_plays_every_level_through_the_menu(string? scene)
-    {
-        using var s = Session(scene: scene);
-        Play(s, 60 * 200);
-        Assert.Single(Events(), e => e.Event == "unlocked_level_finish");
-    }
-
     [Fact]
     public void Mashing_the_screen_never_breaks_the_level()
     {

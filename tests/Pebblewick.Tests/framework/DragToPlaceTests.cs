@@ -151,13 +151,22 @@ public class DragToPlaceTests : IDisposable
         Assert.Equal(Vector3.One, ctl.originalScale);
     }
 
-    [Fact]
-    public void A_press_during_the_grow_in_neither_freezes_nor_remembers_a_half_scale()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_press_during_the_grow_in_neither_freezes_nor_remembers_a_half_scale(bool startingAnimation)
     {
         // Regression: the first press captured the half-grown scale and later presses shrank the item back to it.
+        // Some levels grow items by the starting animation, others by "scale to zero, then grow": both are entrances.
         var (item, ctl, _) = L.Item("cat", new Vector3(0, 0, 0));
         L.W.Frames();
-        ctl.StartRoutine(TransformHelper.Instance().ShowStartingAnimation(ctl, item));
+        var th = TransformHelper.Instance();
+        if (startingAnimation) ctl.StartRoutine(th.ShowStartingAnimation(ctl, item));
+        else
+        {
+            item.LocalScale = Vector3.Zero;
+            ctl.StartRoutine(th.ScaleBigger(item, 1f, 0.5f));
+        }
         L.W.Frames(15);
         L.W.Press(Vector2.Zero);
         L.W.Release(Vector2.Zero);

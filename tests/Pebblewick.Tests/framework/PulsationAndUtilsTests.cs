@@ -63,6 +63,22 @@ public class PulsationAndUtilsTests : IDisposable
     }
 
     [Fact]
+    public void An_item_destroyed_while_registered_is_dropped_at_the_next_cycle()
+    {
+        var m = Manager();
+        var a = Item("a");
+        var b = Item("b");
+        m.RegisterGameObject(a, Vector3.One);
+        m.RegisterGameObject(b, Vector3.One);
+        w.Seconds(0.5f);
+        w.Engine.Destroy(a);
+        w.Seconds(2);
+        Assert.Equal(new[] { b }, m.gameObjectsToPulse);
+        Assert.Single(m.originalScales);
+        Assert.DoesNotContain(w.Log.Lines, l => l.Contains("failed"));
+    }
+
+    [Fact]
     public void Shuffles_and_draws_handle_short_lists()
     {
         var one = new[] { new Vector2(1, 2) };

@@ -104,4 +104,15 @@ public class TransformHelperTests : IDisposable
         w.Seconds(3);
         Assert.False(r.IsDone);
     }
+
+    [Fact]
+    public void Stopping_a_pulse_stops_its_bounce_where_it_is()
+    {
+        var r = host.StartRoutine(th.Pulse(host, o, 0.2f, 0.5f));
+        w.Seconds(0.25f); // halfway up the first bounce
+        host.StopRoutine(r);
+        w.Seconds(3);
+        // The grow step under way ran on to its end; the bounce never shrank back or restored its start, and no next bounce began.
+        Assert.Equal(1.2f, o.LocalScale.X, 4);
+    }
 }

@@ -141,4 +141,24 @@ public class RoutineTests : IDisposable
         w.Frames(3);
         Assert.InRange(loops, 1, 5);
     }
+
+    [Fact]
+    public void A_nested_step_dies_with_its_routine_but_a_run_routine_lives_on()
+    {
+        var host = Host();
+        IEnumerator Ticker(string name) { while (true) { log.Add(name); yield return Wait.Frame; } }
+        IEnumerator Outer(bool nested)
+        {
+            if (nested) yield return Wait.Nested(Ticker("nested"));
+            else yield return host.Run(Ticker("run"));
+        }
+        var a = host.StartRoutine(Outer(true));
+        var b = host.StartRoutine(Outer(false));
+        w.Frames(2);
+        host.StopRoutine(a);
+        host.StopRoutine(b);
+        log.Clear();
+        w.Frames(3);
+        Assert.Equal(new[] { "run", "run", "run" }, log);
+    }
 }

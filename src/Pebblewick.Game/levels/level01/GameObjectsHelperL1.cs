@@ -22,9 +22,9 @@ public sealed class GameObjectsHelperL1 : Component
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag("WinManager")?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag("HintManager")?.Get<HintManager>();
-        AudioManager.instance?.SwitchTheme("LevelTheme");
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         pointsToWin = kitties.Length + toys.Length;
         pointsToShowMindClouds = kitties.Length;
         kittiesToShow = new List<SceneObject>(kitties);

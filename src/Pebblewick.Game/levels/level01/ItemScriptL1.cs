@@ -21,7 +21,7 @@ public abstract class ItemScriptL1 : Component, IDragToPlace
 
     public void DraggedToPlace(SceneObject destination)
     {
-        Engine.FindWithTag("GameObjects")?.Get<GameObjectsHelperL1>()?.ShowNextGameObject(Owner);
+        Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL1>()?.ShowNextGameObject(Owner);
         rb2D?.MovePosition(destination.Position.XY() + PlacedOffset);
     }
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pebblewick.Game.Levels.Level01;
 using Pebblewick.Platform;
-using static Pebblewick.Content.Scenes.SceneKit;
 
-namespace Pebblewick.Content.Scenes;
+namespace Pebblewick.Content.Scenes.Levels;
 
 /// <summary>
 /// Level 1: four kitties go onto their cushions, then four toys onto the spot beside the kitty
@@ -11,8 +10,15 @@ namespace Pebblewick.Content.Scenes;
 /// </summary>
 public static class Level1Scene
 {
-    public const string Name = "Level1";
-    public const float UnitsForWidth = 19.2f;
+    public static readonly LevelDescription Description = new()
+    {
+        Name = "Level1",
+        Season = Game.Menu.SwipingSeason.SPRING,
+        ArtFolder = "levels/level01",
+        Background = "background_room",
+        Sky = new Rgba(0.98f, 0.9f, 0.8f, 1),
+        Place = Place,
+    };
 
     static readonly (string Kitty, string Cushion, string Toy)[] Cast =
     {
@@ -28,18 +34,10 @@ public static class Level1Scene
     // Where the level's item scripts settle an item, relative to its target.
     static readonly Vector2 KittyOffset = new(2f, -1f), ToyOffset = new(0.2f, -1.3f);
 
-    public static void Build(Engine e)
+    static void Place(LevelKit k)
     {
-        MainCamera(e, UnitsForWidth, new Rgba(0.98f, 0.9f, 0.8f, 1));
-        var room = Obj(e, "Background", new Vector3(0, 0, 5));
-        Picture(room, "background_room", "Background");
-        room.Add<Pebblewick.Game.Framework.CoverView>();
-        AudioInfo(e);
-        Hint(e);
-        Win(e);
-        BackButton(e);
-
-        var root = Obj(e, "GameObjects", Vector3.Zero, tag: "GameObjects");
+        var e = k.E;
+        var root = k.Root;
         var kitties = new List<SceneObject>();
         var toys = new List<SceneObject>();
         var clouds = new List<SceneObject>();
@@ -50,29 +48,24 @@ public static class Level1Scene
             var kittySeat = new Vector3(cx, CushionY + 1.0f, 0);
             var toySpot = new Vector3(cx + 1.3f, CushionY - 0.9f, 0);
 
-            var kitty = Draggable<KittyScript>(e, kittyPic, kittyPic, SpawnSpot, root);
+            var kitty = k.Draggable<KittyScript>(kittyPic, SpawnSpot);
             kitty.SetActive(false);
             kitties.Add(kitty);
-            var toy = Draggable<ToyScript>(e, toyPic, toyPic, SpawnSpot, root);
+            var toy = k.Draggable<ToyScript>(toyPic, SpawnSpot);
             toy.SetActive(false);
             toys.Add(toy);
 
             // The target sits at the settle point minus the item's offset; its pictures are placed around the seat.
-            var kt = Target(e, "Cushion " + (i + 1), kittySeat - new Vector3(KittyOffset, 0), root, kitty, KittyOffset, new Vector2(2.4f, 2.4f));
-            var cushion = e.CreateObject(cushionPic, kt.Owner);
-            cushion.LocalPosition = new Vector3(KittyOffset.X, KittyOffset.Y - 1.0f, 1);
-            Picture(cushion, cushionPic, "SupportingGameObjects");
-            Shadow(e, kt.Owner, kittyPic, new Vector3(KittyOffset, 0));
+            var kt = SceneKit.Target(e, "Cushion " + (i + 1), kittySeat - new Vector3(KittyOffset, 0), root, kitty, KittyOffset, new Vector2(2.4f, 2.4f));
+            k.Decor(cushionPic, new Vector3(KittyOffset.X, KittyOffset.Y - 1.0f, 1), kt.Owner, Layers.SupportingGameObjects);
+            k.Shadow(kt.Owner, kittyPic, new Vector3(KittyOffset, 0));
 
-            var tt = Target(e, "Toy spot " + (i + 1), toySpot - new Vector3(ToyOffset, 0), root, toy, ToyOffset, new Vector2(1.8f, 1.8f));
-            Shadow(e, tt.Owner, toyPic, new Vector3(ToyOffset, 0), order: 2);
+            var tt = SceneKit.Target(e, "Toy spot " + (i + 1), toySpot - new Vector3(ToyOffset, 0), root, toy, ToyOffset, new Vector2(1.8f, 1.8f));
+            k.Shadow(tt.Owner, toyPic, new Vector3(ToyOffset, 0), order: 2);
 
-            var cloud = Obj(e, "Mind cloud " + (i + 1), new Vector3(cx + 0.75f, CushionY + 3.75f, 0), root);
-            Picture(cloud, "mind_cloud", "SupportingGameObjects", 3);
-            var wish = e.CreateObject(toyPic + " wish", cloud);
-            wish.LocalPosition = new Vector3(0.22f, 0.22f, 0);
-            wish.LocalScale = new Vector3(0.72f);
-            Picture(wish, toyPic, "SupportingGameObjects", 4);
+            var cloud = k.Obj("Mind cloud " + (i + 1), new Vector3(cx + 0.75f, CushionY + 3.75f, 0), root);
+            k.Picture(cloud, "mind_cloud", Layers.SupportingGameObjects, 3);
+            k.Decor(toyPic, new Vector3(0.22f, 0.22f, 0), cloud, Layers.SupportingGameObjects, 4, scale: 0.72f).Owner.Name = toyPic + " wish";
             cloud.SetActive(false);
             clouds.Add(cloud);
         }

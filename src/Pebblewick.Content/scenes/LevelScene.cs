@@ -1,0 +1,53 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Menu;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes;
+
+/// <summary>
+/// A level as data: its scene name, its season and menu picture, its art folder, the width of its
+/// view and its background, and <see cref="Place"/>, which puts in what only this level has (its
+/// controller, items, targets and extras). Everything every level shares comes from
+/// <see cref="LevelScene.Build"/>.
+/// </summary>
+public sealed record LevelDescription
+{
+    public required string Name { get; init; }
+    public required SwipingSeason Season { get; init; }
+    /// <summary>Folder of the level's pictures under art/, such as "levels/level02".</summary>
+    public required string ArtFolder { get; init; }
+    /// <summary>Picture in the art folder that fills the view behind everything.</summary>
+    public required string Background { get; init; }
+    public float UnitsForWidth { get; init; } = 19.2f;
+    /// <summary>Camera clear colour, seen only for a moment before the background is drawn.</summary>
+    public Rgba Sky { get; init; } = new(0.85f, 0.93f, 0.98f, 1);
+    public required Action<LevelKit> Place { get; init; }
+
+    /// <summary>The level button's picture in the menu.</summary>
+    public string Icon => "menu/icon_" + Name.ToLowerInvariant();
+
+    public void Build(Engine e) => LevelScene.Build(e, this);
+}
+
+/// <summary>The parts every level scene has, in one place.</summary>
+public static class LevelScene
+{
+    /// <summary>
+    /// Camera with the level's width, background, sound names, hint, win with celebration and
+    /// fader, back button and the "GameObjects" object (named and tagged), then the level's own parts.
+    /// </summary>
+    public static void Build(Engine e, LevelDescription d)
+    {
+        SceneKit.MainCamera(e, d.UnitsForWidth, d.Sky);
+        var kit = new LevelKit(e, d);
+        var bg = SceneKit.Obj(e, "Background", new Vector3(0, 0, 5));
+        SceneKit.Picture(bg, kit.Pic(d.Background), Layers.Background);
+        bg.Add<CoverView>();
+        SceneKit.AudioInfo(e);
+        SceneKit.Hint(e);
+        SceneKit.Win(e);
+        SceneKit.BackButton(e);
+        d.Place(kit);
+    }
+}

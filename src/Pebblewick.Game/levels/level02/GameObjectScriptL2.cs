@@ -1,0 +1,52 @@
+using System.Collections;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level02;
+
+/// <summary>A Level 2 item: takes its target's size, glides on, lights the target's picture and goes.</summary>
+public sealed class GameObjectScriptL2 : Component, IDragToPlace
+{
+    public SceneObject? shadow;
+    public Body2D? rb2D;
+    public SpriteRenderer? rend;
+
+    protected override void OnStart()
+    {
+        rb2D ??= Owner.Get<Body2D>();
+        rend ??= Owner.Get<SpriteRenderer>();
+    }
+
+    public void ShowGameObject()
+    {
+        Owner.SetActive(true);
+        StartRoutine(TransformHelper.Instance().ShowStartingAnimation(this, Owner));
+    }
+
+    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
+    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
+    public void OnFinishMoving() { }
+    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+
+    IEnumerator MoveToDestination(SceneObject destination)
+    {
+        var th = TransformHelper.Instance();
+        th.MoveToFront(rend);
+        yield return Run(MoveToDestinationAndScale(destination));
+        th.MoveToBack(rend);
+        // Its own picture, or else the first one on an active object below it.
+        var picture = destination.GetInChildren<SpriteRenderer>();
+        if (picture != null) picture.Enabled = true;
+        Engine.Destroy(shadow);
+        Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL2>()?.ShowNextGameObject(Owner);
+        Engine.Destroy(Owner);
+    }
+
+    IEnumerator MoveToDestinationAndScale(SceneObject destination)
+    {
+        var scale = destination.LocalScale;
+        if (destination.FirstChild is { } first && first.Get<SpriteRenderer>() != null) scale = first.LocalScale;
+        Owner.LocalScale = scale;
+        if (rb2D != null) yield return Run(TransformHelper.Instance().MoveSmoothlyToTarget(Owner, rb2D, destination.Position, 20, false));
+    }
+}

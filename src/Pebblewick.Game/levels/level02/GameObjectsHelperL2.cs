@@ -1,0 +1,97 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level02;
+
+/// <summary>
+/// Level 2: the items come in groups of three. Each group's shadows fade in, its items stand in one
+/// shuffled column over the view's height; the third placement brings the next group, the last
+/// group's third placement wins.
+/// </summary>
+public sealed class GameObjectsHelperL2 : Component
+{
+    public SceneObject[] itemGroups = Array.Empty<SceneObject>();
+    public SceneObject[] itemGroupsShadows = Array.Empty<SceneObject>();
+    public int currentItemsIndex;
+    public int pointsCurrent;
+    public int pointsMax;
+    public int pointsInGroupMax = 3;
+    public int pointsInGroupCurrent;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        pointsMax = itemGroups.Length;
+        ShowNextGameObject();
+        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    /// <summary>Called by an item once it has been placed.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject) => AddPointInGroup();
+
+    void ShowNextGameObject()
+    {
+        if (currentItemsIndex >= itemGroups.Length) return;
+        ShowItemGroup();
+        currentItemsIndex += 1;
+    }
+
+    void ShowItemGroup()
+    {
+        ShowShadows();
+        var items = new List<SceneObject>(itemGroups[currentItemsIndex].Children);
+        items.Shuffle();
+        PlaceGameObjects(items);
+        foreach (var item in items) item.Get<GameObjectScriptL2>()?.ShowGameObject();
+    }
+
+    void ShowShadows()
+    {
+        if (currentItemsIndex >= itemGroupsShadows.Length) return;
+        var shadows = itemGroupsShadows[currentItemsIndex];
+        shadows.SetActive(true);
+        var th = TransformHelper.Instance();
+        foreach (var s in shadows.Children) StartRoutine(th.FadeIn(this, s, 3));
+    }
+
+    /// <summary>
+    /// Stacks the items bottom up over the view's height with equal gaps, relative to the group,
+    /// before they are switched on, so each records its place as its start.
+    /// </summary>
+    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Instance?.Height ?? 0);
+
+    /// <summary>The column itself, from the pictures' heights; the group sits at the view's bottom edge.</summary>
+    public static void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)
+    {
+        var heights = list.Select(o => o.Get<SpriteRenderer>()?.Bounds.Size.Y ?? 0f).ToList();
+        float gap = (visibleHeight - heights.Sum()) / (list.Count + 1);
+        float y = gap;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].LocalPosition = new System.Numerics.Vector3(0, y + heights[i] / 2, 0);
+            y += gap + heights[i];
+        }
+    }
+
+    void AddPointInGroup()
+    {
+        pointsInGroupCurrent += 1;
+        if (pointsInGroupCurrent < pointsInGroupMax) return;
+        AddPoint();
+        if (pointsCurrent != pointsMax)
+        {
+            ShowNextGameObject();
+            pointsInGroupCurrent = 0;
+        }
+    }
+
+    void AddPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Levels03_14;
+
+/// <summary>
+/// What the two figure levels' controllers share: one part at a time drawn from a pool, a point per
+/// placed part, and at the end particles, the transition sound, two seconds, then the win.
+/// </summary>
+public abstract class FigureHelper : Component
+{
+    public int pointsCurrent;
+    public int pointsMax;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+    public AudioLevelInfo? audioLevelInfo;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
+        SetUp();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        BuildPools();
+        ShowNextPart(null);
+        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    /// <summary>Level-specific finding before the pools are built.</summary>
+    protected virtual void SetUp() { }
+
+    protected abstract void BuildPools();
+
+    /// <summary>Shows the next part; <paramref name="previousGameObject"/> is the one just placed (none at the start).</summary>
+    protected abstract void ShowNextPart(SceneObject? previousGameObject);
+
+    /// <summary>Draws a part from the pool without repetition, switches it on and starts its entrance.</summary>
+    protected SceneObject TakeFrom(List<SceneObject> pool)
+    {
+        var part = GameObjectsHelperUtils.GetRandomObjectFromList(pool);
+        part.SetActive(true);
+        part.Get<FigurePartScript>()?.ShowGameObject();
+        return part;
+    }
+
+    protected void CountPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent >= pointsMax) StartRoutine(ProcessComplement());
+    }
+
+    IEnumerator ProcessComplement()
+    {
+        BeforeCompletion();
+        yield return Run(ShowCompletementAnimation());
+        winManager?.ShowWin();
+    }
+
+    /// <summary>What happens to the figure as it is completed, before the particles.</summary>
+    protected virtual void BeforeCompletion() { }
+
+    IEnumerator ShowCompletementAnimation()
+    {
+        var particles = Owner.GetInChildren<ParticleEffect>();
+        // A scene without its particles still completes.
+        if (particles != null) particles.Play();
+        else Engine.Log.Write($"{GetType().Name}: no particle effect under {Owner.Name}; completing without it");
+        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        yield return Wait.Seconds(2);
+    }
+}

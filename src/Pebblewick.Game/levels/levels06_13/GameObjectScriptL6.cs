@@ -1,0 +1,43 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+using System.Numerics;
+
+namespace Pebblewick.Game.Levels.Levels06_13;
+
+/// <summary>A piece of clothing for Level 6: grows in at its peg, sinks into the basket of its colour.</summary>
+public sealed class GameObjectScriptL6 : BasketItemScript
+{
+    public Vector3 originalScale;
+    public SpriteRenderer? rend;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        rend ??= Owner.Get<SpriteRenderer>();
+    }
+
+    protected override float Speed => 10;
+    protected override SpriteRenderer? MainSprite => rend ?? Owner.Get<SpriteRenderer>();
+    protected override IEnumerable<SpriteRenderer> Sprites { get { if (MainSprite is { } r) yield return r; } }
+
+    /// <summary>Grows the item in from nothing to the scale it has now.</summary>
+    public void ScaleGameObject()
+    {
+        originalScale = Owner.LocalScale;
+        Owner.LocalScale = Vector3.Zero;
+        StartRoutine(TransformHelper.Instance().ScaleBigger(Owner, originalScale.X, 0.5f));
+    }
+
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
+    public override void OnStartMoving() => SpritesToFront();
+    public override void OnMovedToStart() => SpritesToBack();
+
+    protected override void CheerOn(SceneObject controller) => controller.Get<GameObjectsHelperL6>()?.ShowCorrectAnimation();
+    protected override void StartFadeOut() => StartRoutine(TransformHelper.Instance().FadeOut(this, Owner, 3));
+
+    protected override void Arrived(SceneObject controller)
+    {
+        controller.Get<GameObjectsHelperL6>()?.ShowNextGameObject(Owner);
+        Owner.SetActive(false);
+    }
+}

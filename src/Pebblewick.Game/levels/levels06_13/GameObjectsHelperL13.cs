@@ -1,0 +1,107 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Levels06_13;
+
+/// <summary>
+/// Level 13: groups of three floating shapes, a triangle, a polygon and a rhombus, dealt at random
+/// onto three places, each into its tub. A group is done when its third shape has sunk in.
+/// </summary>
+public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
+{
+    public SceneObject[] triangles = Array.Empty<SceneObject>();
+    public SceneObject[] polygons = Array.Empty<SceneObject>();
+    public SceneObject[] rhombuses = Array.Empty<SceneObject>();
+    public SceneObject? basketTriangle;
+    public SceneObject? basketPolygon;
+    public SceneObject? basketRhombus;
+    public SceneObject? animatedAnimal;
+    public Animator? animatedAnimalAnimator;
+    public DragDestinationController? basketTriangleScript;
+    public DragDestinationController? basketPolygonScript;
+    public DragDestinationController? basketRhombusScript;
+    public List<SceneObject> trianglesToShow = new();
+    public List<SceneObject> polygonsToShow = new();
+    public List<SceneObject> rhombusesToShow = new();
+    public int pointsCurrent;
+    public int pointsMax;
+    public int pointsInGroupCurrent;
+    public int pointsInGroupMax = 3;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+    public AudioLevelInfo? audioLevelInfo;
+    public Vector2 leftPosition = new(-7, 1.5f);
+    public Vector2 centerPosition = new(0, 1.5f);
+    public Vector2 rightPosition = new(7, 1.5f);
+    public Vector2[] positions = new Vector2[3];
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
+        animatedAnimalAnimator ??= animatedAnimal?.Get<Animator>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        trianglesToShow = new List<SceneObject>(triangles);
+        polygonsToShow = new List<SceneObject>(polygons);
+        rhombusesToShow = new List<SceneObject>(rhombuses);
+        basketTriangleScript = basketTriangle?.Get<DragDestinationController>();
+        basketPolygonScript = basketPolygon?.Get<DragDestinationController>();
+        basketRhombusScript = basketRhombus?.Get<DragDestinationController>();
+        positions = new[] { leftPosition, centerPosition, rightPosition };
+        pointsMax = rhombuses.Length;
+        ShowNextGameObjectsGroup();
+    }
+
+    /// <summary>Called by a shape once it has sunk into its tub.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject) => AddPointInGroup();
+
+    void AddPointInGroup()
+    {
+        pointsInGroupCurrent += 1;
+        if (pointsInGroupCurrent < pointsInGroupMax) return;
+        AddPoint();
+        ShowNextGameObjectsGroup();
+        pointsInGroupCurrent = 0;
+    }
+
+    void ShowNextGameObjectsGroup()
+    {
+        if (pointsCurrent >= pointsMax) return;
+        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        GameObjectsHelperUtils.ShufflePositions(positions);
+        ShowNextGameObject(trianglesToShow, positions[0], basketTriangleScript);
+        ShowNextGameObject(polygonsToShow, positions[1], basketPolygonScript);
+        ShowNextGameObject(rhombusesToShow, positions[2], basketRhombusScript);
+        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    SceneObject? ShowNextGameObject(List<SceneObject> gameObjectsToShow, Vector2 position, DragDestinationController? basket)
+    {
+        if (gameObjectsToShow.Count == 0) return null;
+        int i = Engine.Random.Range(0, gameObjectsToShow.Count);
+        var item = gameObjectsToShow[i];
+        item.Position = new Vector3(position, 0);
+        gameObjectsToShow.RemoveAt(i);
+        item.Get<GameObjectScriptL13>()?.ShowGameObject();
+        BasketMatch.Give(basket, item);
+        return item;
+    }
+
+    void AddPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+    }
+
+    public void ProcessWrongDestination(SceneObject destination)
+    {
+        if (animatedAnimalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animatedAnimalAnimator);
+    }
+
+    public void ShowCorrectAnimationOnAnimal()
+    {
+        if (animatedAnimalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animatedAnimalAnimator);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Levels06_13;
+
+/// <summary>
+/// Level 6: groups of three clothes, one red, one green, one blue, dealt at random onto three
+/// places; each basket takes only its current piece. A group is done when its third piece has sunk in.
+/// </summary>
+public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
+{
+    public SceneObject[] red_clothes = Array.Empty<SceneObject>();
+    public SceneObject[] green_clothes = Array.Empty<SceneObject>();
+    public SceneObject[] blue_clothes = Array.Empty<SceneObject>();
+    public SceneObject? animatedAnimal;
+    public SceneObject? redBasket;
+    public SceneObject? greenBasket;
+    public SceneObject? blueBasket;
+    public Animator? animalAnimator;
+    public List<SceneObject> redClothesToShow = new();
+    public List<SceneObject> greenClothesToShow = new();
+    public List<SceneObject> blueClothesToShow = new();
+    public int pointsCurrent;
+    public int pointsMax;
+    public int groupCounter;
+    public int groupMax = 3;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+    public AudioLevelInfo? audioLevelInfo;
+    public Vector2 leftPosition = new(-5.6f, 3.85f);
+    public Vector2 centerPosition = new(0, 3.55f);
+    public Vector2 rightPosition = new(6.3f, 3.85f);
+    public Vector2[] positions = new Vector2[3];
+    public DragDestinationController[]? destinations;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
+        animalAnimator ??= animatedAnimal?.Get<Animator>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        redClothesToShow = new List<SceneObject>(red_clothes);
+        greenClothesToShow = new List<SceneObject>(green_clothes);
+        blueClothesToShow = new List<SceneObject>(blue_clothes);
+        positions = new[] { leftPosition, centerPosition, rightPosition };
+        pointsMax = red_clothes.Length;
+        ShowNextGameObject();
+        destinations = GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner);
+        hintManager?.initDestinations(destinations);
+    }
+
+    /// <summary>Called by a piece once it has sunk into its basket.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject)
+    {
+        groupCounter += 1;
+        if (groupCounter < groupMax) return;
+        AddPoint();
+        ShowNextGameObject();
+        groupCounter = 0;
+    }
+
+    void ShowNextGameObject()
+    {
+        if (redClothesToShow.Count == 0) return;
+        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        GameObjectsHelperUtils.ShufflePositions(positions);
+        ShowNextGameObjectFromList(redClothesToShow, positions[0], redBasket);
+        ShowNextGameObjectFromList(greenClothesToShow, positions[1], greenBasket);
+        ShowNextGameObjectFromList(blueClothesToShow, positions[2], blueBasket);
+        hintManager?.initDestinations(destinations);
+    }
+
+    void ShowNextGameObjectFromList(List<SceneObject> gameObjectsToShow, Vector2 position, SceneObject? basket)
+    {
+        if (gameObjectsToShow.Count == 0) return;
+        int i = Engine.Random.Range(0, gameObjectsToShow.Count);
+        var item = gameObjectsToShow[i];
+        item.SetActive(true);
+        item.Position = new Vector3(position, 0);
+        item.Get<GameObjectScriptL6>()?.ScaleGameObject();
+        gameObjectsToShow.RemoveAt(i);
+        BasketMatch.Give(basket?.Get<DragDestinationController>(), item);
+    }
+
+    void AddPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+    }
+
+    public void ProcessWrongDestination(SceneObject destination)
+    {
+        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
+    }
+
+    public void ShowCorrectAnimation()
+    {
+        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
+    }
+}
+
+/// <summary>Makes an item the one a basket takes from now on.</summary>
+public static class BasketMatch
+{
+    public static void Give(DragDestinationController? basket, SceneObject item)
+    {
+        if (basket == null) return;
+        basket.match = item;
+        basket.SetNotMatched();
+    }
+}

@@ -1,0 +1,101 @@
+using Pebblewick.Content;
+using Pebblewick.Content.Scenes;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Tests.Content;
+
+/// <summary>
+/// Every registered scene, checked the same way: it builds with no missing picture and no unknown
+/// drawing layer, and every level is won by autoplay through pointer events, with and without
+/// mistakes. A level added to the catalog is covered here without a line of its own.
+/// </summary>
+public class CatalogTests
+{
+    public static TheoryData<string> Scenes()
+    {
+        var d = new TheoryData<string> { StartScene.Name, LevelsMenuScene.Name };
+        foreach (var l in Catalog.Levels) d.Add(l.Name);
+        return d;
+    }
+
+    public static TheoryData<string, bool> LevelsWithAndWithoutMistakes()
+    {
+        var d = new TheoryData<string, bool>();
+        foreach (var l in Catalog.Levels) { d.Add(l.Name, false); d.Add(l.Name, true); }
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void The_scene_builds_with_every_picture_and_a_known_layer(string scene)
+    {
+        using var e = new Engine(new EngineServices { Log = new PlatformLog { ToStderr = false } });
+        Catalog.RegisterAll(e);
+        e.LoadSceneNow(scene);
+        var renderers = e.FindComponents<Renderer>(includeInactive: true).ToList();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.True(r.HasKnownLayer, $"{r} draws on unknown layer '{r.SortingLayer}'"));
+        foreach (var r in renderers)
+        {
+            var sprite = r switch { SpriteRenderer s => s.Sprite, ParticleEffect p => p.Sprite, _ => null };
+            if (sprite != null) Assert.True(Art.Has(sprite.Name), $"{r} shows missing picture '{sprite.Name}'");
+        }
+        Assert.Single(e.FindAllWithTag(Tags.MainCamera));
+    }
+
+    [Fact]
+    public void Every_level_has_its_menu_picture_and_a_distinct_name()
+    {
+        Assert.Equal(Catalog.Levels.Length, Catalog.Levels.Select(l => l.Name).Distinct().Count());
+        Assert.All(Catalog.Levels, l => Assert.True(Art.Has(l.Icon), $"{l.Name} has no menu picture {l.Icon}"));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsWithAndWithoutMistakes))]
+    public void Autoplay_wins_the_level_and_returns_to_the_menu(string level, bool mistakes)
+    {
+        using var s = new PlaySession(level, mistakes: mistakes);
+        s.Play();
+        Assert.Equal(LevelsMenuScene.Name, s.Engine.ActiveSceneName);
+        var events = s.Events();
+        Assert.All(events, e => Assert.Equal(level, e.Level));
+        Assert.Single(events, e => e.Event == "unlocked_level_open");
+        Assert.Single(events, e => e.Event == "unlocked_level_finish");
+        Assert.Contains(events, e => e.Event == "answer_correct");
+        Assert.Equal(mistakes, events.Any(e => e.Event == "answer_wrong"));
+        Assert.Empty(s.Failures);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("LevelsMenu")]
+    public void From_the_start_or_the_menu_autoplay_plays_every_level_in_menu_order(string? scene)
+    {
+        using var s = new PlaySession(scene);
+        s.Play(60 * 180 * Catalog.Levels.Length);
+        var finished = s.Events().Where(e => e.Event == "unlocked_level_finish").Select(e => e.Level).ToList();
+        Assert.Equal(Catalog.LevelsInMenuOrder, finished);
+        Assert.Empty(s.Failures);
+    }
+
+    [Fact]
+    public void A_missing_picture_fails_the_scene_loudly()
+    {
+        var broken = Catalog.Levels[0] with { Name = "Broken", Background = "no_such_background" };
+        using var e = new Engine(new EngineServices { Log = new PlatformLog { ToStderr = false } });
+        e.RegisterScene(broken.Name, broken.Build);
+        var ex = Assert.Throws<KeyNotFoundException>(() => e.LoadSceneNow(broken.Name));
+        Assert.Contains("no_such_background", ex.Message);
+    }
+
+    [Fact]
+    public void Two_pictures_with_one_key_fail_instead_of_one_hiding_the_other()
+    {
+        const string svg = "<svg viewBox=\"0 0 100 50\"></svg>";
+        var ok = Art.Index(new[] { ("art/levels/level02/sled.svg", svg), ("art/levels/level03/sled.svg", svg) });
+        Assert.Equal(1f, ok["levels/level02/sled"].Width);
+        Assert.Equal(0.5f, ok["levels/level03/sled"].Height);
+        var ex = Assert.Throws<InvalidOperationException>(() => Art.Index(new[] { ("art/menu/Sign.svg", svg), ("art/menu/sign.svg", svg) }));
+        Assert.Contains("menu/sign", ex.Message, StringComparison.OrdinalIgnoreCase);
+    }
+}

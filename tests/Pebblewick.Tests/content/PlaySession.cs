@@ -1,0 +1,52 @@
+using System.Text.Json;
+using Pebblewick.Content;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Tests.Content;
+
+/// <summary>A whole game run in-process, as --headless runs it, with its own data folder.</summary>
+public sealed class PlaySession : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("pw-play-").FullName;
+    public GameSession Session { get; }
+    public Engine Engine => Session.Engine;
+
+    public PlaySession(string? scene, bool autoplay = true, bool mistakes = false, int seed = 5, string lang = "en_US.UTF-8")
+    {
+        Session = GameSession.Create(
+            new GameOptions { StartScene = scene, Seed = seed, DataDir = dir, Autoplay = autoplay, AutoplayMistakes = mistakes, SystemLanguage = lang },
+            new RecordingAudioBackend(), new PlatformLog { ToStderr = false }, new NullApplication());
+    }
+
+    /// <summary>Frames until autoplay has finished; fails when the budget runs out.</summary>
+    public int Play(int budget = 60 * 180)
+    {
+        for (int f = 0; f < budget; f++)
+        {
+            if (Session.AutoplayFinished) return f;
+            Session.Frame(1f / 60f);
+        }
+        throw new Xunit.Sdk.XunitException($"autoplay did not finish in {budget} frames; scene {Engine.ActiveSceneName}");
+    }
+
+    public void Frames(int n) { for (int i = 0; i < n; i++) Session.Frame(1f / 60f); }
+
+    public List<(string Event, string Level)> Events()
+    {
+        string path = Path.Combine(dir, "analytics.jsonl");
+        if (!File.Exists(path)) return new();
+        return File.ReadAllLines(path)
+            .Select(l => JsonDocument.Parse(l).RootElement)
+            .Select(e => (e.GetProperty("event").GetString()!, e.GetProperty("params").GetProperty("level_name").GetString()!))
+            .ToList();
+    }
+
+    /// <summary>Log lines that tell of a component or routine that threw.</summary>
+    public IEnumerable<string> Failures => Engine.Log.Lines.Where(l => l.Contains(" failed: "));
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        Directory.Delete(dir, true);
+    }
+}

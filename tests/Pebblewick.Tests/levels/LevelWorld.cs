@@ -1,0 +1,57 @@
+using Pebblewick.Content;
+using Pebblewick.Content.Scenes;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Tests.Levels;
+
+/// <summary>
+/// A real level scene from the catalog in a hand-driven engine with recording sound and
+/// analytics; tests play it through the same pointer steps as the autoplay bot.
+/// </summary>
+public sealed class LevelWorld : IDisposable
+{
+    public TestWorld W { get; }
+    public Engine E => W.Engine;
+
+    public LevelWorld(string scene, int seed = 1)
+    {
+        W = new TestWorld(seed: seed);
+        Catalog.RegisterAll(E);
+        E.Batch(() => E.CreateObject("Services").Add<AudioManager>(a =>
+        {
+            a.sounds = Framework.MiniLevel.SoundNames.Select(n => new Sound { name = n, clip = new AudioClip(n, new short[2205], 22050) }).ToArray();
+            a.themes = new[] { SoundNames.LevelTheme, SoundNames.LevelsMenuTheme }.Select(n => new Sound { name = n, loop = true, clip = new AudioClip(n, new short[100], 22050) }).ToArray();
+        }));
+        E.LoadSceneNow(scene);
+        W.Frames(2);
+    }
+
+    public T Controller<T>() where T : class => E.FindWithTag(Tags.GameObjects)!.Get<T>()!;
+
+    public void Play(IEnumerable<Action<Engine>> steps)
+    {
+        foreach (var step in steps) { step(E); W.Frames(); }
+    }
+
+    /// <summary>Items a child can take now, grown in and at rest.</summary>
+    public List<DragToPlaceController> Takeable() => E.FindComponents<DragToPlaceController>()
+        .Where(c => c.CanBePressed && !c.moving && !c.returningToStart && !TransformHelper.Instance().IsGrowingIn(c.Owner)).ToList();
+
+    public DragDestinationController TargetOf(SceneObject item) =>
+        E.FindComponents<DragDestinationController>().Single(d => d.match == item && !d.isMatched);
+
+    /// <summary>Waits for an item to be takeable, then drags it onto its own target.</summary>
+    public SceneObject PlaceOne()
+    {
+        W.Until(() => Takeable().Count > 0);
+        var item = Takeable()[0].Owner;
+        Play(PointerScript.DragOnto(item, TargetOf(item).Owner));
+        return item;
+    }
+
+    public List<string> Sounds => W.Audio.Started;
+    public List<string> Events => W.Analytics.Events.Select(e => e.Name).ToList();
+
+    public void Dispose() => W.Dispose();
+}
