@@ -54,6 +54,9 @@ public sealed class GameObjectScriptL13 : BasketItemScript
                 else yield return Wait.Frame;
     }
 
+    /// <summary>Whether the floating routine is running now.</summary>
+    public bool IsFloating => floating is { IsDone: false };
+
     void StopFloating() { StopRoutine(floating); floating = null; }
 
     public override void OnStartMoving()
