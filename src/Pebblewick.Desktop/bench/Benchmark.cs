@@ -41,6 +41,7 @@ public static class Benchmark
         else Console.WriteLine("peak resident memory in the window: skipped (no display; run under xvfb-run or set DISPLAY)");
 
         ok &= Guarded("headless autoplay of " + Level, () => HeadlessAutoplay(common));
+        ok &= Guarded("scene-load time of every level", () => SceneLoadTimes(data));
         if (o.DataDir == null)
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -144,6 +145,36 @@ public static class Benchmark
             return false;
         }
         Console.WriteLine($"headless autoplay of {Level}: {F(sw.Elapsed.TotalSeconds, 2)} s wall (a child process, start to exit)");
+        return true;
+    }
+
+    const int LoadRuns = 7;
+
+    /// <summary>
+    /// Each level's scene built and run to its first frame (every start call done), in-process and
+    /// headless: the first load, with its methods still to compile, and the median of the loads after.
+    /// </summary>
+    static bool SceneLoadTimes(string data)
+    {
+        var log = new PlatformLog { ToStderr = false };
+        var app = new DesktopApplication(log, canOpen: false);
+        using var session = SessionStarter.Create(new Options { Scene = Content.Scenes.LevelsMenuScene.Name, Headless = true }, data, new SilentAudioBackend(), log, app);
+        session.Frame(HeadlessRunner.FrameTime);
+        var sw = new Stopwatch();
+        foreach (var level in Content.Scenes.Catalog.LevelsInMenuOrder)
+        {
+            var times = new List<double>();
+            for (int i = 0; i < LoadRuns; i++)
+            {
+                sw.Restart();
+                session.Engine.LoadSceneNow(level);
+                session.Frame(HeadlessRunner.FrameTime);
+                sw.Stop();
+                times.Add(sw.Elapsed.TotalMilliseconds);
+            }
+            var warm = times.Skip(1).OrderBy(t => t).ToList();
+            Console.WriteLine($"scene load of {level}: first {F(times[0])} ms, then median {F(warm[warm.Count / 2])} ms (build and first frame, headless in-process)");
+        }
         return true;
     }
 

@@ -51,7 +51,7 @@ public static class Level2Scene
         {
             // The column's foot stands on the view's bottom edge, at the left.
             var column = k.Obj("Group " + (gi + 1), Vector3.Zero, k.Root);
-            column.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(2.5f, 0, 0); });
+            column.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(3.3f, 0, 0); }); // clear of the back button above it
             var shadows = k.Obj("Shadows " + (gi + 1), Vector3.Zero, k.Stage);
             for (int i = 0; i < groups[gi].Length; i++)
             {
