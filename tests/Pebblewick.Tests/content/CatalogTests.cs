@@ -71,23 +71,11 @@ public class CatalogTests
     public void Mashing_the_screen_breaks_nothing_and_the_level_can_still_be_won(string scene)
     {
         using var s = new PlaySession(scene, autoplay: false, seed: 3);
-        var rng = new Random(scene.Length * 31 + 5);
-        var input = s.Engine.Input;
-        for (int f = 0; f < 60 * 15; f++)
-        {
-            var p = new System.Numerics.Vector2(rng.Next(0, 1280), rng.Next(0, 720));
-            switch (rng.Next(4))
-            {
-                case 0: input.QueueDown(p); break;
-                case 1: input.QueueUp(p); break;
-                default: input.QueueMove(p); break;
-            }
-            s.Frames(1);
-        }
+        s.Mash(60 * 15, seed: scene.Length * 31 + 5);
         Assert.Empty(s.Failures);
         if (Catalog.Levels.All(l => l.Name != scene) || s.Engine.ActiveSceneName != scene) return;
         // Whatever the mashing left half-done, a child who knows the answers can still finish.
-        input.QueueUp(new System.Numerics.Vector2(1, 1));
+        s.Engine.Input.QueueUp(new System.Numerics.Vector2(1, 1));
         var bot = new AutoplayBot(s.Engine, new[] { scene }, mistakes: false);
         for (int f = 0; f < 60 * 180 && !bot.Finished; f++) { bot.BeforeTick(); s.Frames(1); }
         Assert.Equal(LevelsMenuScene.Name, s.Engine.ActiveSceneName);

@@ -31,6 +31,24 @@ public sealed class PlaySession : IDisposable
 
     public void Frames(int n) { for (int i = 0; i < n; i++) Session.Frame(1f / 60f); }
 
+    /// <summary>A toddler on the screen: random presses, releases and moves, one a frame.</summary>
+    public void Mash(int frames, int seed)
+    {
+        var rng = new Random(seed);
+        var input = Engine.Input;
+        for (int f = 0; f < frames; f++)
+        {
+            var p = new System.Numerics.Vector2(rng.Next(0, 1280), rng.Next(0, 720));
+            switch (rng.Next(4))
+            {
+                case 0: input.QueueDown(p); break;
+                case 1: input.QueueUp(p); break;
+                default: input.QueueMove(p); break;
+            }
+            Frames(1);
+        }
+    }
+
     public List<(string Event, string Level)> Events()
     {
         string path = Path.Combine(dir, "analytics.jsonl");
