@@ -80,12 +80,12 @@ public sealed class LevelKit
             p.Sprite = Sprite(picture);
             p.SortingLayer = Layers.Default;
             p.SortingOrder = 20;
-            p.Burst = 36;
+            p.Burst = 44;
             p.RatePerSecond = 18;
             p.Duration = 1.6f;
             p.Speed = spread;
             p.Life = 1.5f;
-            p.Size = 0.55f;
+            p.Size = 0.9f;
             p.Gravity = -1.5f;
         });
     }

@@ -59,7 +59,7 @@ public static class Level3Scene
         var hatShadow = hat.Get<GameObjectScriptL3>()!.correctShadow!.Get<SpriteRenderer>()!;
         hatShadow.Color = hatShadow.Color.WithAlpha(0);
 
-        k.Sparkles("Snow sparkles", Snowman + new Vector3(0, 1, 0), k.Root, "snowflake");
+        k.Sparkles("Sparkles", Snowman + new Vector3(0, 1, 0), k.Root, "shared/particle_star"); // gold reads on snow, white would not
         k.Root.Add<GameObjectsHelperL3>(h =>
         {
             h.sourceGameObjects = parts;
