@@ -6,7 +6,7 @@ namespace Pebblewick.Content.Scenes;
 /// <summary>The reactions of the animals in the levels, as animation states.</summary>
 public static class Animals
 {
-    public static void Animate(Animator a, SceneObject o, SpriteRenderer r, Sprite calm, Sprite happy, Sprite oops)
+    public static void Animate(Animator a, SceneObject o, SpriteRenderer r, Sprite calm, Sprite happy, Sprite oops, Sprite? eating = null)
     {
         var basePos = o.LocalPosition;
         var baseScale = o.LocalScale;
@@ -50,5 +50,21 @@ public static class Animals
         });
         a.AddTrigger("Correct", "Correct");
         a.AddTrigger("Wrong", "Wrong");
+        if (eating == null) return;
+        // Mouth wide open for the food, then four happy chews with a little nod.
+        a.AddState(new AnimationState("Eating", 2.2f)
+        {
+            Next = "Idle",
+            Apply = (x, p) =>
+            {
+                int beat = (int)(p * 10);
+                r.Sprite = p >= 1 ? calm : beat < 2 ? eating : (beat % 2 == 0 ? eating : happy);
+                float nod = beat < 2 ? 0 : MathF.Sin(p * MathF.PI * 8) * (1 - p);
+                x.LocalPosition = basePos + new Vector3(0, 0.06f * nod * baseScale.Y, 0);
+                x.LocalScale = new Vector3(baseScale.X * (1 + 0.03f * nod), baseScale.Y * (1 - 0.03f * nod), baseScale.Z);
+                x.LocalAngles = Vector3.Zero;
+            },
+        });
+        a.AddTrigger("Eating", "Eating");
     }
 }

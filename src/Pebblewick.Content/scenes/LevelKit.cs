@@ -59,16 +59,21 @@ public sealed class LevelKit
     /// <summary>
     /// An animal that reacts: "Correct" swaps to its happy face and hops twice, "Wrong" to its
     /// surprised face and shakes its head; both settle back into a slow breathing.
-    /// Pictures: <c>name</c>, <c>name_happy</c>, <c>name_oops</c>, all the same size.
+    /// Pictures: <c>name</c>, <c>name_happy</c>, <c>name_oops</c>, all the same size; with a
+    /// <c>name_eating</c> it also eats ("Eating").
     /// </summary>
     public SceneObject Animal(string picture, Vector3 position, float scale = 1f, SceneObject? parent = null)
     {
         var o = Obj(SceneKit.ShortName(picture), position, parent);
         o.LocalScale = new Vector3(scale);
         var r = Picture(o, picture, Layers.MainObjects, 5);
-        Animals.Animate(o.Add<Animator>(), o, r, r.Sprite!, Sprite(picture + "_happy"), Sprite(picture + "_oops"));
+        var eating = Art.Has(Pic(picture + "_eating")) ? Sprite(picture + "_eating") : null;
+        Animals.Animate(o.Add<Animator>(), o, r, r.Sprite!, Sprite(picture + "_happy"), Sprite(picture + "_oops"), eating);
         return o;
     }
+
+    /// <summary>The level's pulsation manager, tagged so the items find it.</summary>
+    public PulsationManager Pulsation() => SceneKit.Obj(E, "PulsationManager", Vector3.Zero, tag: Tags.PulsationManager).Add<PulsationManager>();
 
     /// <summary>A burst of little pictures that a level plays when something is finished.</summary>
     public ParticleEffect Sparkles(string name, Vector3 localPosition, SceneObject parent, string picture, float spread = 5f)

@@ -72,3 +72,11 @@ public static class GameObjectExtensions
         return null;
     }
 }
+
+/// <summary>Where an item is in its drag: entrances that end late must not act on an item in a child's hand.</summary>
+public static class DragState
+{
+    /// <summary>At rest at its place: not held, not sliding back, not placed.</summary>
+    public static bool IsResting(SceneObject item) =>
+        item.Get<DragToPlaceController>() is not { } d || (!d.moving && !d.returningToStart && !d.finish);
+}

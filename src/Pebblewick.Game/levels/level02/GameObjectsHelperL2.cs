@@ -86,6 +86,8 @@ public sealed class GameObjectsHelperL2 : Component
         {
             ShowNextGameObject();
             pointsInGroupCurrent = 0;
+            // The new group's targets go to the hint too, so it keeps pointing the way after the first group.
+            hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
         }
     }
 

@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level04;
+
+/// <summary>
+/// A Level 4 thing: grows in and pulses; dropped on its target it rises over its basket's front,
+/// sinks to its place inside and becomes the picture of itself lying in the basket.
+/// </summary>
+public sealed class GameObjectScriptL4 : Component, IDragToPlace
+{
+    public int sortingOrderForFinalAnimation;
+    public string sortingLayerNameForFinalAnimation = Layers.MiddlePlatforms;
+    public SceneObject? objectInBasket;
+    public Body2D? rb2D;
+    public Vector3 originalScale;
+    public SpriteRenderer? rend;
+    public PulsationManager? pulsationManager;
+
+    protected override void OnStart()
+    {
+        rb2D ??= Owner.Get<Body2D>();
+        rend ??= Owner.Get<SpriteRenderer>();
+        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+    }
+
+    public void ScaleGameObject() => StartRoutine(ShowStartingAnimation());
+
+    IEnumerator ShowStartingAnimation()
+    {
+        originalScale = Owner.LocalScale;
+        yield return Run(TransformHelper.Instance().ShowStartingAnimation(this, Owner));
+        RegisterIfResting();
+    }
+
+    /// <summary>Pulsing only for a thing at rest and grown in; one in a hand or already placed keeps its scale.</summary>
+    void RegisterIfResting()
+    {
+        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
+    }
+
+    public void OnStartMoving()
+    {
+        TransformHelper.Instance().MoveToFront(rend);
+        pulsationManager?.UnregisterGameObject(Owner);
+    }
+
+    public void OnMovedToStart()
+    {
+        TransformHelper.Instance().MoveToBack(rend);
+        RegisterIfResting();
+    }
+
+    public void OnFinishMoving() { }
+
+    public void DraggedToPlace(SceneObject destination)
+    {
+        pulsationManager?.UnregisterGameObject(Owner);
+        StartRoutine(MoveToDestination());
+    }
+
+    IEnumerator MoveToDestination()
+    {
+        var front = objectInBasket?.Parent?.Parent?.FindChild("basket_front")?.Get<SpriteRenderer>();
+        if (front == null || objectInBasket == null) yield break;
+        var controller = Engine.Find(Tags.GameObjects)?.Get<GameObjectsHelperL4>();
+        controller?.ShowCorrectAnimation();
+        if (rend != null)
+        {
+            rend.SortingLayer = sortingLayerNameForFinalAnimation;
+            rend.SortingOrder = sortingOrderForFinalAnimation;
+        }
+        var th = TransformHelper.Instance();
+        var b = front.Bounds;
+        var above = new Vector3(b.Center.X, b.Center.Y + 3 * (b.Size.Y / 2), 0);
+        if (rb2D != null) yield return Run(th.MoveSmoothlyToTarget(Owner, rb2D, above, 10, false));
+        var inBasket = objectInBasket.Get<SpriteRenderer>();
+        if (rend != null && inBasket != null) rend.SortingOrder = inBasket.SortingOrder;
+        var spot = inBasket?.Bounds.Center ?? objectInBasket.Position.XY();
+        if (rb2D != null) yield return Run(th.MoveSmoothlyToTarget(Owner, rb2D, new Vector3(spot, 0), 10, false));
+        // Switching the object off ends this routine at its next wait; the lines below still run.
+        Owner.SetActive(false);
+        if (inBasket != null) inBasket.Enabled = true;
+        controller?.ShowNextGameObject(Owner);
+    }
+}

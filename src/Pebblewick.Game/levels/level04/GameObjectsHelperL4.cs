@@ -1,0 +1,76 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level04;
+
+/// <summary>
+/// Level 4: a random group of four things at a time grows in and pulses; each goes into its
+/// basket. The fourth placement brings the next group (with its sound), then counts the group.
+/// </summary>
+public sealed class GameObjectsHelperL4 : Component, IGameObjectsHelper
+{
+    public SceneObject[] gameObjectsGroups = Array.Empty<SceneObject>();
+    public SceneObject? animatedAnimal;
+    public List<SceneObject> gameObjectsToShow = new();
+    public Animator? animalAnimator;
+    public int pointsCurrent;
+    public int pointsMax;
+    public int groupCounter;
+    public int groupMax = 4;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+    public AudioLevelInfo? audioLevelInfo;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
+        animalAnimator ??= animatedAnimal?.Get<Animator>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        gameObjectsToShow = new List<SceneObject>(gameObjectsGroups);
+        pointsMax = gameObjectsGroups.Length;
+        ShowNextGameObject();
+        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    /// <summary>Called by a thing once it lies in its basket.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject)
+    {
+        groupCounter += 1;
+        if (groupCounter != groupMax) return;
+        ShowNextGameObject();
+        AddPoint();
+        groupCounter = 0;
+    }
+
+    void ShowNextGameObject()
+    {
+        if (gameObjectsToShow.Count == 0) return;
+        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        int i = Engine.Random.Range(0, gameObjectsToShow.Count);
+        var group = gameObjectsToShow[i];
+        group.SetActive(true);
+        foreach (var child in group.Children) child.SetActive(true);
+        foreach (var item in group.GetAllInChildren<GameObjectScriptL4>()) item.ScaleGameObject();
+        gameObjectsToShow.RemoveAt(i);
+        // The new group's targets go to the hint, so it points at things still to place.
+        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    public void AddPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+    }
+
+    public void ProcessWrongDestination(SceneObject destination)
+    {
+        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
+    }
+
+    public void ShowCorrectAnimation()
+    {
+        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
+    }
+}

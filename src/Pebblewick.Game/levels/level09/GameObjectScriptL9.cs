@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level09;
+
+/// <summary>A food: grows in and pulses; given to the right cloud it flies to the animal's mouth and fades.</summary>
+public sealed class GameObjectScriptL9 : Component, IDragToPlace
+{
+    public Body2D? rb2D;
+    public SpriteRenderer? rend;
+    /// <summary>The mouth point, in the frame of the cloud the food is given to.</summary>
+    public Vector3 mouthPosition = new(-12, -5, 0);
+    public PulsationManager? pulsationManager;
+    public Vector3 originalScale;
+
+    protected override void OnStart()
+    {
+        rb2D ??= Owner.Get<Body2D>();
+        rend ??= Owner.Get<SpriteRenderer>();
+        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+    }
+
+    public void ShowGameObject()
+    {
+        Owner.SetActive(true);
+        StartRoutine(ShowStartingAnimation());
+    }
+
+    IEnumerator ShowStartingAnimation()
+    {
+        originalScale = Owner.LocalScale;
+        Owner.LocalScale = Vector3.Zero;
+        yield return Run(TransformHelper.Instance().ScaleBigger(Owner, originalScale.X, 0.5f));
+        RegisterIfResting();
+    }
+
+    /// <summary>Pulsing only for a food at rest and grown in; one in a hand or on its way to a mouth keeps its scale.</summary>
+    void RegisterIfResting()
+    {
+        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
+    }
+
+    public void OnStartMoving()
+    {
+        TransformHelper.Instance().MoveToFront(rend);
+        pulsationManager?.UnregisterGameObject(Owner);
+    }
+
+    public void OnMovedToStart()
+    {
+        TransformHelper.Instance().MoveToBack(rend);
+        RegisterIfResting();
+    }
+
+    public void OnFinishMoving() { }
+
+    public void DraggedToPlace(SceneObject destination)
+    {
+        pulsationManager?.UnregisterGameObject(Owner);
+        StartRoutine(MoveToDestination(destination));
+    }
+
+    /// <summary>The mouth point in the world: given relative to the cloud, lowered by half the food's height.</summary>
+    public Vector3 MouthPointFor(SceneObject cloud)
+    {
+        var b = rend?.Bounds ?? new Bounds2D(Owner.Position.XY(), Vector2.Zero);
+        return cloud.TransformPoint(new Vector3(mouthPosition.X, mouthPosition.Y - b.Size.Y / 2, Owner.Position.Z));
+    }
+
+    IEnumerator MoveToDestination(SceneObject cloud)
+    {
+        var th = TransformHelper.Instance();
+        th.MoveToFront(rend);
+        var mouth = MouthPointFor(cloud);
+        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, mouth, 20, 0.02f, 0.1f));
+        th.MoveToBack(rend);
+        yield return Run(th.FadeOut(this, Owner, 1));
+        Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL9>()?.ShowNextGameObject(Owner);
+        Engine.Destroy(Owner);
+    }
+}

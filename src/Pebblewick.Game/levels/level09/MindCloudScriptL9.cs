@@ -1,0 +1,56 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level09;
+
+/// <summary>An animal's thought cloud: shows the food it wants; when that food comes, the animal eats and the cloud fades.</summary>
+public sealed class MindCloudScriptL9 : Component, IDragDestination
+{
+    public SceneObject? animal;
+    public SceneObject? food;
+    public Animator? animalAnimator;
+
+    protected override void OnStart() => animalAnimator ??= animal?.Get<Animator>();
+
+    public void ShowMindCloud(SceneObject foodToShow)
+    {
+        if (!Owner.ActiveSelf) Owner.SetActive(true);
+        if (Owner.Get<DragDestinationController>() is { } d)
+        {
+            d.match = foodToShow;
+            d.SetNotMatched();
+        }
+        food = PictureCopy.Of(foodToShow, Owner);
+        food.LocalScale = new Vector3(0.9f);
+        food.LocalPosition = new Vector3(0, 1, 0);
+        ShowMindCloud();
+    }
+
+    void ShowMindCloud()
+    {
+        var th = TransformHelper.Instance();
+        foreach (var r in Owner.GetAllInChildren<Renderer>()) StartRoutine(th.FadeIn(this, r.Owner, 1));
+    }
+
+    public void OnSuccessfullyMatched()
+    {
+        AnimateAnimal();
+        StartRoutine(HideMindCloud());
+    }
+
+    void AnimateAnimal()
+    {
+        animalAnimator ??= animal?.Get<Animator>();
+        animalAnimator?.SetTrigger("Eating");
+    }
+
+    IEnumerator HideMindCloud()
+    {
+        var th = TransformHelper.Instance();
+        foreach (var r in Owner.GetAllInChildren<Renderer>()) StartRoutine(th.FadeOut(this, r.Owner, 1));
+        yield return Wait.Seconds(1);
+        Engine.Destroy(food);
+    }
+}

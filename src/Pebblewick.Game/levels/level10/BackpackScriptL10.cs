@@ -1,0 +1,70 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level10;
+
+/// <summary>
+/// The backpack: fades in with its top closed; its top opens while something is dragged into its
+/// area and closes when it leaves, until the win closes it for good.
+/// </summary>
+public sealed class BackpackScriptL10 : Component
+{
+    public SceneObject? topClosed;
+    public SceneObject? topOpened;
+    public SceneObject? backpackBack;
+    public SceneObject? backpackFront;
+    public bool openCloseEnabled = true;
+    readonly List<Routine> topFades = new();
+
+    protected override void OnStart()
+    {
+        foreach (var part in new[] { backpackBack, backpackFront, topClosed, topOpened }) MakeBackpackPartInvisible(part);
+        topOpened?.SetActive(true);
+        var th = TransformHelper.Instance();
+        foreach (var part in new[] { backpackBack, backpackFront })
+            if (part != null) StartRoutine(th.FadeIn(this, part, 1));
+        // The closed top's fade-in is the top's own: an early open or close takes it over.
+        if (topClosed != null) topFades.Add(StartRoutine(th.FadeIn(this, topClosed, 1)));
+    }
+
+    static void MakeBackpackPartInvisible(SceneObject? backpackPart)
+    {
+        if (backpackPart?.Get<Renderer>() is { } r) r.Color = r.Color.WithAlpha(0);
+    }
+
+    // Things that move count; the shadows that wait at its opening stand still and do not.
+    static bool Counts(Collider2D other) => other.Owner.Get<Body2D>() != null;
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (openCloseEnabled && Counts(other)) OpenTop();
+    }
+
+    protected override void OnTriggerLeft(Collider2D other)
+    {
+        if (openCloseEnabled && Counts(other)) CloseTop();
+    }
+
+    public void DisableBackpackOpenClose()
+    {
+        openCloseEnabled = false;
+        CloseTop();
+    }
+
+    /// <summary>Whether the top shows open (or is opening).</summary>
+    public bool IsOpen { get; private set; }
+
+    void OpenTop() => SwapTop(topOpened, topClosed, open: true);
+    void CloseTop() => SwapTop(topClosed, topOpened, open: false);
+
+    /// <summary>Only the top's own fades are stopped: the backpack's first fade-in must run to its end.</summary>
+    void SwapTop(SceneObject? show, SceneObject? hide, bool open)
+    {
+        IsOpen = open;
+        foreach (var f in topFades) StopRoutine(f);
+        topFades.Clear();
+        var th = TransformHelper.Instance();
+        if (show != null) topFades.Add(StartRoutine(th.FadeIn(this, show, 3)));
+        if (hide != null) topFades.Add(StartRoutine(th.FadeOut(this, hide, 3)));
+    }
+}

@@ -1,0 +1,75 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level10;
+
+/// <summary>A thing to pack: pulses while its shadow waits, glides onto it, fades, and peeks out of the backpack.</summary>
+public sealed class GameObjectScriptL10 : Component, IDragToPlace
+{
+    public SceneObject? matchInBackpack;
+    public SpriteRenderer? rend;
+    public Body2D? rb2D;
+    public IEnumerator? pulsationRoutine;
+    Routine? pulsing;
+    Vector3 restingScale;
+
+    protected override void OnStart()
+    {
+        rend ??= Owner.Get<SpriteRenderer>();
+        rb2D ??= Owner.Get<Body2D>();
+    }
+
+    public void StartPulsation()
+    {
+        restingScale = Owner.LocalScale;
+        pulsationRoutine = TransformHelper.Instance().Pulse(this, Owner, 0.03f, 1);
+        pulsing = StartRoutine(pulsationRoutine);
+    }
+
+    void StopPulsation() { StopRoutine(pulsing); pulsing = null; }
+
+    public void OnStartMoving()
+    {
+        StopPulsation();
+        TransformHelper.Instance().MoveToFront(rend);
+    }
+
+    public void OnMovedToStart()
+    {
+        TransformHelper.Instance().MoveToBack(rend);
+        if (pulsationRoutine == null) return;
+        // A pulse stopped mid-bounce leaves the thing a little grown; going on from there would grow it at every return.
+        Owner.LocalScale = restingScale;
+        pulsing = StartRoutine(pulsationRoutine);
+    }
+
+    public void OnFinishMoving() { }
+
+    public void DraggedToPlace(SceneObject destination)
+    {
+        StopPulsation();
+        pulsationRoutine = null;
+        StartRoutine(MoveToDestination(destination));
+    }
+
+    /// <summary>Whether it pulses now.</summary>
+    public bool IsPulsing => pulsing is { IsDone: false };
+
+    IEnumerator MoveToDestination(SceneObject destination)
+    {
+        var controller = Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL10>();
+        controller?.ShowCorrectAnimation();
+        var th = TransformHelper.Instance();
+        th.MoveToFront(rend);
+        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, destination.Position, 20, 0.02f, 0.1f));
+        th.MoveToBack(rend);
+        StartRoutine(th.FadeOut(this, destination, 1));
+        yield return Run(th.FadeOut(this, Owner, 1));
+        matchInBackpack?.SetActive(true);
+        controller?.ShowNextGameObject(Owner);
+        Engine.Destroy(Owner);
+        Engine.Destroy(destination);
+    }
+}

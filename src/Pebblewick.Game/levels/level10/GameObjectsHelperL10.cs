@@ -1,0 +1,81 @@
+using System.Collections;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Level10;
+
+/// <summary>
+/// Level 10: the backpack fades in, a second later the first shadow shows, then one shadow at a
+/// time at random; each packed thing brings the next. At the win the backpack's top closes for good.
+/// </summary>
+public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
+{
+    public SceneObject? animatedAnimal;
+    public SceneObject? firstShadowToShow;
+    public SceneObject? backpack;
+    public Animator? animalAnimator;
+    public List<SceneObject> shadowsToShow = new();
+    public int pointsCurrent;
+    public int pointsMax;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        animalAnimator ??= animatedAnimal?.Get<Animator>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        var shadows = Owner.GetAllInChildren<ShadowScriptL10>(includeInactive: true);
+        pointsMax = shadows.Count;
+        shadowsToShow = shadows.Select(s => s.Owner).Where(o => o != firstShadowToShow).ToList();
+        StartRoutine(StartScene());
+    }
+
+    IEnumerator StartScene()
+    {
+        yield return Wait.Seconds(1);
+        ShowFirstShadow();
+    }
+
+    void ShowFirstShadow()
+    {
+        firstShadowToShow?.Get<ShadowScriptL10>()?.ShowShadow();
+        hintManager?.initDestinations(Owner.GetAllInChildren<DragDestinationController>().ToArray());
+    }
+
+    void ShowNextShadow()
+    {
+        if (shadowsToShow.Count == 0) return;
+        int i = Engine.Random.Range(0, shadowsToShow.Count);
+        var shadow = shadowsToShow[i];
+        shadowsToShow.RemoveAt(i);
+        shadow.Get<ShadowScriptL10>()?.ShowShadow();
+        hintManager?.initDestinations(shadow.GetAll<DragDestinationController>().ToArray());
+    }
+
+    /// <summary>Called by a thing once it is packed.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject)
+    {
+        ShowNextShadow();
+        AddPoint();
+    }
+
+    void AddPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent < pointsMax) return;
+        winManager?.ShowWin();
+        backpack?.Get<BackpackScriptL10>()?.DisableBackpackOpenClose();
+    }
+
+    public void ProcessWrongDestination(SceneObject destination)
+    {
+        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
+    }
+
+    public void ShowCorrectAnimation()
+    {
+        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
+    }
+}

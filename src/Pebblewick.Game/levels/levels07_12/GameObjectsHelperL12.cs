@@ -1,0 +1,67 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Levels07_12;
+
+/// <summary>
+/// Level 12: playground and garden things, one at a time onto their own shadow beside a fake one;
+/// the animal of a set cheers at its right drops and gasps when its side's shadow is a wrong one.
+/// </summary>
+public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
+{
+    public SceneObject[] playgroundGameObjects = Array.Empty<SceneObject>();
+    public SceneObject[] gardenGameObjects = Array.Empty<SceneObject>();
+    public SceneObject[] playgroundShadows = Array.Empty<SceneObject>();
+    public SceneObject[] gardenShadows = Array.Empty<SceneObject>();
+    public SceneObject? gardenAnimal;
+    public SceneObject? playgroundAnimal;
+    public Animator? gardenAnimalAnimator;
+    public Animator? playgroundAnimalAnimator;
+    public List<SceneObject> playgroundGameObjectsToShow = new();
+    public List<SceneObject> gardenGameObjectsToShow = new();
+    public List<SceneObject> playgroundShadowsToShow = new();
+    public List<SceneObject> gardenShadowsToShow = new();
+    public List<SceneObject> playgroundShadowsList = new();
+    public List<SceneObject> gardenShadowsList = new();
+    public int pointsCurrent;
+    public int pointsMax;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+
+    protected override WinManager? Win => winManager;
+    protected override HintManager? Hint => hintManager;
+    protected override int Points { get => pointsCurrent; set => pointsCurrent = value; }
+    protected override int PointsMax => pointsMax;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        gardenAnimalAnimator ??= gardenAnimal?.Get<Animator>();
+        playgroundAnimalAnimator ??= playgroundAnimal?.Get<Animator>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        firstToShow = playgroundGameObjectsToShow = new List<SceneObject>(playgroundGameObjects);
+        secondToShow = gardenGameObjectsToShow = new List<SceneObject>(gardenGameObjects);
+        firstShadowsToShow = playgroundShadowsToShow = new List<SceneObject>(playgroundShadows);
+        secondShadowsToShow = gardenShadowsToShow = new List<SceneObject>(gardenShadows);
+        playgroundShadowsList = new List<SceneObject>(playgroundShadows);
+        gardenShadowsList = new List<SceneObject>(gardenShadows);
+        pointsMax = playgroundGameObjects.Length + gardenGameObjects.Length;
+        ShowNextGameObject();
+    }
+
+    public void ProcessWrongDestination(SceneObject destination)
+    {
+        if (GetCorrectAnimalAnimator(destination) is { } a) GameObjectsHelperUtils.AnimateAnimalWrong(a);
+    }
+
+    public void ShowCorrectAnimationOnAnimal(SceneObject destination)
+    {
+        if (GetCorrectAnimalAnimator(destination) is { } a) GameObjectsHelperUtils.AnimateAnimalCorrect(a);
+    }
+
+    Animator? GetCorrectAnimalAnimator(SceneObject destination) =>
+        playgroundShadowsList.Contains(destination) ? playgroundAnimalAnimator
+        : gardenShadowsList.Contains(destination) ? gardenAnimalAnimator
+        : null;
+}

@@ -1,0 +1,62 @@
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Levels07_12;
+
+/// <summary>
+/// What Levels 7 and 12 share: two sets of items, one item at a time shown with its own shadow and
+/// a fake one from the other set; each placement shows the next item, then counts.
+/// </summary>
+public abstract class ShadowPairHelper : Component
+{
+    protected List<SceneObject> firstToShow = new(), secondToShow = new();
+    protected List<SceneObject> firstShadowsToShow = new(), secondShadowsToShow = new();
+    bool reportedNoFake;
+
+    protected abstract WinManager? Win { get; }
+    protected abstract HintManager? Hint { get; }
+    protected abstract int Points { get; set; }
+    protected abstract int PointsMax { get; }
+
+    /// <summary>Called by an item at the end of its drop routine.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject)
+    {
+        ShowNextGameObject();
+        AddPoint();
+    }
+
+    protected void ShowNextGameObject()
+    {
+        bool first = firstToShow.Count > 0, second = secondToShow.Count > 0;
+        if (first && second)
+        {
+            if (Engine.Random.Range(0, 100) % 2 == 1) first = false;
+            else second = false;
+        }
+        if (first) ShowNextGameObjectFromList(firstToShow, secondShadowsToShow);
+        else if (second) ShowNextGameObjectFromList(secondToShow, firstShadowsToShow);
+        else return;
+        // Each new item's two shadows go to the hint, so it keeps pointing the way after the first item.
+        Hint?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    void ShowNextGameObjectFromList(List<SceneObject> gameObjectsList, List<SceneObject> fakeShadowsList)
+    {
+        var item = GameObjectsHelperUtils.GetRandomObjectFromList(gameObjectsList);
+        SceneObject? fake = null;
+        if (fakeShadowsList.Count > 0) fake = GameObjectsHelperUtils.GetRandomObjectFromList(fakeShadowsList);
+        else if (!reportedNoFake)
+        {
+            // A scene short of shadows: the item still comes, with its own shadow only.
+            reportedNoFake = true;
+            Engine.Log.Write($"{GetType().Name}: no fake shadow left for {item.Name}; showing its own shadow only");
+        }
+        item.Get<ShadowPairItem>()?.ShowGameObject(fake);
+    }
+
+    void AddPoint()
+    {
+        Points += 1;
+        if (Points >= PointsMax) Win?.ShowWin();
+    }
+}
