@@ -18,6 +18,7 @@ public static class Catalog
         // SUMMER
         Level14Scene.Description,
         // FALL
+        Level4Scene.Description,
         Level6Scene.Description,
         Level13Scene.Description,
         // WINTER

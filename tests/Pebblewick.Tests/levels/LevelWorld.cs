@@ -14,17 +14,32 @@ public sealed class LevelWorld : IDisposable
     public TestWorld W { get; }
     public Engine E => W.Engine;
 
-    public LevelWorld(string scene, int seed = 1)
+    public LevelWorld(string scene, int seed = 1) : this(scene, null, seed) { }
+
+    /// <summary>A variant of a level, registered beside the catalog's scenes under its own name.</summary>
+    public LevelWorld(LevelDescription variant, int seed = 1) : this(variant.Name, variant, seed) { }
+
+    LevelWorld(string scene, LevelDescription? variant, int seed)
     {
         W = new TestWorld(seed: seed);
         Catalog.RegisterAll(E);
+        if (variant != null) E.RegisterScene(variant.Name, variant.Build);
         E.Batch(() => E.CreateObject("Services").Add<AudioManager>(a =>
         {
             a.sounds = Framework.MiniLevel.SoundNames.Select(n => new Sound { name = n, clip = new AudioClip(n, new short[2205], 22050) }).ToArray();
             a.themes = new[] { SoundNames.LevelTheme, SoundNames.LevelsMenuTheme }.Select(n => new Sound { name = n, loop = true, clip = new AudioClip(n, new short[100], 22050) }).ToArray();
         }));
-        E.LoadSceneNow(scene);
-        W.Frames(2);
+        try
+        {
+            E.LoadSceneNow(scene);
+            W.Frames(2);
+        }
+        catch
+        {
+            // A scene that fails to build must not leave its engine behind for the next test.
+            W.Dispose();
+            throw;
+        }
     }
 
     public T Controller<T>() where T : class => E.FindWithTag(Tags.GameObjects)!.Get<T>()!;
