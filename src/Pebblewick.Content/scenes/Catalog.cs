@@ -19,6 +19,7 @@ public static class Catalog
         Level14Scene.Description,
         // FALL
         Level4Scene.Description,
+        Level10Scene.Description,
         Level6Scene.Description,
         Level13Scene.Description,
         // WINTER

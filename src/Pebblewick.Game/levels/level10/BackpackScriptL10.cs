@@ -14,7 +14,8 @@ public sealed class BackpackScriptL10 : Component
     public SceneObject? backpackBack;
     public SceneObject? backpackFront;
     public bool openCloseEnabled = true;
-    readonly List<Routine> topFades = new();
+    // The top's fades run on a host of their own: stopping them also stops the steps they started.
+    RoutineHost? topFades;
 
     protected override void OnStart()
     {
@@ -24,7 +25,8 @@ public sealed class BackpackScriptL10 : Component
         foreach (var part in new[] { backpackBack, backpackFront })
             if (part != null) StartRoutine(th.FadeIn(this, part, 1));
         // The closed top's fade-in is the top's own: an early open or close takes it over.
-        if (topClosed != null) topFades.Add(StartRoutine(th.FadeIn(this, topClosed, 1)));
+        topFades = Owner.Add<RoutineHost>();
+        if (topClosed != null) topFades.StartRoutine(th.FadeIn(topFades, topClosed, 1));
     }
 
     static void MakeBackpackPartInvisible(SceneObject? backpackPart)
@@ -61,10 +63,10 @@ public sealed class BackpackScriptL10 : Component
     void SwapTop(SceneObject? show, SceneObject? hide, bool open)
     {
         IsOpen = open;
-        foreach (var f in topFades) StopRoutine(f);
-        topFades.Clear();
+        if (topFades == null) return;
+        topFades.StopAllRoutines();
         var th = TransformHelper.Instance();
-        if (show != null) topFades.Add(StartRoutine(th.FadeIn(this, show, 3)));
-        if (hide != null) topFades.Add(StartRoutine(th.FadeOut(this, hide, 3)));
+        if (show != null) topFades.StartRoutine(th.FadeIn(topFades, show, 3));
+        if (hide != null) topFades.StartRoutine(th.FadeOut(topFades, hide, 3));
     }
 }
