@@ -15,7 +15,10 @@ public static class Catalog
     {
         // SPRING
         Level1Scene.Description,
+        Level7Scene.Description,
+        Level12Scene.Description,
         // SUMMER
+        Level9Scene.Description,
         Level14Scene.Description,
         // FALL
         Level4Scene.Description,

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Levels.Level09;
+using Pebblewick.Game.Menu;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes.Levels;
+
+/// <summary>
+/// Level 9: a summer picnic. A bear, a monkey and an elephant each think of a food; the child gives
+/// each the sweet, the fast food or the ice cream its cloud shows, and it flies to the mouth.
+/// </summary>
+public static class Level9Scene
+{
+    public static readonly LevelDescription Description = new()
+    {
+        Name = "Level9",
+        Season = SwipingSeason.SUMMER,
+        ArtFolder = "levels/level09",
+        Background = "background_picnic",
+        Sky = new Rgba(0.7f, 0.88f, 0.98f, 1),
+        Place = Place,
+    };
+
+    static readonly string[] Sweets = { "cupcake", "lollipop" };
+    static readonly string[] FastFood = { "burger", "fries" };
+    static readonly string[] Icecreams = { "icecream_cone", "popsicle" };
+    static readonly float[] FoodRows = { 3.0f, 0f, -3.0f };
+    const float FoodX = -7.6f;
+
+    static readonly (string Animal, float X)[] Animals = { ("bear", -3f), ("monkey", 2f), ("elephant", 7f) };
+    const float AnimalY = -3.2f;
+    // Where each animal's open mouth is, from the animal's centre (world units, y up).
+    static readonly Vector2 Mouth = new(0, -0.18f);
+    const float CloudScale = 0.7f;
+    // The cloud floats up and to the right of the mouth, its trail of bubbles pointing at the head.
+    static readonly Vector2 CloudFromMouth = new(0.9f, 3.68f);
+
+    static void Place(LevelKit k)
+    {
+        k.Pulsation();
+        List<SceneObject> Foods(string[] pictures, float row) => pictures.Select(p =>
+        {
+            var food = k.Draggable<GameObjectScriptL9>(p, new Vector3(FoodX, row, 0));
+            var half = k.Sprite(p).Height / 2;
+            // The mouth point in the cloud's frame: the cloud is scaled, and the food's half height comes off again on the way.
+            food.Get<GameObjectScriptL9>()!.mouthPosition = new Vector3(-CloudFromMouth.X / CloudScale, -CloudFromMouth.Y / CloudScale + half, 0);
+            food.SetActive(false);
+            return food;
+        }).ToList();
+
+        var animals = new List<SceneObject>();
+        var clouds = new List<SceneObject>();
+        foreach (var (name, x) in Animals)
+        {
+            var animal = k.Animal(name, new Vector3(x, AnimalY, 0), 1f, k.Stage);
+            var mouth = new Vector2(x, AnimalY) + Mouth;
+            var cloud = k.Target("Thought cloud " + name, new Vector3(mouth + CloudFromMouth, 0), k.Root, null, new Vector2(3.8f, 2.3f)).Owner;
+            cloud.LocalScale = new Vector3(CloudScale);
+            cloud.Get<Collider2D>()!.Offset = new Vector2(0, 1f);
+            k.Picture(cloud, "thought_cloud", Layers.SupportingGameObjects, 2);
+            cloud.Add<MindCloudScriptL9>(m => m.animal = animal);
+            cloud.SetActive(false);
+            animals.Add(animal);
+            clouds.Add(cloud);
+        }
+
+        k.Root.Add<GameObjectsHelperL9>(h =>
+        {
+            h.sweets = Foods(Sweets, FoodRows[0]);
+            h.fastFood = Foods(FastFood, FoodRows[1]);
+            h.icecreams = Foods(Icecreams, FoodRows[2]);
+            h.mindClouds = clouds;
+            h.animatedAnimals = animals;
+        });
+    }
+}
