@@ -76,7 +76,7 @@ public sealed class LevelKit
     public PulsationManager Pulsation() => SceneKit.Obj(E, "PulsationManager", Vector3.Zero, tag: Tags.PulsationManager).Add<PulsationManager>();
 
     /// <summary>A burst of little pictures that a level plays when something is finished.</summary>
-    public ParticleEffect Sparkles(string name, Vector3 localPosition, SceneObject parent, string picture, float spread = 5f)
+    public ParticleEffect Sparkles(string name, Vector3 localPosition, SceneObject parent, string picture, float spread = 5f, int burst = 44, float size = 0.9f)
     {
         var o = E.CreateObject(name, parent);
         o.LocalPosition = localPosition;
@@ -85,12 +85,12 @@ public sealed class LevelKit
             p.Sprite = Sprite(picture);
             p.SortingLayer = Layers.Default;
             p.SortingOrder = 20;
-            p.Burst = 44;
-            p.RatePerSecond = 18;
+            p.Burst = burst;
+            p.RatePerSecond = burst * 0.4f;
             p.Duration = 1.6f;
             p.Speed = spread;
             p.Life = 1.5f;
-            p.Size = 0.9f;
+            p.Size = size;
             p.Gravity = -1.5f;
         });
     }

@@ -18,7 +18,7 @@ public static class ShadowPairs
     public static (SceneObject Item, SceneObject Shadow) Make<TScript>(LevelKit k, string picture, Vector3 place) where TScript : ShadowPairItem, new()
     {
         var item = k.Draggable<TScript>(picture, Spot);
-        k.Sparkles("Sparkles", Vector3.Zero, item, "shared/particle_star", spread: 3.5f);
+        k.Sparkles("Sparkles", Vector3.Zero, item, "shared/particle_star", spread: 3.5f, burst: 14, size: 0.6f);
         var sprite = k.Sprite(picture);
         var shadow = k.Target(SceneKit.ShortName(picture) + " shadow", place, k.Stage, item, new Vector2(sprite.Width, sprite.Height) * 0.9f).Owner;
         var r = k.Picture(shadow, picture, Layers.SupportingGameObjects, 1);
