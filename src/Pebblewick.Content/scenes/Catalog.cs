@@ -20,13 +20,18 @@ public static class Catalog
         // SUMMER
         Level9Scene.Description,
         Level14Scene.Description,
+        Level16Scene.Description,
+        Level11Scene.Description,
+        PuzzleScene.Description,
         // FALL
         Level4Scene.Description,
         Level10Scene.Description,
         Level6Scene.Description,
         Level13Scene.Description,
+        Level15Scene.Description,
         // WINTER
         Level3Scene.Description,
+        Level8Scene.Description,
         Level2Scene.Description,
     };
 

@@ -78,7 +78,8 @@ public sealed class PointerInput(Engine engine)
         {
             if (!col.IsActiveAndEnabled || col.IsTrigger || !col.Bounds.Contains(w)) continue;
             var key = DrawKey(col.Owner);
-            if (best == null || key.CompareTo(bestKey) > 0) { best = col.Owner; bestKey = key; }
+            // Among equals the later one is drawn on top, so it takes the tap.
+            if (best == null || key.CompareTo(bestKey) >= 0) { best = col.Owner; bestKey = key; }
         }
         return best;
     }

@@ -65,10 +65,13 @@ public class SceneTests : IDisposable
         }
         Box("low", 0);
         Box("high", 1);
+        // Same layer and order: the one made later is drawn on top, so it takes the press
+        // (a level button sliding under an arrow must not steal the arrow's tap).
+        Box("same as high, later", 1);
         w.Frames();
         Recorder.Log.Clear();
         w.Press(System.Numerics.Vector2.Zero);
         w.Release(new System.Numerics.Vector2(4, 4));
-        Assert.Equal(new[] { "high:pressed", "high:released" }, Recorder.Log.Where(l => !l.EndsWith("step") && !l.EndsWith("update")));
+        Assert.Equal(new[] { "same as high, later:pressed", "same as high, later:released" }, Recorder.Log.Where(l => !l.EndsWith("step") && !l.EndsWith("update")));
     }
 }

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Levels.Levels08_16;
+using Pebblewick.Game.Menu;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes.Levels;
+
+/// <summary>
+/// Level 16: a summer evening camp. The bear has the big tent, the bunny the small one; each pair
+/// of things, one big and one small, goes to the tent of its size and lies ready in front of it.
+/// Near the end the soups start bubbling over their campfires.
+/// </summary>
+public static class Level16Scene
+{
+    public static readonly LevelDescription Description = new()
+    {
+        Name = "Level16",
+        Season = SwipingSeason.SUMMER,
+        ArtFolder = "levels/level16",
+        Background = "background_camp",
+        Sky = new Rgba(0.98f, 0.8f, 0.7f, 1),
+        Place = Place,
+    };
+
+    static readonly string[] Things =
+    {
+        "levels/level10/teddy", "levels/level10/book", "levels/level10/ball", "levels/level10/water_bottle", "levels/level09/cupcake",
+        "levels/level04/apple", "levels/level12/kite", "levels/level12/bucket_spade", "levels/level10/crayons", "levels/level09/icecream_cone",
+    };
+    const float BigScale = 1.0f, SmallScale = 0.6f;
+
+    static void Place(LevelKit k)
+    {
+        k.Pulsation();
+        var bigTent = k.Target("Big tent", new Vector3(1.4f, -0.9f, 0), k.Stage, null, new Vector2(5.0f, 4.0f)).Owner;
+        k.Picture(bigTent, "tent_big", Layers.SupportingGameObjects, 1);
+        var smallTent = k.Target("Small tent", new Vector3(6.9f, -1.6f, 0), k.Stage, null, new Vector2(3.3f, 2.7f)).Owner;
+        k.Picture(smallTent, "tent_small", Layers.SupportingGameObjects, 1);
+        var bear = k.Animal("levels/level09/bear", new Vector3(-2.2f, -3.6f, 0), 0.75f, k.Stage);
+        var bunny = k.Animal("levels/level12/bunny", new Vector3(8.6f, -3.85f, 0), 0.55f, k.Stage);
+
+        var column = PairLevels.Column(k);
+        var big = new List<SceneObject>();
+        var small = new List<SceneObject>();
+        for (int i = 0; i < Things.Length; i++)
+        {
+            var b = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, BigScale);
+            var s = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, SmallScale);
+            // Ready in front of each tent, in two rows, a little turned each.
+            float turn = (i % 2 == 0 ? -1 : 1) * 7f;
+            b.Get<GameObjectScriptL16>()!.matchOnTent = PairLevels.Counterpart(k, Things[i], bigTent,
+                new Vector3(-2.3f + (i % 5) * 1.15f, -1.55f - (i / 5) * 0.75f, 0), 0.5f, 5 + i, turn);
+            s.Get<GameObjectScriptL16>()!.matchOnTent = PairLevels.Counterpart(k, Things[i], smallTent,
+                new Vector3(-1.5f + (i % 5) * 0.75f, -1.15f - (i / 5) * 0.5f, 0), 0.32f, 5 + i, turn);
+            big.Add(b);
+            small.Add(s);
+        }
+
+        k.Root.Add<GameObjectsHelperL16>(h =>
+        {
+            h.bigItems = big.ToArray();
+            h.smallItems = small.ToArray();
+            h.bigTent = bigTent;
+            h.smallTent = smallTent;
+            h.bigSoup = Soup(k, new Vector3(4.3f, -3.9f, 0), 0.9f);
+            h.smallSoup = Soup(k, new Vector3(8.9f, -0.1f, 0), 0.6f);
+            h.bigTentAnimal = bear;
+            h.smallTentAnimal = bunny;
+        });
+    }
+
+    /// <summary>A soup over its campfire: hidden and still until the level starts it; then the fire flickers and the steam rises.</summary>
+    static SceneObject Soup(LevelKit k, Vector3 at, float scale)
+    {
+        var soup = k.Obj("Soup", at, k.Stage);
+        soup.LocalScale = new Vector3(scale);
+        var fire = k.Decor("soup_fire", Vector3.Zero, soup, Layers.SupportingGameObjects, 3);
+        var pot = k.Decor("soup_pot", Vector3.Zero, soup, Layers.SupportingGameObjects, 4);
+        var steam = k.Decor("soup_steam", Vector3.Zero, soup, Layers.SupportingGameObjects, 5);
+        foreach (var r in new[] { fire, pot, steam }) r.Enabled = false;
+        var a = soup.Add<Animator>();
+        a.AddState(new AnimationState("Bubbling", 1.6f)
+        {
+            Loop = true,
+            Apply = (_, p) =>
+            {
+                float t = p * MathF.Tau;
+                fire.Owner.LocalScale = new Vector3(1 + 0.04f * MathF.Sin(t * 3), 1 + 0.08f * MathF.Sin(t * 3 + 1), 1);
+                steam.Owner.LocalPosition = new Vector3(0.05f * MathF.Sin(t), 0.15f * (p % 1f), 0);
+                steam.Color = steam.Color.WithAlpha(0.55f + 0.45f * MathF.Cos(t));
+                pot.Owner.LocalAngles = new Vector3(0, 0, 1.5f * MathF.Sin(t * 2));
+            },
+        }, isDefault: true);
+        a.Enabled = false;
+        return soup;
+    }
+}

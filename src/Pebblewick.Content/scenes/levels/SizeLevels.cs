@@ -1,0 +1,53 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Levels.Levels11_15;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes.Levels;
+
+/// <summary>The parts of the two "big, middle, small" levels: a column at the left and three targets of three sizes.</summary>
+public static class SizeLevels
+{
+    /// <summary>How tall the biggest copy stands, in world units.</summary>
+    const float BiggestHeight = 2.7f;
+
+    /// <summary>
+    /// A thing to copy, drawn from an existing picture: its picture is declared big enough that the
+    /// biggest copy, at <paramref name="biggestScale"/>, stands <see cref="BiggestHeight"/> tall.
+    /// </summary>
+    public static ObjectTemplate Thing<TScript>(string picture, float biggestScale, bool standsOnBottom) where TScript : SizesItemScript, new()
+        => new(SceneKit.ShortName(picture), (e, parent) =>
+        {
+            var p = Art.Get(picture);
+            float grow = BiggestHeight / (biggestScale * p.Height);
+            var sprite = new Sprite(p.Name, p.Width * grow, p.Height * grow) { Pivot = standsOnBottom ? new Vector2(0.5f, 0) : new Vector2(0.5f, 0.5f) };
+            var o = e.CreateObject(SceneKit.ShortName(picture), parent);
+            o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = Layers.MainObjects; });
+            o.Add<Body2D>();
+            o.Add<Collider2D>(c =>
+            {
+                c.Size = new Vector2(sprite.Width, sprite.Height) * 0.85f;
+                if (standsOnBottom) c.Offset = new Vector2(0, sprite.Height / 2);
+            });
+            o.Add<DragToPlaceController>();
+            o.Add<TScript>();
+            return o;
+        });
+
+    /// <summary>
+    /// A target: where the copy comes to rest, with its stand (a plate, a stump) drawn under it at
+    /// <paramref name="standScale"/> and its sparkles.
+    /// </summary>
+    public static SceneObject Target(LevelKit k, string name, Vector3 rest, string stand, float standScale, Vector3 standFromRest, Vector2 box)
+    {
+        var t = k.Target(name, rest, k.Stage, null, box).Owner;
+        k.Decor(stand, standFromRest, t, Layers.SupportingGameObjects, 1, standScale);
+        var sparkles = k.Sparkles("Sparkles", standFromRest + new Vector3(0, 0.4f, 0), t, "shared/particle_star", spread: 2.5f, burst: 20, size: 0.6f);
+        sparkles.PlayOnStart = true;
+        return t;
+    }
+
+    /// <summary>The column's foot stands on the view's bottom edge, at the left, clear of the back button.</summary>
+    public static void AnchorColumn(LevelKit k) =>
+        k.Root.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(3.3f, 0, 0); });
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Levels08_16;
+
+/// <summary>
+/// An item of Levels 8 and 16: grows in and pulses; on its target it fades out where it was let go
+/// while its counterpart on the target fades in.
+/// </summary>
+public abstract class PairItemScript : Component, IDragToPlace
+{
+    public Body2D? rb2D;
+    public SpriteRenderer? rend;
+    public PulsationManager? pulsationManager;
+    public Vector3 originalScale;
+
+    protected abstract SceneObject? Counterpart { get; }
+
+    protected override void OnStart()
+    {
+        rb2D ??= Owner.Get<Body2D>();
+        rend ??= Owner.Get<SpriteRenderer>();
+        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+    }
+
+    public void ShowGameObject()
+    {
+        Owner.SetActive(true);
+        StartRoutine(ShowStartingAnimation());
+    }
+
+    IEnumerator ShowStartingAnimation()
+    {
+        originalScale = Owner.LocalScale;
+        yield return Run(TransformHelper.Instance().ShowStartingAnimation(this, Owner));
+        RegisterIfResting();
+    }
+
+    /// <summary>Pulsing only for an item at rest and grown in; one in a hand or already placed keeps its scale.</summary>
+    void RegisterIfResting()
+    {
+        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
+    }
+
+    /// <summary>The item's own sprite, or its children's when it has none.</summary>
+    protected IEnumerable<SpriteRenderer> Sprites =>
+        rend != null ? new[] { rend } : Owner.Children.Select(c => c.Get<SpriteRenderer>()).OfType<SpriteRenderer>();
+
+    public void OnStartMoving()
+    {
+        foreach (var r in Sprites) TransformHelper.Instance().MoveToFront(r);
+        pulsationManager?.UnregisterGameObject(Owner);
+    }
+
+    public void OnMovedToStart()
+    {
+        foreach (var r in Sprites) TransformHelper.Instance().MoveToBack(r);
+        RegisterIfResting();
+    }
+
+    public void OnFinishMoving() { }
+
+    public void DraggedToPlace(SceneObject destination)
+    {
+        pulsationManager?.UnregisterGameObject(Owner);
+        StartRoutine(MoveToDestination(destination));
+        Owner.GetInParent<PairsHelper>()?.CheerOn(destination);
+    }
+
+    IEnumerator MoveToDestination(SceneObject destination)
+    {
+        var th = TransformHelper.Instance();
+        if (Counterpart is { } match)
+        {
+            match.SetActive(true);
+            if (match.Get<SpriteRenderer>() != null) StartRoutine(th.FadeIn(this, match, 1));
+            else foreach (var c in match.Children) StartRoutine(th.FadeIn(this, c, 1));
+        }
+        if (rend != null) yield return Run(th.FadeOut(this, Owner, 1));
+        else
+        {
+            foreach (var c in Owner.Children) StartRoutine(th.FadeOut(this, c, 1));
+            yield return Wait.Seconds(1);
+        }
+        Engine.FindWithTag(Tags.GameObjects)?.Get<PairsHelper>()?.ShowNextGameObject(Owner);
+        Engine.Destroy(Owner);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace Pebblewick.Game.Levels.Puzzle;
+
+/// <summary>Which quarter of the picture a piece is.</summary>
+public enum PuzzlePositionType { TOP_LEFT = 0, TOP_RIGHT = 1, BOTTOM_RIGHT = 2, BOTTOM_LEFT = 3 }
+
+/// <summary>A piece of a puzzle, as the scene lists it.</summary>
+public sealed record PuzzlePiece(Pebblewick.Platform.SceneObject puzzleGameObject, PuzzlePositionType positionType);
+
+/// <summary>
+/// Where a piece waits before it is put in: slot 0 upper left, 1 upper right, 2 lower right, 3 lower
+/// left. A piece is drawn off its own origin (it fits the picture at its parent's origin), so each
+/// type has its own row: the visible piece lands in the slot.
+/// </summary>
+public static class PuzzlePosition
+{
+    static readonly Vector2[] positionsForTopLeft = { new(-5.5f, 1.2f), new(9, 1.2f), new(9, -5.5f), new(-5.5f, -5.5f) };
+    static readonly Vector2[] positionsForTopRight = { new(-9, 1.2f), new(5.5f, 1.2f), new(5.5f, -5.5f), new(-9, -5.5f) };
+    static readonly Vector2[] positionsForBottomRight = { new(-9, 5.5f), new(5.5f, 5.5f), new(5.5f, -1.2f), new(-9, -1.2f) };
+    static readonly Vector2[] positionsForBottomLeft = { new(-5.5f, 5.5f), new(9, 5.5f), new(9, -1.2f), new(-5.5f, -1.2f) };
+
+    public static Vector2 GetPositionByTypeAndIndex(PuzzlePositionType type, int randomIndex) => (type switch
+    {
+        PuzzlePositionType.TOP_RIGHT => positionsForTopRight,
+        PuzzlePositionType.BOTTOM_RIGHT => positionsForBottomRight,
+        PuzzlePositionType.BOTTOM_LEFT => positionsForBottomLeft,
+        _ => positionsForTopLeft,
+    })[randomIndex];
+}
