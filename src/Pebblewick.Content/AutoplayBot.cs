@@ -12,8 +12,11 @@ namespace Pebblewick.Content;
 /// a straight line to the target's centre over a few frames and lets go. With mistakes it sometimes
 /// drops on a wrong target first. In the menu it starts the next level it has not played.
 /// </summary>
-public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes)
+public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes, bool keepPlaying = false)
 {
+    /// <summary>Game time a child pops balloons before it leaves by the back button.</summary>
+    public const float FreePlaySeconds = 30;
+    double sceneStart;
     readonly Queue<Action> script = new();
     readonly HashSet<string> played = new(StringComparer.Ordinal);
     readonly HashSet<SceneObject> missedOnce = new();
@@ -32,6 +35,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
             lastScene = scene;
             script.Clear();
             idleFrames = 0;
+            sceneStart = engine.Time;
             if (levels.Contains(scene)) played.Add(scene);
         }
         if (script.Count > 0) { script.Dequeue()(); return; }
@@ -94,6 +98,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
     void InLevel()
     {
         if (engine.Input.IsDown) return;
+        if (engine.FindComponents<Game.Levels.Balloons.BalloonSpawner>().Any()) { PopBalloons(); return; }
         foreach (var item in engine.FindComponents<DragToPlaceController>())
         {
             if (!item.CanBePressed || item.moving || item.returningToStart) continue;
@@ -117,6 +122,24 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
             Drag(itemBox.Bounds.Center, goal);
             return;
         }
+    }
+
+    /// <summary>Free play: a tap on a balloon now and then, and after a while the way back to the menu.</summary>
+    void PopBalloons()
+    {
+        if (!keepPlaying && engine.Time - sceneStart > FreePlaySeconds)
+        {
+            var back = engine.FindComponents<BackButton>().FirstOrDefault();
+            if (back != null && TapIfVisible(back.Owner)) idleFrames = -120;
+            return;
+        }
+        if (++idleFrames < 12) return;
+        idleFrames = 0;
+        var fit = CameraFit.Instance;
+        var balloon = engine.FindComponents<Game.Levels.Balloons.Balloon>()
+            .Where(b => !b.isPopped && fit != null && b.Owner.Position.Y > fit.BottomLeft.Y + 1 && b.Owner.Position.Y < fit.TopLeft.Y - 1)
+            .OrderBy(b => b.Owner.Position.Y).FirstOrDefault();
+        if (balloon != null) Tap(PointerScript.AimAt(balloon.Owner));
     }
 
     void Tap(Vector2 world) { foreach (var step in PointerScript.Tap(world)) script.Enqueue(() => step(engine)); }

@@ -14,6 +14,8 @@ public sealed class GameOptions
     public required string DataDir { get; init; }
     public bool Autoplay { get; init; }
     public bool AutoplayMistakes { get; init; }
+    /// <summary>In free play (the balloons), go on playing until the run ends instead of leaving after a while.</summary>
+    public bool AutoplayKeepsPlaying { get; init; }
     /// <summary>Pixels kept free at each edge (left, top, right, bottom), to see how the game fits around a notch.</summary>
     public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
@@ -67,7 +69,7 @@ public sealed class GameSession : IDisposable
         engine.LoadScene(start);
         // From a level: that level. From the start scene or the menu: every level in menu order.
         var toPlay = Catalog.Levels.Any(l => l.Name == start) ? new[] { start } : Catalog.LevelsInMenuOrder;
-        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes) : null;
+        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying) : null;
         return new GameSession(engine, bot);
     }
 

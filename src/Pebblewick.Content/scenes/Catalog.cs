@@ -17,6 +17,8 @@ public static class Catalog
         Level1Scene.Description,
         Level7Scene.Description,
         Level12Scene.Description,
+        LevelSpawnScene.Description,
+        BalloonsScene.Description,
         // SUMMER
         Level9Scene.Description,
         Level14Scene.Description,
@@ -32,6 +34,7 @@ public static class Catalog
         // WINTER
         Level3Scene.Description,
         Level8Scene.Description,
+        Level8OldScene.Description,
         Level2Scene.Description,
     };
 

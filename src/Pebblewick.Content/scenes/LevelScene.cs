@@ -23,6 +23,10 @@ public sealed record LevelDescription
     /// <summary>Camera clear colour, seen only for a moment before the background is drawn.</summary>
     public Rgba Sky { get; init; } = new(0.85f, 0.93f, 0.98f, 1);
     public required Action<LevelKit> Place { get; init; }
+    /// <summary>Free play: no points and no win; the child leaves by the back button.</summary>
+    public bool FreePlay { get; init; }
+    /// <summary>The band of sky where clouds drift (bottom and top y, world units), or none for a level without sky.</summary>
+    public (float Bottom, float Top)? Clouds { get; init; }
 
     /// <summary>The level button's picture in the menu.</summary>
     public string Icon => "menu/icon_" + Name.ToLowerInvariant();
@@ -44,6 +48,7 @@ public static class LevelScene
         var bg = SceneKit.Obj(e, "Background", new Vector3(0, 0, 5));
         SceneKit.Picture(bg, kit.Pic(d.Background), Layers.Background);
         bg.Add<CoverView>();
+        if (d.Clouds is { } band) SceneKit.Clouds(e, band.Bottom, band.Top, Layers.Background, order: 2);
         SceneKit.AudioInfo(e);
         SceneKit.Hint(e);
         SceneKit.Win(e);

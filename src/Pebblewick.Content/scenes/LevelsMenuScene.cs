@@ -23,6 +23,8 @@ public static class LevelsMenuScene
         MainCamera(e, MenuUnits, new Rgba(0.55f, 0.78f, 0.95f, 1));
         AudioInfo(e);
         Obj(e, "LevelsMenuManager", Vector3.Zero).Add<LevelsMenuManager>();
+        // The scene's own clouds, over every season's sky and behind its buttons; made anew with each visit.
+        Clouds(e, 3.6f, 7.4f, Layers.Background, order: 1, count: 5);
 
         var menu = Obj(e, "Menu", Vector3.Zero, tag: Tags.Menu);
         menu.Add<Game.Menu.Menu>();

@@ -149,6 +149,32 @@ public static class SceneKit
         return o;
     });
 
+    static readonly string[] CloudPictures = { "shared/cloud_1", "shared/cloud_2", "shared/cloud_3" };
+
+    /// <summary>
+    /// Clouds drifting left to right between two heights, drawn just above the sky picture and
+    /// behind everything a child touches.
+    /// </summary>
+    public static CloudsGenerator Clouds(Engine e, float bottom, float top, string layer, int order, SceneObject? parent = null, int count = 4)
+    {
+        var gen = Obj(e, "Clouds", new Vector3(0, bottom, 4), parent);
+        var topMark = Obj(e, "Clouds top", new Vector3(0, top, 4), gen);
+        var templates = CloudPictures.Select(pic => new ObjectTemplate(ShortName(pic), (en, p) =>
+        {
+            var c = en.CreateObject(ShortName(pic), p);
+            Picture(c, pic, layer, order).Color = new Rgba(1, 1, 1, 0.92f);
+            c.Add<CloudScript>();
+            return c;
+        })).ToArray();
+        return gen.Add<CloudsGenerator>(g =>
+        {
+            g.clouds = templates;
+            g.prewarmCount = count;
+            g.topY = topMark;
+            g.cloudSpeed = 0.35f;
+        });
+    }
+
     /// <summary>A draggable item: body, solid box, picture, controller and its item script.</summary>
     public static SceneObject Draggable<TScript>(Engine e, string name, string picture, Vector3 position, SceneObject parent, float boxShrink = 0.85f)
         where TScript : Component, IDragToPlace, new()

@@ -18,6 +18,7 @@ public static class HeadlessRunner
             {
                 driver.Frame(FrameTime);
                 frames++;
+                if (frames == 600) ReportSize(engine, log, "after 10 s");
                 inspect?.AfterFrame(engine);
                 switch (limits.After(frames, driver.AutoplayFinished(), engine.QuitRequested || app.QuitRequested))
                 {
@@ -30,7 +31,15 @@ public static class HeadlessRunner
         }
         finally
         {
+            if (frames >= 600) ReportSize(engine, log, $"after {frames / 60} s");
             inspect?.WriteNow(engine);
         }
+    }
+
+    /// <summary>A line to show that a long run stays flat: how many objects the scene holds and what the process uses.</summary>
+    static void ReportSize(Platform.Engine engine, PlatformLog log, string when)
+    {
+        using var p = System.Diagnostics.Process.GetCurrentProcess();
+        log.Write(FormattableString.Invariant($"{engine.ActiveSceneName} {when}: {engine.AllObjects().Count()} objects, {GC.GetTotalMemory(false) / 1048576.0:F1} MiB managed, {p.WorkingSet64 / 1048576.0:F1} MiB resident"));
     }
 }

@@ -19,8 +19,9 @@ public sealed class RunLimits(int? frames, long? autoplayBudgetFrames)
     public static long AutoplayBudget(bool singleScene, int sceneCount) =>
         (long)SecondsPerLevel * FramesPerSecond * (singleScene ? 1 : Math.Max(1, sceneCount));
 
+    /// <summary>An asked-for number of frames is the run's length: autoplay plays on (the balloons do) until then.</summary>
     public static RunLimits For(Options o, int sceneCount) =>
-        new(o.Frames, o.Autoplay ? AutoplayBudget(o.Scene != null, sceneCount) : null);
+        new(o.Frames, o.Autoplay && o.Frames == null ? AutoplayBudget(o.Scene != null, sceneCount) : null);
 
     /// <summary>Checked after each frame, <paramref name="framesDone"/> counting it.</summary>
     public RunVerdict After(long framesDone, bool autoplayFinished, bool quitRequested)

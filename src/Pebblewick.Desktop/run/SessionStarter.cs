@@ -21,6 +21,7 @@ public static class SessionStarter
             DataDir = dataDir,
             Autoplay = o.Autoplay,
             AutoplayMistakes = o.AutoplayMistakes,
+            AutoplayKeepsPlaying = o.Frames != null,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
         };
         try

@@ -84,6 +84,49 @@ public abstract class Component
         routines.Clear();
     }
 
+    // ----- repeating calls -----
+
+    readonly Dictionary<string, Routine> repeating = new(StringComparer.Ordinal);
+    bool reportedBadRate;
+
+    /// <summary>
+    /// Calls <paramref name="operation"/>, known by <paramref name="name"/>, after <paramref name="delay"/>
+    /// seconds and then every <paramref name="repeatRate"/> seconds on a fixed schedule (no drift), while
+    /// the component runs. A rate of zero or less would call it without end in one frame: it is
+    /// called once, and the log says so once.
+    /// </summary>
+    public void InvokeRepeating(string name, Action operation, float delay, float repeatRate)
+    {
+        CancelInvoke(name);
+        repeating[name] = StartRoutine(Repeat(name, operation, delay, repeatRate));
+    }
+
+    public void CancelInvoke(string name)
+    {
+        if (repeating.Remove(name, out var r)) StopRoutine(r);
+    }
+
+    public bool IsInvoking(string name) => repeating.TryGetValue(name, out var r) && !r.IsDone;
+
+    IEnumerator Repeat(string name, Action operation, float delay, float repeatRate)
+    {
+        double next = Engine.Time + Math.Max(0, delay);
+        if (delay > 0) yield return Wait.Until(() => Engine.Time >= next - 1e-9);
+        while (true)
+        {
+            operation();
+            if (repeatRate <= 0)
+            {
+                if (!reportedBadRate) Engine.Log.Write($"{this}: '{name}' repeats every {repeatRate} s; called once and no more");
+                reportedBadRate = true;
+                repeating.Remove(name);
+                yield break;
+            }
+            next += repeatRate;
+            yield return Wait.Until(() => Engine.Time >= next - 1e-9);
+        }
+    }
+
     /// <summary>Shorthand for the engine's destroy of a scene object (deferred to the end of the frame).</summary>
     protected void Destroy(SceneObject o) => Engine.Destroy(o);
 

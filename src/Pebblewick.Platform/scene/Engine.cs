@@ -355,6 +355,7 @@ public sealed class Engine : IDisposable
     /// <summary>Loads a scene at once (start-up and tests); later loads go through <see cref="LoadScene(string)"/>.</summary>
     public void LoadSceneNow(string name)
     {
+        if (SceneByName(name) == null) throw new ArgumentException($"no scene named '{name}'", nameof(name));
         pendingScene = name;
         DoLoadScene();
     }

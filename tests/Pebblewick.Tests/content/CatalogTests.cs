@@ -60,6 +60,13 @@ public class CatalogTests
         var events = s.Events();
         Assert.All(events, e => Assert.Equal(level, e.Level));
         Assert.Single(events, e => e.Event == "unlocked_level_open");
+        Assert.Empty(s.Failures);
+        if (Catalog.Levels.Single(l => l.Name == level).FreePlay)
+        {
+            // Free play has nothing to win: the child plays, then leaves by the back button.
+            Assert.DoesNotContain(events, e => e.Event != "unlocked_level_open");
+            return;
+        }
         Assert.Single(events, e => e.Event == "unlocked_level_finish");
         Assert.Contains(events, e => e.Event == "answer_correct");
         Assert.Equal(mistakes, events.Any(e => e.Event == "answer_wrong"));
@@ -89,8 +96,10 @@ public class CatalogTests
     {
         using var s = new PlaySession(scene);
         s.Play(60 * 180 * Catalog.Levels.Length);
-        var finished = s.Events().Where(e => e.Event == "unlocked_level_finish").Select(e => e.Level).ToList();
-        Assert.Equal(Catalog.LevelsInMenuOrder, finished);
+        var events = s.Events();
+        Assert.Equal(Catalog.LevelsInMenuOrder, events.Where(e => e.Event == "unlocked_level_open").Select(e => e.Level));
+        var winnable = Catalog.LevelsInMenuOrder.Where(n => !Catalog.Levels.Single(l => l.Name == n).FreePlay);
+        Assert.Equal(winnable, events.Where(e => e.Event == "unlocked_level_finish").Select(e => e.Level));
         Assert.Empty(s.Failures);
     }
 

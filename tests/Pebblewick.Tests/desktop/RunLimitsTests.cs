@@ -23,6 +23,10 @@ public class RunLimitsTests
         Assert.Equal(RunVerdict.Continue, l.After(10799, false, false));
         Assert.Equal(RunVerdict.BudgetExceeded, l.After(10800, false, false));
         Assert.Equal(RunVerdict.Done, l.After(500, true, false));
+        // Asked for a length, the run is that long: free play goes on past the budget.
+        var asked = RunLimits.For(new Options { Autoplay = true, Scene = "Balloons", Frames = 36000 }, 20);
+        Assert.Equal(RunVerdict.Continue, asked.After(20000, false, false));
+        Assert.Equal(RunVerdict.Done, asked.After(36000, false, false));
     }
 
     [Fact]

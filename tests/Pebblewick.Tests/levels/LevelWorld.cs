@@ -26,7 +26,7 @@ public sealed class LevelWorld : IDisposable
         if (variant != null) E.RegisterScene(variant.Name, variant.Build);
         E.Batch(() => E.CreateObject("Services").Add<AudioManager>(a =>
         {
-            a.sounds = Framework.MiniLevel.SoundNames.Select(n => new Sound { name = n, clip = new AudioClip(n, new short[2205], 22050) }).ToArray();
+            a.sounds = Pebblewick.Content.Sound.SoundRecipes.EffectNames.Select(n => new Sound { name = n, clip = new AudioClip(n, new short[2205], 22050) }).ToArray();
             a.themes = new[] { SoundNames.LevelTheme, SoundNames.LevelsMenuTheme }.Select(n => new Sound { name = n, loop = true, clip = new AudioClip(n, new short[100], 22050) }).ToArray();
         }));
         try

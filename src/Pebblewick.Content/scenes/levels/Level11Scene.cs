@@ -18,6 +18,7 @@ public static class Level11Scene
         ArtFolder = "levels/level11",
         Background = "levels/level09/background_picnic",
         Sky = new Rgba(0.7f, 0.88f, 0.98f, 1),
+        Clouds = (2.6f, 4.8f),
         Place = Place,
     };
 

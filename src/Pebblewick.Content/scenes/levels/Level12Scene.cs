@@ -19,6 +19,7 @@ public static class Level12Scene
         ArtFolder = "levels/level12",
         Background = "background_park",
         Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
+        Clouds = (3.2f, 4.9f),
         Place = Place,
     };
 

@@ -20,6 +20,7 @@ public static class Level13Scene
         ArtFolder = "levels/level13",
         Background = "background_autumn_park",
         Sky = new Rgba(0.96f, 0.9f, 0.78f, 1),
+        Clouds = (2.8f, 4.8f),
         Place = Place,
     };
 

@@ -18,6 +18,7 @@ public static class Level14Scene
         ArtFolder = "levels/level14",
         Background = "background_beach",
         Sky = new Rgba(0.7f, 0.88f, 0.98f, 1),
+        Clouds = (2.8f, 4.8f),
         Place = Place,
     };
 

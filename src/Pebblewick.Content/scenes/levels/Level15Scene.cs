@@ -18,6 +18,7 @@ public static class Level15Scene
         ArtFolder = "levels/level15",
         Background = "levels/level13/background_autumn_park",
         Sky = new Rgba(0.96f, 0.9f, 0.78f, 1),
+        Clouds = (2.8f, 4.8f),
         Place = Place,
     };
 

@@ -19,6 +19,7 @@ public static class Level2Scene
         ArtFolder = "levels/level02",
         Background = "background_winter",
         Sky = new Rgba(0.78f, 0.9f, 0.98f, 1),
+        Clouds = (2.6f, 4.8f),
         Place = k => Place(k, Groups),
     };
 

@@ -18,6 +18,7 @@ public static class Level3Scene
         ArtFolder = "levels/level03",
         Background = "background_snow_hill",
         Sky = new Rgba(0.8f, 0.9f, 0.98f, 1),
+        Clouds = (2.4f, 4.7f),
         Place = Place,
     };
 

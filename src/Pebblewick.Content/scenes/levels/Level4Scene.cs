@@ -19,6 +19,7 @@ public static class Level4Scene
         ArtFolder = "levels/level04",
         Background = "background_orchard",
         Sky = new Rgba(0.98f, 0.88f, 0.72f, 1),
+        Clouds = (3.0f, 4.8f),
         Place = Place,
     };
 

@@ -18,6 +18,7 @@ public static class Level7Scene
         ArtFolder = "levels/level07",
         Background = "background_forest_farm",
         Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
+        Clouds = (2.8f, 4.8f),
         Place = Place,
     };
 

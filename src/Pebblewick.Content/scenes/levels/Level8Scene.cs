@@ -19,6 +19,7 @@ public static class Level8Scene
         ArtFolder = "levels/level08",
         Background = "levels/level03/background_snow_hill",
         Sky = new Rgba(0.8f, 0.9f, 0.98f, 1),
+        Clouds = (2.4f, 4.7f),
         Place = Place,
     };
 

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Pebblewick.Game.Levels.Level8Old;
+using Pebblewick.Game.Menu;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes.Levels;
+
+/// <summary>
+/// Level8Old: decorating the tree on a snowy evening. Groups of three ornaments come one after the
+/// other, their places fade in on the tree, and each ornament hung leaves a little twinkle.
+/// </summary>
+public static class Level8OldScene
+{
+    public static readonly LevelDescription Description = new()
+    {
+        Name = "Level8Old",
+        Season = SwipingSeason.WINTER,
+        ArtFolder = "levels/level8old",
+        Background = "background_snowy_night",
+        Sky = new Rgba(0.2f, 0.25f, 0.45f, 1),
+        Place = Place,
+    };
+
+    // The pot stands on the shadow the background draws for it.
+    static readonly Vector3 Tree = new(4.2f, -0.98f, 0);
+
+    static readonly (string Picture, Vector2 OnTree)[][] Groups =
+    {
+        new[] { ("bauble_red", new Vector2(-0.6f, 1.6f)), ("bell", new Vector2(0.6f, 1.6f)), ("candy_cane", new Vector2(-1.0f, 0.2f)) },
+        new[] { ("bauble_blue", new Vector2(0, 0.8f)), ("gingerbread_heart", new Vector2(1.0f, 0.3f)), ("snowflake_ornament", new Vector2(-1.4f, -1.5f)) },
+        new[] { ("pinecone_gold", new Vector2(1.4f, -1.5f)), ("gift", new Vector2(0, -1.3f)), ("star_top", new Vector2(0, 3.8f)) },
+    };
+
+    static void Place(LevelKit k)
+    {
+        k.Decor("tree", Tree, k.Stage, Layers.SupportingGameObjects, 0);
+        var hung = k.Obj("Hung ornaments", Vector3.Zero, k.Stage);
+        var itemGroups = new List<SceneObject>();
+        var targetGroups = new List<SceneObject>();
+        for (int g = 0; g < Groups.Length; g++)
+        {
+            var items = k.Obj("Ornaments " + (g + 1), Vector3.Zero, k.Root);
+            var targets = k.Obj("Places " + (g + 1), Vector3.Zero, k.Stage);
+            for (int i = 0; i < Groups[g].Length; i++)
+            {
+                var (pic, onTree) = Groups[g][i];
+                var item = k.Draggable<GameObjectScriptL8Old>(pic, new Vector3(-8.0f + 2.1f * g, 2.8f - 2.8f * i, 0), items);
+                var at = Tree + new Vector3(onTree, 0);
+                var size = k.Sprite(pic);
+                var target = k.Target(pic + " place", at, targets, item, Vector2.Max(new Vector2(size.Width, size.Height) * 0.9f, new Vector2(1.2f))).Owner;
+                var r = k.Picture(target, pic, Layers.SupportingGameObjects, 2);
+                r.Silhouette = true;
+                r.Color = ShadowPairs.ShadowTone;
+                item.Get<GameObjectScriptL8Old>()!.animationGroup = Twinkle(k, at);
+                // The ornament fades from the hand, and stays on the tree.
+                var stays = k.Decor(pic, Vector3.Zero, hung, Layers.SupportingGameObjects, 3).Owner;
+                stays.Position = at;
+                stays.SetActive(false);
+                target.Add<Pebblewick.Game.Framework.RevealOnMatch>(m => m.reveal = stays);
+            }
+            items.SetActive(false);
+            targets.SetActive(false);
+            itemGroups.Add(items);
+            targetGroups.Add(targets);
+        }
+        k.Root.Add<GameObjectsHelperL8Old>(h =>
+        {
+            h.gameObjectsGroups = itemGroups.ToArray();
+            h.destinationsGroups = targetGroups.ToArray();
+        });
+    }
+
+    /// <summary>The little twinkle shown when an ornament is hung: it grows, turns and fades, once.</summary>
+    static SceneObject Twinkle(LevelKit k, Vector3 at)
+    {
+        var group = k.Obj("Twinkle", at, k.Stage);
+        var r = k.Decor("twinkle", Vector3.Zero, group, Layers.Default, 10);
+        group.Add<Animator>().AddState(new AnimationState("Twinkle", 0.9f)
+        {
+            Apply = (_, p) =>
+            {
+                r.Owner.LocalScale = new Vector3(0.4f + 1.2f * p);
+                r.Owner.LocalAngles = new Vector3(0, 0, 90 * p);
+                r.Color = r.Color.WithAlpha(1 - p * p);
+            },
+        }, isDefault: true);
+        group.SetActive(false);
+        return group;
+    }
+}

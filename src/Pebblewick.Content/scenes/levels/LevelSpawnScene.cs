@@ -1,0 +1,48 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Game.Levels.LevelSpawn;
+using Pebblewick.Game.Menu;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content.Scenes.Levels;
+
+/// <summary>
+/// LevelSpawn: garden creatures wait in three slots at the left, top, middle and bottom; each goes
+/// to its own silhouette in the garden, and a new creature grows in where it left.
+/// </summary>
+public static class LevelSpawnScene
+{
+    public static readonly LevelDescription Description = new()
+    {
+        Name = "LevelSpawn",
+        Season = SwipingSeason.SPRING,
+        ArtFolder = "levels/levelspawn",
+        Background = "background_garden",
+        Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
+        Clouds = (3.3f, 4.9f),
+        Place = Place,
+    };
+
+    static readonly string[] Creatures = { "ladybug", "bee", "butterfly", "snail", "caterpillar", "frog", "bird", "mouse", "hedgehog_baby" };
+    static Vector3 Spot(int i) => new(-1.4f + 4.0f * (i % 3), 2.9f - 2.9f * (i / 3), 0);
+
+    static void Place(LevelKit k)
+    {
+        // The slots are relative to this object, at the middle of the view's height.
+        var slots = k.Obj("Slots", Vector3.Zero, k.Root);
+        slots.Add<CameraAnchor>(a => { a.anchorType = AnchorType.MiddleLeft; a.anchorOffset = new Vector3(3.2f, 0, 0); });
+        var items = new List<SceneObject>();
+        for (int i = 0; i < Creatures.Length; i++)
+        {
+            var item = k.Draggable<GameObjectScript>(Creatures[i], Vector3.Zero, slots);
+            item.SetActive(false);
+            var size = k.Sprite(Creatures[i]);
+            var target = k.Target(Creatures[i] + " place", Spot(i), k.Stage, item, new Vector2(size.Width, size.Height) * 0.9f).Owner;
+            var r = k.Picture(target, Creatures[i], Layers.SupportingGameObjects, 1);
+            r.Silhouette = true;
+            r.Color = SceneKit.ShadowColor;
+            items.Add(item);
+        }
+        k.Root.Add<GameObjectsHelper>(h => h.sourceGameObjects = items.ToArray());
+    }
+}

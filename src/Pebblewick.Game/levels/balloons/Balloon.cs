@@ -1,0 +1,72 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.Balloons;
+
+/// <summary>A balloon: rises from a random place along the bottom; touched, it pops once with a sound and confetti and fades.</summary>
+public sealed class Balloon : Component
+{
+    public const string BoundaryTag = "BalloonCollider";
+    public Vector3 force;
+    public Sprite[] balloonSprites = Array.Empty<Sprite>();
+    public Body2D? rb;
+    public SpriteRenderer? rend;
+    public ObjectTemplate? confettiTemplate;
+    public bool isPopped;
+    public AudioLevelInfo? audioLevelInfo;
+
+    protected override void OnStart()
+    {
+        rb ??= Owner.Get<Body2D>();
+        rend ??= Owner.Get<SpriteRenderer>();
+        audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
+        if (rend != null && balloonSprites.Length > 0) rend.Sprite = balloonSprites[Engine.Random.Range(0, balloonSprites.Length)];
+        var fit = CameraFit.Instance;
+        float x = fit == null ? Owner.Position.X : Engine.Random.Range(fit.BottomLeft.X, fit.BottomRight.X);
+        Owner.Position = new Vector3(x, Owner.Position.Y, -1);
+        int fx = Engine.Random.Range(-100, 100), fy = Engine.Random.Range(500, 700);
+        force = new Vector3(fx, fy, 0);
+        rb?.AddForce(new Vector2(fx, fy));
+    }
+
+    protected override void OnTriggerEntered(Collider2D other)
+    {
+        if (other.Owner.Tag == BoundaryTag) Engine.Destroy(Owner);
+    }
+
+    protected override void OnPointerPressed() => PopBalloon();
+    protected override void OnPointerReleased() => PopBalloon();
+    protected override void OnPointerClicked() => PopBalloon();
+
+    void PopBalloon()
+    {
+        if (isPopped) return;
+        isPopped = true;
+        if (confettiTemplate != null)
+        {
+            var c = Engine.Instantiate(confettiTemplate);
+            c.Position = Owner.Position;
+            c.Angles = Owner.Angles;
+        }
+        AudioManager.instance?.PlaySound(audioLevelInfo?.balloon_pop ?? "");
+        StartRoutine(TransformHelper.Instance().FadeOutWithCallback(this, Owner, 5, () => Engine.Destroy(Owner)));
+    }
+}
+
+/// <summary>A confetti burst: plays its particles once and goes when the last one has gone, so bursts never pile up.</summary>
+public sealed class ConfettiBurst : Component
+{
+    List<ParticleEffect> effects = new();
+
+    protected override void OnStart()
+    {
+        effects = Owner.GetAllInChildren<ParticleEffect>();
+        foreach (var e in effects) e.Play();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (effects.All(e => !e.IsPlaying)) Engine.Destroy(Owner);
+    }
+}

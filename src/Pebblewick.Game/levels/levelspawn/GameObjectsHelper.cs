@@ -1,0 +1,74 @@
+using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Game.Levels.LevelSpawn;
+
+/// <summary>The slot an item waits in.</summary>
+public enum GameObjectSpawningPosition { TOP = 0, CENTER = 1, BOTTOM = 2 }
+
+/// <summary>
+/// The spawned-object level: three slots, top, centre and bottom, each with a random item; every
+/// placed item frees its slot for a new one, until all are placed.
+/// </summary>
+public sealed class GameObjectsHelper : Component
+{
+    public SceneObject[] sourceGameObjects = Array.Empty<SceneObject>();
+    public List<SceneObject> gameObjectsToShow = new();
+    public Vector2 topPosition;
+    public Vector2 centerPosition;
+    public Vector2 bottomPosition;
+    public int pointsCurrent;
+    public int pointsMax;
+    public WinManager? winManager;
+    public HintManager? hintManager;
+
+    protected override void OnStart()
+    {
+        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        float h = CameraFit.Instance?.Height ?? 0;
+        topPosition = new Vector2(0, h * 0.25f);
+        centerPosition = Vector2.Zero;
+        bottomPosition = new Vector2(0, -h * 0.25f);
+        gameObjectsToShow = new List<SceneObject>(sourceGameObjects);
+        pointsMax = gameObjectsToShow.Count;
+        ShowStartingObjects();
+        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+    }
+
+    void ShowStartingObjects()
+    {
+        ShowNextGameObject(GameObjectSpawningPosition.TOP, topPosition);
+        ShowNextGameObject(GameObjectSpawningPosition.CENTER, centerPosition);
+        ShowNextGameObject(GameObjectSpawningPosition.BOTTOM, bottomPosition);
+    }
+
+    /// <summary>Called by an item once it is placed: a new item for its slot.</summary>
+    public void ShowNextGameObject(SceneObject previousGameObject)
+    {
+        var slot = previousGameObject.Get<GameObjectScript>()?.GetSpawningPosition() ?? GameObjectSpawningPosition.CENTER;
+        var at = slot switch { GameObjectSpawningPosition.TOP => topPosition, GameObjectSpawningPosition.BOTTOM => bottomPosition, _ => centerPosition };
+        ShowNextGameObject(slot, at);
+    }
+
+    void ShowNextGameObject(GameObjectSpawningPosition spawningPosition, Vector2 position)
+    {
+        if (gameObjectsToShow.Count == 0) return;
+        int i = Engine.Random.Range(0, gameObjectsToShow.Count);
+        var item = gameObjectsToShow[i];
+        var script = item.Get<GameObjectScript>();
+        script?.SetSpawningPosition(spawningPosition);
+        item.SetActive(true);
+        script?.ScaleGameObject();
+        gameObjectsToShow.RemoveAt(i);
+        item.LocalPosition = new Vector3(position, 0);
+    }
+
+    public void AddPoint()
+    {
+        pointsCurrent += 1;
+        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+    }
+}
