@@ -27,8 +27,9 @@ public static class GameObjectsHelperUtils
         return o;
     }
 
-    public static void AnimateAnimalCorrect(Animator animalAnimator) => animalAnimator.SetTrigger("Correct");
-    public static void AnimateAnimalWrong(Animator animalAnimator) => animalAnimator.SetTrigger("Wrong");
+    /// <summary>The animal's cheer; a level without its animal goes on without.</summary>
+    public static void AnimateAnimalCorrect(Animator? animalAnimator) => animalAnimator?.SetTrigger("Correct");
+    public static void AnimateAnimalWrong(Animator? animalAnimator) => animalAnimator?.SetTrigger("Wrong");
 
     /// <summary>Stacks the objects bottom up in a column with equal gaps over the visible height.</summary>
     public static void PlaceGameObjectsUsingCollider(List<SceneObject> gameObjects)

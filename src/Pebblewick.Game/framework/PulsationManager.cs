@@ -39,6 +39,18 @@ public sealed class PulsationManager : Component
             pulses.Add(StartRoutine(th.ScaleBounce(this, item, scaleChange, timeForBounce)));
     }
 
+    /// <summary>The level's manager, found by its tag.</summary>
+    public static PulsationManager? Find(Engine engine) => engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+
+    /// <summary>
+    /// Registers an item that rests at its place and has grown in; one in a hand, placed, gliding
+    /// back or still growing keeps its own scale (an entrance that ends late must not set it pulsing).
+    /// </summary>
+    public static void RegisterIfResting(PulsationManager? manager, SceneObject item, Vector3 originalScale)
+    {
+        if (DragState.IsResting(item) && !TransformHelper.Instance().IsGrowingIn(item)) manager?.RegisterGameObject(item, originalScale);
+    }
+
     public void RegisterGameObject(SceneObject gameObject, Vector3 originalScale)
     {
         if (gameObjectsToPulse.Contains(gameObject)) return;

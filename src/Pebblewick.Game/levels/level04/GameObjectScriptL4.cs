@@ -23,7 +23,7 @@ public sealed class GameObjectScriptL4 : Component, IDragToPlace
     {
         rb2D ??= Owner.Get<Body2D>();
         rend ??= Owner.Get<SpriteRenderer>();
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        pulsationManager ??= PulsationManager.Find(Engine);
     }
 
     public void ScaleGameObject() => StartRoutine(ShowStartingAnimation());
@@ -35,12 +35,7 @@ public sealed class GameObjectScriptL4 : Component, IDragToPlace
         RegisterIfResting();
     }
 
-    /// <summary>Pulsing only for a thing at rest and grown in; one in a hand or already placed keeps its scale.</summary>
-    void RegisterIfResting()
-    {
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
-        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
-    }
+    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
 
     public void OnStartMoving()
     {

@@ -19,7 +19,7 @@ public sealed class GameObjectScriptL9 : Component, IDragToPlace
     {
         rb2D ??= Owner.Get<Body2D>();
         rend ??= Owner.Get<SpriteRenderer>();
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        pulsationManager ??= PulsationManager.Find(Engine);
     }
 
     public void ShowGameObject()
@@ -36,12 +36,7 @@ public sealed class GameObjectScriptL9 : Component, IDragToPlace
         RegisterIfResting();
     }
 
-    /// <summary>Pulsing only for a food at rest and grown in; one in a hand or on its way to a mouth keeps its scale.</summary>
-    void RegisterIfResting()
-    {
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
-        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
-    }
+    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
 
     public void OnStartMoving()
     {

@@ -70,12 +70,8 @@ public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
     }
 
     public void ProcessWrongDestination(SceneObject destination)
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
 
     public void ShowCorrectAnimation()
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
 }

@@ -49,12 +49,8 @@ public sealed class GameObjectsHelperL14 : FigureHelper, IGameObjectsHelper
     }
 
     public void ProcessWrongDestination(SceneObject destination)
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
 
     public void ShowCorrectAnimation()
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
 }

@@ -96,12 +96,8 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
     }
 
     public void ProcessWrongDestination(SceneObject destination)
-    {
-        if (animatedAnimalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animatedAnimalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalWrong(animatedAnimalAnimator);
 
     public void ShowCorrectAnimationOnAnimal()
-    {
-        if (animatedAnimalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animatedAnimalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalCorrect(animatedAnimalAnimator);
 }

@@ -91,14 +91,10 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
     }
 
     public void ProcessWrongDestination(SceneObject destination)
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
 
     public void ShowCorrectAnimation()
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
 }
 
 /// <summary>Makes an item the one a basket takes from now on.</summary>

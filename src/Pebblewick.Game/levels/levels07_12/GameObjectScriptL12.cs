@@ -15,7 +15,7 @@ public sealed class GameObjectScriptL12 : ShadowPairItem
     protected override void OnStart()
     {
         base.OnStart();
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        pulsationManager ??= PulsationManager.Find(Engine);
     }
 
     protected override float BounceAfterArrival => 0.05f;
@@ -39,12 +39,7 @@ public sealed class GameObjectScriptL12 : ShadowPairItem
         if (pulsates) RegisterIfResting();
     }
 
-    /// <summary>Pulsing starts only for an item at rest and grown in: one in a hand, placed or still growing keeps its own scale.</summary>
-    void RegisterIfResting()
-    {
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
-        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
-    }
+    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
 
     public override void OnStartMoving()
     {

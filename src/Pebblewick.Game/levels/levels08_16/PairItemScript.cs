@@ -22,7 +22,7 @@ public abstract class PairItemScript : Component, IDragToPlace
     {
         rb2D ??= Owner.Get<Body2D>();
         rend ??= Owner.Get<SpriteRenderer>();
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
+        pulsationManager ??= PulsationManager.Find(Engine);
     }
 
     public void ShowGameObject()
@@ -38,12 +38,7 @@ public abstract class PairItemScript : Component, IDragToPlace
         RegisterIfResting();
     }
 
-    /// <summary>Pulsing only for an item at rest and grown in; one in a hand or already placed keeps its scale.</summary>
-    void RegisterIfResting()
-    {
-        pulsationManager ??= Engine.FindWithTag(Tags.PulsationManager)?.Get<PulsationManager>();
-        if (DragState.IsResting(Owner) && !TransformHelper.Instance().IsGrowingIn(Owner)) pulsationManager?.RegisterGameObject(Owner, originalScale);
-    }
+    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
 
     /// <summary>The item's own sprite, or its children's when it has none.</summary>
     protected IEnumerable<SpriteRenderer> Sprites =>

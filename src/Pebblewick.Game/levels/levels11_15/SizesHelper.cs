@@ -148,14 +148,10 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
     }
 
     public void ProcessWrongDestination(SceneObject destination)
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
 
     public void ShowCorrectAnimation()
-    {
-        if (animalAnimator != null) GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
-    }
+    => GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);
 }
 
 /// <summary>A copy in one of three sizes: onto its target with a small bounce, where it stays until its set goes.</summary>
