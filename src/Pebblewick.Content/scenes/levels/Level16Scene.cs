@@ -20,7 +20,6 @@ public static class Level16Scene
         ArtFolder = "levels/level16",
         Background = "background_camp",
         Sky = new Rgba(0.98f, 0.8f, 0.7f, 1),
-        Clouds = (3.0f, 4.9f),
         Place = Place,
     };
 

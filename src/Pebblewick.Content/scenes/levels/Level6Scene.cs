@@ -19,7 +19,6 @@ public static class Level6Scene
         ArtFolder = "levels/level06",
         Background = "background_autumn_yard",
         Sky = new Rgba(0.98f, 0.88f, 0.72f, 1),
-        Clouds = (3.4f, 5.0f),
         Place = Place,
     };
 
