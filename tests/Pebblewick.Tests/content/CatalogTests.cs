@@ -104,6 +104,22 @@ public class CatalogTests
     }
 
     [Fact]
+    public void Clouds_drift_in_the_menu_and_every_level_with_a_sky_behind_everything_a_child_touches()
+    {
+        var withSky = Catalog.Levels.Where(l => l.Clouds != null).Select(l => l.Name).Append(LevelsMenuScene.Name).ToList();
+        Assert.True(withSky.Count > 10);
+        foreach (var scene in withSky)
+        {
+            using var s = new PlaySession(scene, autoplay: false);
+            s.Frames(3);
+            var clouds = s.Engine.FindComponents<Pebblewick.Game.Framework.CloudScript>().ToList();
+            Assert.True(clouds.Count >= 4, $"{scene} has {clouds.Count} clouds");
+            Assert.All(clouds, c => Assert.Equal(Layers.Background, c.Owner.Get<SpriteRenderer>()!.SortingLayer));
+            Assert.All(clouds, c => Assert.Null(c.Owner.Get<Collider2D>()));
+        }
+    }
+
+    [Fact]
     public void A_missing_picture_fails_the_scene_loudly()
     {
         var broken = Catalog.Levels[0] with { Name = "Broken", Background = "no_such_background" };
