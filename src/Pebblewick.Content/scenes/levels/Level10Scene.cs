@@ -30,8 +30,8 @@ public static class Level10Scene
 
     static readonly (string Picture, Vector3 At, float Turn)[] Things =
     {
-        ("book", new(-7.8f, 2.9f, 0), -8f), ("pencil_case", new(-5.0f, 2.9f, 0), 10f), ("water_bottle", new(-7.8f, 0.1f, 0), -4f),
-        ("teddy", new(-5.0f, 0.1f, 0), 6f), ("crayons", new(-7.8f, -2.7f, 0), -10f),
+        ("book", new(-7.2f, 2.5f, 0), -8f), ("pencil_case", new(-4.6f, 2.6f, 0), 10f), ("water_bottle", new(-7.2f, -0.1f, 0), -4f),
+        ("teddy", new(-4.6f, -0.1f, 0), 6f), ("crayons", new(-7.2f, -2.7f, 0), -10f),
     };
 
     // Drawing order of the bag's layers: back, open flap, the things in it, front, closed flap, then the shadow on top.
@@ -77,7 +77,7 @@ public static class Level10Scene
 
         // Not to pack: a ball that goes in its toy box.
         var box = k.Decor("toy_box", new Vector3(-1.4f, -4.05f, 0), k.Stage, Layers.SupportingGameObjects, 1);
-        var ball = k.Draggable<ToyScriptL10>("ball", new Vector3(-5.0f, -2.8f, 0));
+        var ball = k.Draggable<ToyScriptL10>("ball", new Vector3(-4.6f, -2.8f, 0));
         k.Target("Toy box", box.Owner.Position + new Vector3(0, 0.2f, 0), k.Root, ball, new Vector2(2.6f, 1.6f));
 
         var owl = k.Animal("levels/level13/owl", new Vector3(8.3f, -3.95f, 0), 0.72f, k.Stage);

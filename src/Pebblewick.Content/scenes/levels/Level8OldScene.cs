@@ -44,7 +44,7 @@ public static class Level8OldScene
             for (int i = 0; i < Groups[g].Length; i++)
             {
                 var (pic, onTree) = Groups[g][i];
-                var item = k.Draggable<GameObjectScriptL8Old>(pic, new Vector3(-8.0f + 2.1f * g, 2.8f - 2.8f * i, 0), items);
+                var item = k.Draggable<GameObjectScriptL8Old>(pic, new Vector3(-7.3f + 2.1f * g, 2.6f - 2.7f * i, 0), items);
                 var at = Tree + new Vector3(onTree, 0);
                 var size = k.Sprite(pic);
                 var target = k.Target(pic + " place", at, targets, item, Vector2.Max(new Vector2(size.Width, size.Height) * 0.9f, new Vector2(1.2f))).Owner;

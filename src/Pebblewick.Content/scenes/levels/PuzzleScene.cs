@@ -18,8 +18,9 @@ public static class PuzzleScene
         Season = SwipingSeason.SUMMER,
         ArtFolder = "levels/puzzle",
         Background = "background_playmat",
-        // The start slots reach 5.5 units from the centre: a width of 20 keeps them in view.
-        UnitsForWidth = 20f,
+        // The start slots reach 9 units to the side and 5.5 up: a width of 22 keeps them in view and
+        // clear of the back button in the corner.
+        UnitsForWidth = 22f,
         Sky = new Rgba(0.95f, 0.9f, 0.82f, 1),
         Place = Place,
     };
