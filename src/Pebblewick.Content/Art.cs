@@ -17,13 +17,47 @@ public static partial class Art
 
     static readonly Lazy<Dictionary<string, Picture>> pictures = new(Load);
 
-    public static IReadOnlyCollection<Picture> All => pictures.Value.Values;
+    /// <summary>Every picture, with each picture that has words once in every language instead of its template.</summary>
+    public static IReadOnlyCollection<Picture> All =>
+        pictures.Value.Values.SelectMany(p => IsTemplate(p) ? Locales.Codes.Select(c => Get(p.Name + "@" + c)) : new[] { p }).ToList();
 
-    public static bool Has(string name) => pictures.Value.ContainsKey(name);
+    public static bool Has(string name) => Find(name) != null;
 
     /// <summary>The picture with this key; a missing one fails the scene that asks for it, loudly.</summary>
     public static Picture Get(string name) =>
-        pictures.Value.TryGetValue(name, out var p) ? p : throw new KeyNotFoundException($"no picture named '{name}' (keys are paths under art/, such as 'levels/level01/kitty_ginger')");
+        Find(name) ?? throw new KeyNotFoundException($"no picture named '{name}' (keys are paths under art/, such as 'levels/level01/kitty_ginger')");
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture?> localized = new(StringComparer.Ordinal);
+
+    static Picture? Find(string name)
+    {
+        if (pictures.Value.TryGetValue(name, out var p)) return p;
+        int at = name.LastIndexOf('@');
+        return at < 0 ? null : localized.GetOrAdd(name, n => Localize(n[..at], n[(at + 1)..]));
+    }
+
+    static bool IsTemplate(Picture p) => p.Svg.Contains("{text:", StringComparison.Ordinal);
+
+    /// <summary>
+    /// A picture with words, in one language: "shared/welldone@de" is the picture "shared/welldone"
+    /// with its <c>{text:entry}</c> taken from the "UI" table of that language and its <c>{size}</c>
+    /// fitted to the words, so a new language needs no new picture.
+    /// </summary>
+    static Picture? Localize(string template, string code)
+    {
+        if (!pictures.Value.TryGetValue(template, out var t) || !IsTemplate(t)) return null;
+        var m = TextMarkerRx().Match(t.Svg);
+        string words = Locales.Text(code, "UI", m.Groups[1].Value) ?? Locales.Text("en", "UI", m.Groups[1].Value) ?? "";
+        // In DejaVu Sans Bold a letter is about 0.82 em wide, a space or a mark about 0.4; the words fit 1750 of the picture's 2400 pixels.
+        float ems = words.Sum(ch => char.IsLetterOrDigit(ch) ? 0.82f : 0.4f);
+        float size = MathF.Min(290, 1750 / MathF.Max(1, ems));
+        string svg = TextMarkerRx().Replace(t.Svg, System.Security.SecurityElement.Escape(words))
+            .Replace("{size}", size.ToString("0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        return new Picture(template + "@" + code, svg, t.Width, t.Height);
+    }
+
+    [GeneratedRegex("\\{text:([A-Za-z_]+)\\}")]
+    private static partial Regex TextMarkerRx();
 
     static Dictionary<string, Picture> Load()
     {

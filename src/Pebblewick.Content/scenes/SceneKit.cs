@@ -128,16 +128,18 @@ public static class SceneKit
 
         var win = Obj(e, "WinManager", Vector3.Zero, tag: Tags.WinManager);
         var fader = Obj(e, "Fader", new Vector3(0, 0, -2), win);
-        Picture(fader, "shared/welldone_en", Layers.Fader);
+        Picture(fader, "shared/welldone@en", Layers.Fader);
         fader.SetActive(false);
         return win.Add<WinManager>(w =>
         {
             w.congratulationObject = celebration;
-            w.enSprite = Sprite("shared/welldone_en");
-            w.esSprite = Sprite("shared/welldone_es");
-            w.ruSprite = Sprite("shared/welldone_ru");
-            w.deSprite = Sprite("shared/welldone_de");
-            w.frSprite = Sprite("shared/welldone_fr");
+            // One picture whose words come from each language's table.
+            w.enSprite = Sprite("shared/welldone@en");
+            w.esSprite = Sprite("shared/welldone@es");
+            w.ruSprite = Sprite("shared/welldone@ru");
+            w.deSprite = Sprite("shared/welldone@de");
+            w.frSprite = Sprite("shared/welldone@fr");
+            w.ukSprite = Sprite("shared/welldone@uk-UA");
         });
     }
 

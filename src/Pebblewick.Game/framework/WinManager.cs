@@ -15,6 +15,8 @@ public sealed class WinManager : Component
     public int showWinDuration = 5;
     public SceneObject? fader;
     public Sprite? enSprite, esSprite, ruSprite, deSprite, frSprite;
+    /// <summary>The Ukrainian picture, so uk-UA players see their own words too.</summary>
+    public Sprite? ukSprite;
 
     protected override void OnStart()
     {
@@ -53,6 +55,7 @@ public sealed class WinManager : Component
         "ru" => ruSprite,
         "de" => deSprite,
         "fr" => frSprite,
+        "uk-UA" => ukSprite ?? enSprite,
         _ => enSprite,
     };
 }

@@ -129,6 +129,19 @@ public class CatalogTests
         Assert.Contains("no_such_background", ex.Message);
     }
 
+    [Theory]
+    [InlineData("en", "Well done!")]
+    [InlineData("uk-UA", "Молодець!")]
+    [InlineData("fr", "Bravo !")]
+    public void The_closing_picture_takes_its_words_from_each_language(string code, string words)
+    {
+        var p = Art.Get("shared/welldone@" + code);
+        Assert.Contains(">" + words + "<", p.Svg);
+        Assert.DoesNotContain("{", p.Svg);
+        Assert.Contains(Art.All, a => a.Name == "shared/welldone@uk-UA");
+        Assert.DoesNotContain(Art.All, a => a.Name == "shared/welldone");
+    }
+
     [Fact]
     public void Two_pictures_with_one_key_fail_instead_of_one_hiding_the_other()
     {

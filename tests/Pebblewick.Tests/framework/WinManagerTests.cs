@@ -10,7 +10,7 @@ public class WinManagerTests : IDisposable
     readonly MiniLevel L = new();
     public void Dispose() => L.Dispose();
 
-    static readonly Sprite En = new("en", 1, 1), Es = new("es", 1, 1), Ru = new("ru", 1, 1), De = new("de", 1, 1), Fr = new("fr", 1, 1);
+    static readonly Sprite En = new("en", 1, 1), Es = new("es", 1, 1), Ru = new("ru", 1, 1), De = new("de", 1, 1), Fr = new("fr", 1, 1), Uk = new("uk", 1, 1);
 
     WinManager Build(Action<CongratulationScript>? celebration = null, bool withFader = true)
     {
@@ -39,7 +39,7 @@ public class WinManagerTests : IDisposable
                 f.Add<SpriteRenderer>();
                 f.SetActive(false);
             }
-            wm = win.Add<WinManager>(x => { x.congratulationObject = cel; x.enSprite = En; x.esSprite = Es; x.ruSprite = Ru; x.deSprite = De; x.frSprite = Fr; });
+            wm = win.Add<WinManager>(x => { x.congratulationObject = cel; x.enSprite = En; x.esSprite = Es; x.ruSprite = Ru; x.deSprite = De; x.frSprite = Fr; x.ukSprite = Uk; });
         });
         L.W.Frames();
         return wm;
@@ -64,7 +64,7 @@ public class WinManagerTests : IDisposable
 
     [Theory]
     [InlineData(null, "en")]
-    [InlineData("uk-UA", "en")]
+    [InlineData("uk-UA", "uk")]
     [InlineData("de", "de")]
     [InlineData("ru", "ru")]
     public void The_closing_picture_follows_the_language(string? code, string picture)
