@@ -43,10 +43,18 @@ public sealed class SceneDrawer : IDisposable
         caches.Pump();
         var cam = engine.MainCamera;
         if (cam != null) DrawPlanner.Plan(engine, items); else items.Clear();
-        if (holdForPictures && items.Any(i => caches.Get(i, Frame, out _) == null))
+        if (holdForPictures)
         {
-            caches.EndFrame(Frame);
-            return false;
+            // Ask for every missing picture at once, front first: the pictures that cover the
+            // others (the menu's doors) are then the first ready.
+            bool missing = false;
+            for (int i = items.Count - 1; i >= 0; i--)
+                if (caches.Get(items[i], Frame, out _) == null) missing = true;
+            if (missing)
+            {
+                caches.EndFrame(Frame);
+                return false;
+            }
         }
         device.Clear(BarColor);
         if (cam != null)

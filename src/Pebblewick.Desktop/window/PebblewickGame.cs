@@ -125,8 +125,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         var engine = driver.Engine;
         if (engine.ActiveSceneName != shownScene) { shownScene = engine.ActiveSceneName; sceneFrames = 0; }
         sceneFrames++;
-        // Right after a scene change, keep the old picture up (a quarter second at most) until the new one can be drawn.
-        bool hold = DrawnFrames > 0 && sceneFrames <= 15 && !exitAfterDraw;
+        // Right after a scene change, keep the old picture up (0.6 s at most) until the new one can be drawn whole.
+        bool hold = DrawnFrames > 0 && sceneFrames <= 36 && !exitAfterDraw;
         var pp = GraphicsDevice.PresentationParameters;
         if (capture != null) capture.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
         held = !drawer!.Draw(engine, hold);
