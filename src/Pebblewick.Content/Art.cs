@@ -56,6 +56,34 @@ public static partial class Art
         return new Picture(template + "@" + code, svg, t.Width, t.Height);
     }
 
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, (float R, float G, float B)?> mainColours = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The picture's main colour: the most used lively fill of its drawing (greys, near-whites and
+    /// outlines' near-blacks left out), or none for a picture without one.
+    /// </summary>
+    public static (float R, float G, float B)? MainColour(string name) => mainColours.GetOrAdd(name, n =>
+    {
+        var p = Find(n);
+        if (p == null) return null;
+        var counts = new Dictionary<int, int>();
+        foreach (Match m in FillRx().Matches(p.Svg))
+        {
+            int rgb = Convert.ToInt32(m.Groups[1].Value, 16);
+            float r = (rgb >> 16 & 255) / 255f, g = (rgb >> 8 & 255) / 255f, b = (rgb & 255) / 255f;
+            float max = MathF.Max(r, MathF.Max(g, b)), min = MathF.Min(r, MathF.Min(g, b));
+            float light = (max + min) / 2, sat = max == min ? 0 : (max - min) / (1 - MathF.Abs(2 * light - 1));
+            if (sat < 0.3f || light < 0.18f || light > 0.9f) continue;
+            counts[rgb] = counts.GetValueOrDefault(rgb) + 1;
+        }
+        if (counts.Count == 0) return null;
+        int best = counts.MaxBy(c => c.Value).Key;
+        return ((best >> 16 & 255) / 255f, (best >> 8 & 255) / 255f, (best & 255) / 255f);
+    });
+
+    [GeneratedRegex("(?:fill|stop-color)=\"#([0-9A-Fa-f]{6})\"")]
+    private static partial Regex FillRx();
+
     [GeneratedRegex("\\{text:([A-Za-z_]+)\\}")]
     private static partial Regex TextMarkerRx();
 

@@ -53,8 +53,8 @@ public sealed class LevelKit
         => SceneKit.Target(E, name, position, parent, match, Vector2.Zero, boxSize);
 
     /// <summary>The picture as a soft dark silhouette, on an object of its own under <paramref name="parent"/>.</summary>
-    public SpriteRenderer Shadow(SceneObject parent, string picture, Vector3 localPosition, int order = 1)
-        => SceneKit.Shadow(E, parent, Pic(picture), localPosition, order);
+    public SpriteRenderer Shadow(SceneObject parent, string picture, Vector3 localPosition, int order = 1, Rgba? tone = null)
+        => SceneKit.Shadow(E, parent, Pic(picture), localPosition, order, tone);
 
     /// <summary>
     /// An animal that reacts: "Correct" swaps to its happy face and hops twice, "Wrong" to its

@@ -195,17 +195,46 @@ public static class SceneKit
     {
         var o = Obj(e, name, position, parent);
         o.Add<Collider2D>(c => { c.IsTrigger = true; c.Offset = boxOffset; c.Size = boxSize; });
+        Glow(e, o, boxOffset, boxSize);
         return o.Add<DragDestinationController>(d => d.match = match);
     }
 
+    /// <summary>The soft glow a target shows while a dragged item is over it, just above the background.</summary>
+    public static void Glow(Engine e, SceneObject target, Vector2 boxOffset, Vector2 boxSize)
+    {
+        var glow = e.CreateObject("Glow", target);
+        glow.LocalPosition = new Vector3(boxOffset, 0);
+        var sprite = Sprite("shared/glow");
+        float size = MathF.Max(boxSize.X, boxSize.Y) * 1.35f;
+        glow.LocalScale = new Vector3(size / sprite.Width, size / sprite.Height, 1);
+        glow.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = Layers.Background; r.SortingOrder = 30; });
+        glow.SetActive(false);
+        target.Add<TargetGlow>(t => t.glow = glow);
+    }
+
     /// <summary>The item's own picture as a soft dark shadow, under a target.</summary>
-    public static SpriteRenderer Shadow(Engine e, SceneObject target, string picture, Vector3 localPosition, int order = 1)
+    public static SpriteRenderer Shadow(Engine e, SceneObject target, string picture, Vector3 localPosition, int order = 1, Rgba? tone = null)
     {
         var o = e.CreateObject(ShortName(picture) + " shadow", target);
         o.LocalPosition = localPosition;
         var r = Picture(o, picture, Layers.SupportingGameObjects, order);
-        r.Silhouette = true;
-        r.Color = ShadowColor;
+        MakeShadow(r, tone ?? ShadowColor);
         return r;
     }
+
+    /// <summary>
+    /// Draws the renderer's picture as a shadow of <paramref name="tone"/>, tinted softly towards the
+    /// picture's own main colour: two shadows of like shapes still tell their things apart, and the
+    /// shape still tells them apart without the colour.
+    /// </summary>
+    public static void MakeShadow(SpriteRenderer r, Rgba tone)
+    {
+        r.Silhouette = true;
+        r.Color = r.Sprite != null && Art.MainColour(r.Sprite.Name) is var (cr, cg, cb)
+            ? new Rgba(tone.R + (cr - tone.R) * ShadowTint, tone.G + (cg - tone.G) * ShadowTint, tone.B + (cb - tone.B) * ShadowTint, tone.A)
+            : tone;
+    }
+
+    /// <summary>How far a shadow leans towards its item's colour.</summary>
+    const float ShadowTint = 0.4f;
 }

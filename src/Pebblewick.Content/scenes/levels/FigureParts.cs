@@ -19,8 +19,7 @@ public static class FigureParts
         var box = Vector2.Max(new Vector2(sprite.Width, sprite.Height) * 0.9f, new Vector2(MinBox));
         var target = k.Target(picture + " shadow", at, parent, null, box).Owner;
         var r = k.Picture(target, picture, Layers.SupportingGameObjects, order);
-        r.Silhouette = true;
-        r.Color = tone;
+        SceneKit.MakeShadow(r, tone);
         return target;
     }
 

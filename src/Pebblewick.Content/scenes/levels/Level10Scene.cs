@@ -68,8 +68,7 @@ public static class Level10Scene
             var sprite = k.Sprite(pic);
             var shadow = k.Target(pic + " shadow", spot, k.Root, thing, new Vector2(sprite.Width, sprite.Height) * 0.9f).Owner;
             var r = k.Picture(shadow, pic, Layers.SupportingGameObjects, ShadowOrder);
-            r.Silhouette = true;
-            r.Color = ShadowPairs.ShadowTone;
+            SceneKit.MakeShadow(r, ShadowPairs.ShadowTone);
             shadow.Add<ShadowScriptL10>();
             shadow.SetActive(false);
             shadows.Add(shadow);

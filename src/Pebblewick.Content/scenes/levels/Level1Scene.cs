@@ -60,7 +60,8 @@ public static class Level1Scene
             k.Decor(cushionPic, new Vector3(KittyOffset.X, KittyOffset.Y - 1.0f, 1), kt.Owner, Layers.SupportingGameObjects);
             k.Shadow(kt.Owner, kittyPic, new Vector3(KittyOffset, 0));
 
-            var tt = SceneKit.Target(e, "Toy spot " + (i + 1), toySpot - new Vector3(ToyOffset, 0), root, toy, ToyOffset, new Vector2(1.8f, 1.8f));
+            // The toy's box takes in its kitty too: a toy given to the kitty counts as put beside it.
+            var tt = SceneKit.Target(e, "Toy spot " + (i + 1), toySpot - new Vector3(ToyOffset, 0), root, toy, new Vector2(-0.6f, -0.15f), new Vector2(3.4f, 4.1f));
             k.Shadow(tt.Owner, toyPic, new Vector3(ToyOffset, 0), order: 2);
 
             var cloud = k.Obj("Mind cloud " + (i + 1), new Vector3(cx + 0.75f, CushionY + 3.75f, 0), root);

@@ -59,8 +59,7 @@ public static class Level2Scene
                 string pic = groups[gi][i];
                 var item = k.Draggable<GameObjectScriptL2>(pic, Vector3.Zero, column);
                 item.SetActive(false);
-                var shadow = k.Shadow(shadows, pic, Spot(gi, i));
-                shadow.Color = ShadowTone;
+                var shadow = k.Shadow(shadows, pic, Spot(gi, i), tone: ShadowTone);
                 // The target carries the item's own picture, switched on once the item has landed.
                 var size = k.Sprite(pic);
                 var target = k.Target(pic + " place", Spot(gi, i), shadows, item, new Vector2(size.Width, size.Height) * 0.9f);

@@ -49,8 +49,7 @@ public static class Level8OldScene
                 var size = k.Sprite(pic);
                 var target = k.Target(pic + " place", at, targets, item, Vector2.Max(new Vector2(size.Width, size.Height) * 0.9f, new Vector2(1.2f))).Owner;
                 var r = k.Picture(target, pic, Layers.SupportingGameObjects, 2);
-                r.Silhouette = true;
-                r.Color = ShadowPairs.ShadowTone;
+                SceneKit.MakeShadow(r, ShadowPairs.ShadowTone);
                 item.Get<GameObjectScriptL8Old>()!.animationGroup = Twinkle(k, at);
                 // The ornament fades from the hand, and stays on the tree.
                 var stays = k.Decor(pic, Vector3.Zero, hung, Layers.SupportingGameObjects, 3).Owner;

@@ -68,6 +68,7 @@ public static class Level8Scene
     {
         var dog = k.Animal(picture, at, DogScale, k.Stage);
         dog.Add<Collider2D>(c => { c.IsTrigger = true; c.Size = box / DogScale; });
+        SceneKit.Glow(k.E, dog, Vector2.Zero, box / DogScale);
         dog.Add<DragDestinationController>();
         return dog;
     }

@@ -39,8 +39,7 @@ public static class LevelSpawnScene
             var size = k.Sprite(Creatures[i]);
             var target = k.Target(Creatures[i] + " place", Spot(i), k.Stage, item, new Vector2(size.Width, size.Height) * 0.9f).Owner;
             var r = k.Picture(target, Creatures[i], Layers.SupportingGameObjects, 1);
-            r.Silhouette = true;
-            r.Color = SceneKit.ShadowColor;
+            SceneKit.MakeShadow(r, SceneKit.ShadowColor);
             items.Add(item);
         }
         k.Root.Add<GameObjectsHelper>(h => h.sourceGameObjects = items.ToArray());

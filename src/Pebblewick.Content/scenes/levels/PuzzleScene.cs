@@ -49,8 +49,7 @@ public static class PuzzleScene
         var quarter = new Vector2(whole.Width / 2, whole.Height / 2);
 
         var silhouette = k.Decor(picture, Vector3.Zero, puzzle, Layers.SupportingGameObjects, 0);
-        silhouette.Silhouette = true;
-        silhouette.Color = ShadowPairs.ShadowTone;
+        SceneKit.MakeShadow(silhouette, ShadowPairs.ShadowTone);
         silhouette.Owner.Name = "Silhouette";
         silhouette.Owner.SetActive(false);
         var done = k.Decor(picture, Vector3.Zero, puzzle, Layers.MainObjects, 5);

@@ -22,8 +22,7 @@ public static class ShadowPairs
         var sprite = k.Sprite(picture);
         var shadow = k.Target(SceneKit.ShortName(picture) + " shadow", place, k.Stage, item, new Vector2(sprite.Width, sprite.Height) * 0.9f).Owner;
         var r = k.Picture(shadow, picture, Layers.SupportingGameObjects, 1);
-        r.Silhouette = true;
-        r.Color = ShadowTone;
+        SceneKit.MakeShadow(r, ShadowTone);
         item.Get<TScript>()!.correctShadow = shadow;
         item.SetActive(false);
         shadow.SetActive(false);
