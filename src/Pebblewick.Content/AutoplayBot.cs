@@ -10,9 +10,10 @@ namespace Pebblewick.Content;
 /// Plays like a child who knows the answers, through the same pointer events a person makes: in a
 /// level it waits until an item can be pressed and its own target is there, presses it, drags it in
 /// a straight line to the target's centre over a few frames and lets go. With mistakes it sometimes
-/// drops on a wrong target first. In the menu it starts the next level it has not played.
+/// drops on a wrong target first; in tap mode it taps the item, then its target. In free play it
+/// pops balloons, then leaves by the back button. In the menu it starts the next level it has not played.
 /// </summary>
-public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes, bool keepPlaying = false)
+public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes, bool keepPlaying = false, bool tap = false)
 {
     /// <summary>Game time a child pops balloons before it leaves by the back button.</summary>
     public const float FreePlaySeconds = 30;
@@ -119,7 +120,15 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
                 if (wrong != null) goal = wrong.Bounds.Center;
             }
             missedOnce.Add(item.Owner);
-            Drag(itemBox.Bounds.Center, goal);
+            if (tap)
+            {
+                // Tap-to-place: a tap lifts the item, a tap on the target puts it there.
+                Tap(itemBox.Bounds.Center);
+                for (int i = 0; i < 4; i++) script.Enqueue(() => { });
+                Tap(goal);
+                for (int i = 0; i < 5; i++) script.Enqueue(() => { });
+            }
+            else Drag(itemBox.Bounds.Center, goal);
             return;
         }
     }

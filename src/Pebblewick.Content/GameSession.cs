@@ -16,6 +16,8 @@ public sealed class GameOptions
     public bool AutoplayMistakes { get; init; }
     /// <summary>In free play (the balloons), go on playing until the run ends instead of leaving after a while.</summary>
     public bool AutoplayKeepsPlaying { get; init; }
+    /// <summary>The bot plays by tap-to-place, which is on for this run only (the stored setting is left alone).</summary>
+    public bool AutoplayTap { get; init; }
     /// <summary>Pixels kept free at each edge (left, top, right, bottom), to see how the game fits around a notch.</summary>
     public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
@@ -50,6 +52,7 @@ public sealed class GameSession : IDisposable
             Localization = Locales.CreateService(options.SystemLanguage ?? LocalizationService.SystemLanguage()),
             Application = application,
             ShareSheet = shareSheet ?? new RecordingShareSheet(),
+            TapToPlaceForRun = options.Autoplay && options.AutoplayTap,
         };
         // Run-long menu state starts afresh with every run (tests make several in one process).
         Game.Menu.SwipePanelState.ResetForNewRun();
@@ -69,7 +72,7 @@ public sealed class GameSession : IDisposable
         engine.LoadScene(start);
         // From a level: that level. From the start scene or the menu: every level in menu order.
         var toPlay = Catalog.Levels.Any(l => l.Name == start) ? new[] { start } : Catalog.LevelsInMenuOrder;
-        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying) : null;
+        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap) : null;
         return new GameSession(engine, bot);
     }
 

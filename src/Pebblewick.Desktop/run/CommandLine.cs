@@ -10,6 +10,8 @@ public sealed record Options
     public int? Frames { get; init; }
     public bool Autoplay { get; init; }
     public bool AutoplayMistakes { get; init; }
+    /// <summary>The bot plays by tap-to-place: a tap on an item, then a tap on its target.</summary>
+    public bool AutoplayTap { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
@@ -37,7 +39,7 @@ public sealed record ParseResult(Options? Options, string? Error)
 public static class CommandLine
 {
     public const string Usage =
-        "usage: pebblewick [--scene NAME] [--headless] [--frames N] [--autoplay [mistakes]] [--seed N] " +
+        "usage: pebblewick [--scene NAME] [--headless] [--frames N] [--autoplay [mistakes|tap]] [--seed N] " +
         "[--data-dir DIR] [--screenshot FILE] [--inspect FILE] [--window WxH] [--fullscreen] [--bench] " +
         "[--contact-sheet FILE] [--safe-area L,T,R,B] [--help]";
 
@@ -50,7 +52,7 @@ public static class CommandLine
         "  --scene NAME          start at that scene (the game's services start as usual)",
         "  --headless            no window, no sound device, no GPU; frames of 1/60 s as fast as possible",
         "  --frames N            stop after N frames",
-        "  --autoplay [mistakes] a bot plays through; with 'mistakes' it sometimes drops on a wrong target first",
+        "  --autoplay [mistakes|tap] a bot plays through; with 'mistakes' it sometimes drops on a wrong target first, with 'tap' it plays by tap-to-place",
         "  --seed N              fix every random draw",
         "  --data-dir DIR        where preferences, analytics and logs live",
         "  --screenshot FILE     (window) save the last frame as PNG at exit",
@@ -104,10 +106,10 @@ public static class CommandLine
                     o = o with { Frames = frames };
                     break;
                 case "--autoplay":
-                    if (inline != null && inline != "mistakes") return Fail($"--autoplay takes only the word 'mistakes', not '{inline}'");
-                    bool mistakes = inline == "mistakes";
-                    if (inline == null && i + 1 < args.Count && args[i + 1] == "mistakes") { mistakes = true; i++; }
-                    o = o with { Autoplay = true, AutoplayMistakes = mistakes };
+                    if (inline != null && inline != "mistakes" && inline != "tap") return Fail($"--autoplay takes only the word 'mistakes' or 'tap', not '{inline}'");
+                    string? word = inline;
+                    if (inline == null && i + 1 < args.Count && args[i + 1] is "mistakes" or "tap") word = args[++i];
+                    o = o with { Autoplay = true, AutoplayMistakes = word == "mistakes", AutoplayTap = word == "tap" };
                     break;
                 case "--seed":
                     if (Value() is not { } ss) return Fail("--seed needs a number");

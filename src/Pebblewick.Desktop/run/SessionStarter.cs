@@ -22,6 +22,7 @@ public static class SessionStarter
             Autoplay = o.Autoplay,
             AutoplayMistakes = o.AutoplayMistakes,
             AutoplayKeepsPlaying = o.Frames != null,
+            AutoplayTap = o.AutoplayTap,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
         };
         try

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Pebblewick.Platform;
 
@@ -30,6 +31,11 @@ public sealed class DragToPlaceController : Component, IInspectable
     public HintManager? hintManager;
     public IGameObjectsHelper? helper;
     Routine? pressBounce;
+    /// <summary>Tap-to-place: lifted by a tap, waiting for a tap on a target.</summary>
+    public bool lifted;
+    long liftFrame = -1;
+    /// <summary>The frame in which a press was last taken by an item, so the same press does not also drop one.</summary>
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, StrongBox<long>> itemPressFrame = new();
 
     protected override void OnStart()
     {
@@ -58,6 +64,7 @@ public sealed class DragToPlaceController : Component, IInspectable
     protected override void OnPointerPressed()
     {
         if (finish || shaking) return;
+        if (TapToPlace.IsOn(Engine)) { TapOnItem(); return; }
         var th = TransformHelper.Instance();
         // Restore only a bounce that is still running; a finished one has put the scale back itself.
         if (pressBounce != null && !pressBounce.IsDone)
@@ -83,7 +90,13 @@ public sealed class DragToPlaceController : Component, IInspectable
 
     protected override void OnUpdate()
     {
-        if (!finish && moving) movement = Engine.PointerWorldPosition - diffVector;
+        if (lifted)
+        {
+            // A tap that no item took: onto a target it is a drop, anywhere else the item goes back.
+            if (Engine.Input.PrimaryWentDown && LastItemPress(Engine) != Engine.FrameCount) TapElsewhere();
+            return;
+        }
+        if (!finish && moving && !TapToPlace.IsOn(Engine)) movement = Engine.PointerWorldPosition - diffVector;
     }
 
     protected override void OnPhysicsStep()
@@ -109,6 +122,14 @@ public sealed class DragToPlaceController : Component, IInspectable
     protected override void OnPointerReleased()
     {
         if (finish || shaking) return;
+        // Tap-to-place drops on a tap, not on letting go.
+        if (TapToPlace.IsOn(Engine)) return;
+        Release();
+    }
+
+    /// <summary>Let go where the item is: placed on its own target, sent back from a wrong one, glided back from anywhere else.</summary>
+    void Release()
+    {
         if (reachedDestination)
         {
             moving = false;
@@ -132,6 +153,61 @@ public sealed class DragToPlaceController : Component, IInspectable
         hintManager?.resumeHint();
     }
 
+    // ----- tap-to-place -----
+
+    static long LastItemPress(Engine e) => itemPressFrame.TryGetValue(e, out var f) ? f.Value : -1;
+
+    void TapOnItem()
+    {
+        itemPressFrame.GetOrCreateValue(Engine).Value = Engine.FrameCount;
+        if (lifted) { PutBack(); return; }
+        foreach (var other in Engine.FindComponents<DragToPlaceController>())
+            if (other != this && other.lifted) other.PutBack();
+        var th = TransformHelper.Instance();
+        AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
+        if (!th.IsGrowingIn(Owner) && (pressBounce == null || pressBounce.IsDone))
+        {
+            if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
+            pressBounce = StartRoutine(th.ScaleBounce(this, Owner, 0.08f, 0.15f));
+        }
+        lifted = true;
+        liftFrame = Engine.FrameCount;
+        returningToStart = false;
+        interfaceEntity?.OnStartMoving();
+        hintManager?.pauseHint();
+    }
+
+    void TapElsewhere()
+    {
+        if (liftFrame == Engine.FrameCount) return;
+        var at = Engine.PointerWorldPosition.XY();
+        var target = Engine.FindComponents<DragDestinationController>()
+            .FirstOrDefault(d => d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true } c && c.Bounds.Contains(at));
+        if (target == null) { PutBack(); return; }
+        lifted = false;
+        StartRoutine(DropOn(target.Owner.Get<Collider2D>()!.Bounds.Center));
+    }
+
+    /// <summary>Carries the item onto the tapped target, lets the target notice it, then handles it as a drop by drag.</summary>
+    IEnumerator DropOn(Vector2 centre)
+    {
+        var box = Owner.Get<Collider2D>();
+        var from = box?.Bounds.Center ?? Owner.Position.XY();
+        movement = Owner.Position + new Vector3(centre - from, 0);
+        moving = true;
+        yield return Wait.NextPhysicsStep;
+        yield return Wait.NextPhysicsStep;
+        Release();
+    }
+
+    void PutBack()
+    {
+        lifted = false;
+        moving = false;
+        returningToStart = true;
+        hintManager?.resumeHint();
+    }
+
     IEnumerator ProcessWrongDestination()
     {
         moving = false;
@@ -151,5 +227,6 @@ public sealed class DragToPlaceController : Component, IInspectable
         facts["draggable"] = true;
         facts["canBePressed"] = CanBePressed;
         facts["placed"] = finish;
+        facts["lifted"] = lifted;
     }
 }

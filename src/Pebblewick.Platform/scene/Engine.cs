@@ -13,6 +13,8 @@ public sealed class EngineServices
     public LocalizationService Localization { get; init; } = new();
     public IApplication Application { get; init; } = new NullApplication();
     public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
+    /// <summary>Tap-to-place for this run whatever the stored setting says (the bot's tap mode); never written down.</summary>
+    public bool TapToPlaceForRun { get; init; }
 }
 
 /// <summary>

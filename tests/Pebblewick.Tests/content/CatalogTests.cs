@@ -89,6 +89,16 @@ public class CatalogTests
         Assert.Empty(s.Failures);
     }
 
+    [Fact]
+    public void Every_level_is_won_by_tap_to_place_from_the_start()
+    {
+        using var s = new PlaySession(null, tap: true);
+        s.Play(60 * 180 * Catalog.Levels.Length);
+        var winnable = Catalog.LevelsInMenuOrder.Where(n => !Catalog.Levels.Single(l => l.Name == n).FreePlay);
+        Assert.Equal(winnable, s.Events().Where(e => e.Event == "unlocked_level_finish").Select(e => e.Level));
+        Assert.Empty(s.Failures);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("LevelsMenu")]
