@@ -69,14 +69,16 @@ public static class GrownUpPanels
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 3, "settings_title");
         Label(e, "Music label", root, new Vector3(-1.2f, 1.9f, 0), 0.9f, 3, "music", TextAlign.Left, 7);
         Label(e, "Sounds label", root, new Vector3(-1.2f, -0.5f, 0), 0.9f, 3, "sounds", TextAlign.Left, 7);
+        Label(e, "Tap to place label", root, new Vector3(-1.2f, -2.9f, 0), 0.9f, 3, "tap_to_place", TextAlign.Left, 7);
         var music = Switch(e, "Music switch", root, new Vector3(5.3f, 1.9f, 0));
         var sounds = Switch(e, "Sounds switch", root, new Vector3(5.3f, -0.5f, 0));
-        var manager = root.Add<SettingsManager>(m => { m.toggleMusic = music; m.toggleSounds = sounds; });
+        var tap = Switch(e, "Tap to place switch", root, new Vector3(5.3f, -2.9f, 0));
+        var manager = root.Add<SettingsManager>(m => { m.toggleMusic = music; m.toggleSounds = sounds; m.toggleTapToPlace = tap; });
 
-        var privacy = Button(e, "Privacy link", "grownups/link_button", new Vector3(-4.2f, -3.9f, 0), root, Layers.UI, order: 2);
+        var privacy = Button(e, "Privacy link", "grownups/link_button", new Vector3(-4.2f, -4.8f, 0), root, Layers.UI, scale: 0.85f, order: 2);
         privacy.Add<ClickBinding>(b => b.onClick = manager.OpenPrivacyPolicy);
         Label(e, "Privacy text", privacy, new Vector3(0, 0.05f, 0), 0.6f, 4, "privacy_policy", width: 6.4f);
-        var about = Button(e, "About link", "grownups/link_button", new Vector3(4.2f, -3.9f, 0), root, Layers.UI, order: 2);
+        var about = Button(e, "About link", "grownups/link_button", new Vector3(4.2f, -4.8f, 0), root, Layers.UI, scale: 0.85f, order: 2);
         about.Add<ClickBinding>(b => b.onClick = manager.OpenAboutPage);
         Label(e, "About text", about, new Vector3(0, 0.05f, 0), 0.6f, 4, "about", width: 6.4f);
 

@@ -19,13 +19,23 @@ public sealed class SettingsManager : Component
 {
     public Toggle? toggleMusic;
     public Toggle? toggleSounds;
+    /// <summary>Tap-to-place, for children whose hands cannot drag yet.</summary>
+    public Toggle? toggleTapToPlace;
 
     protected override void OnStart()
     {
         toggleMusic?.SetIsOnWithoutNotify(AudioManager.musicOn);
         toggleSounds?.SetIsOnWithoutNotify(AudioManager.soundsOn);
+        toggleTapToPlace?.SetIsOnWithoutNotify(Engine.Preferences.GetInt(TapToPlace.Key, 0) == 1);
         if (toggleMusic != null) toggleMusic.ValueChanged += ChangeMusicSettings;
         if (toggleSounds != null) toggleSounds.ValueChanged += ChangeSoundsSettings;
+        if (toggleTapToPlace != null) toggleTapToPlace.ValueChanged += ChangeTapToPlace;
+    }
+
+    public void ChangeTapToPlace(bool newValue)
+    {
+        Engine.Preferences.SetInt(TapToPlace.Key, newValue ? 1 : 0);
+        Engine.Preferences.Save();
     }
 
     public void ChangeMusicSettings(bool newValue)

@@ -53,6 +53,26 @@ public class SettingsAndShareTests : IDisposable
         Assert.True(sounds.IsOn);
     }
 
+    [Fact]
+    public void The_tap_to_place_switch_is_stored_at_once_and_shows_what_is_stored()
+    {
+        SettingsManager m = null!;
+        Toggle tap = null!;
+        L.W.Preferences.SetInt(TapToPlace.Key, 1);
+        L.E.Batch(() =>
+        {
+            var o = L.E.CreateObject("settings");
+            tap = L.E.CreateObject("tap", o).Add<Toggle>();
+            m = o.Add<SettingsManager>(x => x.toggleTapToPlace = tap);
+        });
+        L.W.Frames();
+        Assert.True(tap.IsOn);
+        Assert.True(TapToPlace.IsOn(L.E));
+        tap.IsOn = false;
+        Assert.Equal(0, L.W.Preferences.GetInt(TapToPlace.Key, 1));
+        Assert.False(TapToPlace.IsOn(L.E));
+    }
+
     [Theory]
     [InlineData("https://pebblewick.app/privacy", true)]
     [InlineData("http://example.org/a?b=c", true)]
