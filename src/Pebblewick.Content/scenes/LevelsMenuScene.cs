@@ -134,9 +134,7 @@ public static class LevelsMenuScene
         SceneObject Door(string picture, float x)
         {
             var d = Obj(e, ShortName(picture), new Vector3(x, 0, 0), menu);
-            d.LocalScale = new Vector3(1, 1.15f, 1);
             var r = Picture(d, picture, Layers.Default, 0);
-            d.Add<CoverView>(c => c.horizontal = false);
             // Solid, so a tap on the closed doors reaches nothing behind them.
             d.Add<Collider2D>(c => c.Size = new Vector2(r.Sprite!.Width, r.Sprite.Height));
             return d;
@@ -146,9 +144,13 @@ public static class LevelsMenuScene
         var sign = Obj(e, "Start sign", new Vector3(0, 9, -0.5f), menu);
         sign.Add<SpriteRenderer>(r => { r.Sprite = Sprite("menu/start_sign") with { Pivot = new Vector2(0.5f, 1f) }; r.SortingLayer = Layers.Default; r.SortingOrder = 5; });
 
-        var play = Button(e, "Play button", "menu/button_play", new Vector3(0, -1.5f, -0.6f), right, Layers.Default, order: 6);
+        // Its holder takes the door's growth back; the button's own scale is left to its animations.
+        var playHolder = Obj(e, "Play holder", new Vector3(0, -1.5f, -0.6f), right);
+        var play = Button(e, "Play button", "menu/button_play", new Vector3(0, -1.5f, -0.6f), playHolder, Layers.Default, order: 6);
         play.Tag = Tags.PlayButton;
-        play.LocalScale = new Vector3(1, 1 / 1.15f, 1); // undo the door's stretch
+        // The doors grow evenly to cover a tall window, from the seam; the play button keeps its size.
+        left.Add<CoverView>(c => { c.horizontal = false; c.fromCentre = true; });
+        right.Add<CoverView>(c => { c.horizontal = false; c.fromCentre = true; c.keepSize = [playHolder]; });
         play.Add<Animator>(a => Idle(a, play));
         var close = Button(e, "Close button", "menu/button_close", Vector3.Zero, menu.FindChild("Controls"), Layers.MainObjects);
         close.Add<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(0, 1); r.Offset = new Vector2(1.4f, -1.4f); });

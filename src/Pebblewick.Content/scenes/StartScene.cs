@@ -12,12 +12,16 @@ public static class StartScene
 
     public static void Build(Engine e)
     {
-        MainCamera(e, MenuUnits, new Rgba(0.6f, 0.85f, 0.98f, 1));
+        // The sky's top colour, so a window taller than the title shows more sky above it.
+        MainCamera(e, MenuUnits, new Rgba(0x74 / 255f, 0xC6 / 255f, 0xF8 / 255f, 1));
         AudioInfo(e);
         Obj(e, "StartSceneManager", Vector3.Zero).Add<StartSceneManager>();
         var title = Obj(e, "Title", new Vector3(0, 0, 5));
         Picture(title, "menu/title_card", Layers.Background);
-        title.Add<Pebblewick.Game.Framework.CoverView>();
+        // The title keeps all its words: it covers the width only, and a tall window shows the meadow going on below it.
+        title.Add<Pebblewick.Game.Framework.CoverView>(c => c.vertical = false);
+        var ground = Obj(e, "Meadow", new Vector3(0, -9f, 5.1f), title);
+        ground.Add<SpriteRenderer>(r => { r.Sprite = Sprite("menu/title_ground") with { Pivot = new Vector2(0.5f, 1f) }; r.SortingLayer = Layers.Background; r.SortingOrder = -1; });
         var start = Button(e, "Start control", "menu/button_play", new Vector3(0, -4.2f, 0), null, Layers.MainObjects, scale: 1.25f);
         start.Add<StartGameScript>();
         start.Add<Animator>(a => Idle(a, start));

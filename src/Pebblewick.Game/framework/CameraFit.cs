@@ -11,6 +11,7 @@ public sealed class CameraFit : PublishedView
 {
     public float UnitsForWidth = 1f;
     public static CameraFit? Instance { get; private set; }
+    (int W, int H) fitted;
     // A minimised window reports no size; the last real aspect stands in for it.
     static float lastValidAspect = 16f / 9f;
 
@@ -28,11 +29,32 @@ public sealed class CameraFit : PublishedView
         var cam = Owner.Get<Camera>()!;
         cam.FixedAspect = null;
         float aspect = ValidAspect(Engine.Screen.Width, Engine.Screen.Height);
-        // Fixed for the scene: a later resize shows bars rather than stretching the picture.
+        fitted = (Engine.Screen.Width, Engine.Screen.Height);
+        // Fixed until the next fit, so nothing is stretched between a resize and the refit.
         cam.FixedAspect = aspect;
         cam.OrthographicSize = 1f / aspect * UnitsForWidth * 0.5f;
         Publish(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize);
         Instance = this;
+    }
+
+    // A resized window is fitted again on the next frame: the same width in world units, no bars.
+    protected override void OnUpdate()
+    {
+        if (Owner.Get<Camera>() is not { Orthographic: true }) return;
+        if ((Engine.Screen.Width, Engine.Screen.Height) == fitted) return;
+        Refit();
+    }
+
+    /// <summary>Fits the camera to the window as it is now and moves everything placed by the view's edges.</summary>
+    public void Refit()
+    {
+        ComputeResolution();
+        foreach (var a in Engine.FindComponents<CameraAnchor>(includeInactive: true))
+            if (a.Started) a.UpdateAnchor();
+        foreach (var c in Engine.FindComponents<CoverView>(includeInactive: true))
+            if (c.Started) c.Cover();
+        foreach (var r in Engine.FindComponents<UiRect>(includeInactive: true))
+            if (r.Started) r.Layout();
     }
 
     /// <summary>Width over height, or the last valid aspect when either is zero or not a number.</summary>

@@ -34,7 +34,22 @@ public sealed class OpenCloseStartPanelScript : PressButton
             if (CameraFit.Instance is { } fit) topSign.Position = fit.TopCenter with { Z = topSign.Position.Z };
             topSignTargetPositionOpen = topSign.Position + new Vector3(0, 5, 0);
             topSignTargetPositionClose = topSign.Position;
+            signTop = CameraFit.Instance?.TopCenter;
         }
+    }
+
+    Vector3? signTop;
+
+    // A resized window moves the top edge: the sign and its two resting places follow it.
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (topSign == null || signTop is not { } was || CameraFit.Instance is not { } fit || fit.TopCenter == was) return;
+        var d = fit.TopCenter - was;
+        signTop = fit.TopCenter;
+        if (isOpeningButton) topSign.Position += d; // both buttons hold the sign; one moves it
+        topSignTargetPositionOpen += d;
+        topSignTargetPositionClose += d;
     }
 
     // The closing button waits for the switch; the opening button always reacts.
@@ -75,9 +90,12 @@ public sealed class OpenCloseStartPanelScript : PressButton
     void MoveDoors(Vector3 right, Vector3 left)
     {
         var th = TransformHelper.Instance();
-        if (rightPanel != null) StartRoutine(th.MoveSmoothlyToTargetUsingTransform(rightPanel, right, panelSpeed));
-        if (leftPanel != null) StartRoutine(th.MoveSmoothlyToTargetUsingTransform(leftPanel, left, panelSpeed));
+        if (rightPanel != null) StartRoutine(th.MoveSmoothlyToTargetUsingTransform(rightPanel, right * Grown(rightPanel), panelSpeed * Grown(rightPanel)));
+        if (leftPanel != null) StartRoutine(th.MoveSmoothlyToTargetUsingTransform(leftPanel, left * Grown(leftPanel), panelSpeed * Grown(leftPanel)));
     }
+
+    // A door grown to cover a tall window stands and travels that much further from the seam.
+    static float Grown(SceneObject door) => door.Get<CoverView>()?.Factor ?? 1f;
 
     void MoveTopSign(Vector3 target)
     {

@@ -15,6 +15,8 @@ public abstract class Component
     internal readonly List<Routine> routines = new();
 
     public SceneObject Owner { get; private set; } = null!;
+    /// <summary>True once its first-frame hook has run.</summary>
+    public bool Started => started;
     public Engine Engine => Owner.Engine;
 
     internal void Attach(SceneObject owner) => Owner = owner;

@@ -55,18 +55,45 @@ public class CameraFitTests : IDisposable
     }
 
     [Fact]
-    public void A_resize_during_the_scene_shows_bars_and_keeps_the_world_width()
+    public void A_resize_during_the_scene_refits_at_once_without_bars_and_moves_what_is_pinned_to_the_edges()
     {
         w.Engine.Screen.SetSize(1280, 720);
         var f = Fit(19.2f);
         var cam = f.Owner.Get<Camera>()!;
-        w.Engine.Screen.SetSize(1000, 1000);
-        var (x, y, vw, vh) = cam.Viewport;
-        Assert.Equal((1000f, 562.5f), (vw, vh));
-        Assert.Equal(0f, x);
-        Assert.True(y > 0);
-        // The left edge of the view is still the fit's left edge.
-        Assert.Equal(-9.6f, cam.ScreenToWorld(new Vector2(0, 500)).X, 3);
+        var pinned = w.Engine.CreateObject("back button");
+        pinned.Add<CameraAnchor>(a => { a.anchorType = AnchorType.TopLeft; a.anchorOffset = new Vector3(1, -1, 0); });
+        var bg = w.Engine.CreateObject("bg");
+        bg.Add<SpriteRenderer>(r => r.Sprite = new Sprite("room", 19.2f, 10.8f));
+        bg.Add<CoverView>();
+        var doorLeft = w.Engine.CreateObject("door left");
+        doorLeft.Position = new Vector3(-4.8f, 0, 0);
+        doorLeft.Add<SpriteRenderer>(r => r.Sprite = new Sprite("door", 9.6f, 10.8f));
+        var holder = w.Engine.CreateObject("button holder", doorLeft);
+        holder.Position = new Vector3(0, -2, 0);
+        doorLeft.Add<CoverView>(c => { c.horizontal = false; c.fromCentre = true; c.keepSize = [holder]; });
+        w.Frames();
+        Assert.Equal(new Vector3(-8.6f, 4.4f, 0), pinned.Position);
+
+        w.Engine.Screen.SetSize(600, 900);
+        w.Frames();
+        // The same width, no bars, and the whole window is the view.
+        Assert.Equal(19.2f, f.Width, 3);
+        Assert.Equal(28.8f, f.Height, 3);
+        var (vx, vy, vw, vh) = cam.Viewport;
+        Assert.Equal((0f, 0f, 600f, 900f), (MathF.Round(vx), MathF.Round(vy), MathF.Round(vw), MathF.Round(vh)));
+        Assert.Equal(-8.6f, pinned.Position.X, 3);
+        Assert.Equal(14.4f - 1, pinned.Position.Y, 3);
+        // Pictures grow evenly to cover the height; the door still meets the centre line and the button on it keeps its size and place.
+        Assert.Equal(new Vector3(2.6667f, 2.6667f, 1), bg.LocalScale, new Vector3Tolerance(1e-3f));
+        Assert.Equal(0f, doorLeft.Position.X + 9.6f * doorLeft.LocalScale.X / 2, 3);
+        Assert.Equal(1f, holder.LocalScale.X * doorLeft.LocalScale.X, 3);
+        Assert.Equal(new Vector3(0, -2, 0), holder.Position, new Vector3Tolerance(1e-3f));
+
+        // And back: the door returns to its own size, at its own place.
+        w.Engine.Screen.SetSize(1280, 720);
+        w.Frames();
+        Assert.Equal(new Vector3(-4.8f, 0, 0), doorLeft.Position, new Vector3Tolerance(1e-3f));
+        Assert.Equal(1f, doorLeft.LocalScale.X, 3);
     }
 
     [Fact]
@@ -86,8 +113,10 @@ public class CameraFitTests : IDisposable
     [Theory]
     [InlineData(1000, 1000, true, true, 1.28f, 1.28f)]
     [InlineData(1600, 900, true, true, 1f, 1f)]
-    [InlineData(1000, 1000, false, true, 1f, 1.28f)]
-    public void A_full_screen_picture_grows_to_cover_the_view_and_never_shrinks(int w, int h, bool horizontal, bool vertical, float sx, float sy)
+    // Covering one axis only still grows evenly: never stretched.
+    [InlineData(1000, 1000, false, true, 1.28f, 1.28f)]
+    [InlineData(1000, 1000, true, false, 1f, 1f)]
+    public void A_full_screen_picture_grows_evenly_to_cover_the_view_and_never_shrinks(int w, int h, bool horizontal, bool vertical, float sx, float sy)
     {
         this.w.Engine.Screen.SetSize(w, h);
         Fit(19.2f);
@@ -98,4 +127,10 @@ public class CameraFitTests : IDisposable
         Assert.Equal(sx, bg.LocalScale.X, 3);
         Assert.Equal(sy, bg.LocalScale.Y, 3);
     }
+}
+
+sealed class Vector3Tolerance(float eps) : IEqualityComparer<Vector3>
+{
+    public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= eps;
+    public int GetHashCode(Vector3 v) => 0;
 }
