@@ -29,9 +29,20 @@ public static partial class Art
 
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture?> localized = new(StringComparer.Ordinal);
 
+    // Pictures made while the game runs (the family's photos), kept in memory only.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture> made = new(StringComparer.Ordinal);
+
+    /// <summary>Adds or replaces a picture made at run time; its key must not be one of the game's own.</summary>
+    public static void AddMade(Picture p)
+    {
+        if (pictures.Value.ContainsKey(p.Name)) throw new ArgumentException($"'{p.Name}' is one of the game's own pictures");
+        made[p.Name] = p;
+    }
+
     static Picture? Find(string name)
     {
         if (pictures.Value.TryGetValue(name, out var p)) return p;
+        if (made.TryGetValue(name, out var m)) return m;
         int at = name.LastIndexOf('@');
         return at < 0 ? null : localized.GetOrAdd(name, n => Localize(n[..at], n[(at + 1)..]));
     }

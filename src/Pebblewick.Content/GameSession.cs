@@ -22,6 +22,8 @@ public sealed class GameOptions
     public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
     public string? SystemLanguage { get; init; }
+    /// <summary>The family's photos; none when the host cannot read them.</summary>
+    public IPhotoLibrary? Photos { get; init; }
 }
 
 /// <summary>
@@ -53,6 +55,7 @@ public sealed class GameSession : IDisposable
             Application = application,
             ShareSheet = shareSheet ?? new RecordingShareSheet(),
             TapToPlaceForRun = options.Autoplay && options.AutoplayTap,
+            Photos = options.Photos ?? new NoPhotos(),
         };
         // Run-long menu state starts afresh with every run (tests make several in one process).
         Game.Menu.SwipePanelState.ResetForNewRun();

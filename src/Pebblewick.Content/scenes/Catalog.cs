@@ -36,6 +36,7 @@ public static class Catalog
         Level8Scene.Description,
         Level8OldScene.Description,
         Level2Scene.Description,
+        MyPicturesScene.Description,
     };
 
     public static readonly SwipingSeason[] SeasonOrder = { SwipingSeason.SPRING, SwipingSeason.SUMMER, SwipingSeason.FALL, SwipingSeason.WINTER };

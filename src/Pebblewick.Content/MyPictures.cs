@@ -1,0 +1,65 @@
+using System.Text.RegularExpressions;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content;
+
+/// <summary>
+/// The family's own photos as four-piece puzzles. The host reads the photo folder (it alone can
+/// decode pictures); here each photo becomes the whole picture and its four pieces, cut along the
+/// same edges as the game's own puzzles, in memory only.
+/// </summary>
+public static partial class MyPictures
+{
+    public const string FolderName = "my-pictures";
+    public const int MaxPhotos = 8;
+    /// <summary>The size every photo is cropped to: the game's own puzzle pictures' size, in SVG pixels.</summary>
+    public const int Width = 700, Height = 860;
+
+    static readonly string[] Quarters = ["_tl", "_tr", "_br", "_bl"];
+
+    /// <summary>Makes the pictures of up to <see cref="MaxPhotos"/> photos, chosen at random, and returns their keys.</summary>
+    public static IReadOnlyList<string> Prepare(IReadOnlyList<Photo> photos, Random random)
+    {
+        var chosen = photos.OrderBy(_ => random.Next()).Take(MaxPhotos).ToList();
+        var keys = new List<string>();
+        for (int i = 0; i < chosen.Count; i++)
+        {
+            string key = $"mypictures/photo{i + 1}";
+            string href = $"data:{chosen[i].MimeType};base64,{Convert.ToBase64String(chosen[i].Bytes)}";
+            Art.AddMade(new Picture(key, Whole(href), Width / Art.PixelsPerUnit, Height / Art.PixelsPerUnit));
+            foreach (var q in Quarters)
+                Art.AddMade(new Picture(key + q, Piece(href, Edge(q)), Width / Art.PixelsPerUnit, Height / Art.PixelsPerUnit));
+            keys.Add(key);
+        }
+        return keys;
+    }
+
+    static string Image(string href) =>
+        $"<image x=\"0\" y=\"0\" width=\"{Width}\" height=\"{Height}\" preserveAspectRatio=\"xMidYMid slice\" href=\"{href}\"/>";
+
+    static string Whole(string href) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {Width} {Height}\" width=\"{Width}\" height=\"{Height}\">" +
+        $"<defs><clipPath id=\"card\"><rect x=\"0\" y=\"0\" width=\"{Width}\" height=\"{Height}\" rx=\"36\"/></clipPath></defs>" +
+        $"<g clip-path=\"url(#card)\">{Image(href)}</g>" +
+        $"<rect x=\"5\" y=\"5\" width=\"{Width - 10}\" height=\"{Height - 10}\" rx=\"32\" fill=\"none\" stroke=\"#FFFDF5\" stroke-width=\"10\"/></svg>";
+
+    static string Piece(string href, string edge) =>
+        $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {Width} {Height}\" width=\"{Width}\" height=\"{Height}\">" +
+        $"<defs><clipPath id=\"piece\"><path d=\"{edge}\"/></clipPath></defs>" +
+        $"<g clip-path=\"url(#piece)\">{Image(href)}</g>" +
+        $"<path d=\"{edge}\" fill=\"none\" stroke=\"#FFFDF5\" stroke-width=\"10\" stroke-linejoin=\"round\" opacity=\"0.9\"/></svg>";
+
+    /// <summary>The outline of one quarter, taken from the game's own boat puzzle so every puzzle's pieces fit alike.</summary>
+    static string Edge(string quarter)
+    {
+        var m = ClipRx().Match(Art.Get("levels/puzzle/puzzle_boat" + quarter).Svg);
+        if (!m.Success) throw new FormatException($"the boat puzzle's piece '{quarter}' has no clip path");
+        return m.Groups[1].Value;
+    }
+
+    [GeneratedRegex("<clipPath id=\"[^\"]*\"><path d=\"([^\"]+)\"")]
+    private static partial Regex ClipRx();
+
+    /// <summary>The photo folder under the data folder.</summary>
+    public static string Folder(string dataDir) => Path.Combine(dataDir, FolderName);
+}

@@ -1,0 +1,21 @@
+namespace Pebblewick.Platform;
+
+/// <summary>One of the family's photos, already checked, cropped and made small enough to draw.</summary>
+public sealed record Photo(string FileName, string MimeType, byte[] Bytes);
+
+/// <summary>Where the family's photos come from: read when asked, never written.</summary>
+public interface IPhotoLibrary
+{
+    IReadOnlyList<Photo> Photos();
+}
+
+public sealed class NoPhotos : IPhotoLibrary
+{
+    public IReadOnlyList<Photo> Photos() => [];
+}
+
+/// <summary>Photos given by the caller (tests, tools).</summary>
+public sealed class FixedPhotos(params Photo[] photos) : IPhotoLibrary
+{
+    public IReadOnlyList<Photo> Photos() => photos;
+}
