@@ -85,6 +85,30 @@ public static class GrownUpPanels
         var languages = Languages(e, parent);
         var globe = Button(e, "Language button", "grownups/button_language", new Vector3(-8.3f, 5.0f, 0), root, Layers.UI, scale: 0.8f, order: 4);
         globe.Add<ClickBinding>(b => b.onClick = () => languages.SetActive(true));
+        if (e.Services.Photos.Folder is { } folder)
+        {
+            var photos = MyPicturesPanel(e, parent, folder);
+            var open = Button(e, "My pictures button", "grownups/button_photos", new Vector3(7.1f, 4.9f, 0), root, Layers.UI, scale: 0.8f, order: 4);
+            open.Add<ClickBinding>(b => b.onClick = () => photos.SetActive(true));
+        }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Where the photo puzzle's photos go, and a button that shows that folder.</summary>
+    static SceneObject MyPicturesPanel(Engine e, SceneObject parent, string folder)
+    {
+        var root = Obj(e, "My pictures panel", new Vector3(0, 0, -8.5f), parent);
+        Dim(e, root, 10);
+        Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11);
+        Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "my_pictures");
+        Label(e, "Hint", root, new Vector3(0, 2.2f, 0), 0.68f, 13, "my_pictures_hint", width: 21);
+        Label(e, "Folder", root, new Vector3(0, 0.4f, 0), 0.6f, 13, width: 21).Text = folder;
+        var open = Button(e, "Open folder", "grownups/link_button", new Vector3(0, -2.6f, 0), root, Layers.UI, order: 12);
+        open.Add<ClickBinding>(b => b.onClick = () => e.Application.OpenFolder(folder));
+        Label(e, "Open folder text", open, new Vector3(0, 0.05f, 0), 0.6f, 14, "open_folder", width: 6.4f);
+        var close = Button(e, "My pictures close", "grownups/panel_close", new Vector3(11.2f, 5.4f, 0), root, Layers.UI, order: 14);
+        close.Add<ClickBinding>(b => b.onClick = () => root.SetActive(false));
         root.SetActive(false);
         return root;
     }

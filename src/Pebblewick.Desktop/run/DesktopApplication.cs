@@ -24,5 +24,27 @@ public sealed class DesktopApplication(PlatformLog log, bool canOpen) : IApplica
         catch (Exception e) { log.Write($"cannot open {url}: {e.Message}"); }
     }
 
+    public void OpenFolder(string path)
+    {
+        log.Write($"open folder {path}");
+        // Only a full path: a name starting with '-' could read as one of the opener's options.
+        if (!Path.IsPathFullyQualified(path))
+        {
+            log.Write($"not opening '{path}': not a full path");
+            return;
+        }
+        try { Directory.CreateDirectory(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"cannot make the folder {path}: {e.Message}");
+            return;
+        }
+        if (!canOpen) return;
+        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(path);
+        try { Process.Start(psi)?.Dispose(); }
+        catch (Exception e) { log.Write($"cannot open {path}: {e.Message}"); }
+    }
+
     public void Quit() => QuitRequested = true;
 }

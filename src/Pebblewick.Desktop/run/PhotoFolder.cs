@@ -11,6 +11,7 @@ namespace Pebblewick.Desktop.Run;
 /// </summary>
 public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
 {
+    public string? Folder => folder;
     public IReadOnlyList<Photo> Photos() => Load(folder, log);
 
     public const long MaxFileBytes = 40L * 1024 * 1024;

@@ -62,6 +62,8 @@ public sealed class PlatformLog
 public interface IApplication
 {
     void OpenUrl(string url);
+    /// <summary>Shows a folder of ours in the desktop's file manager, making it first if need be.</summary>
+    void OpenFolder(string path);
     void Quit();
 }
 
@@ -69,6 +71,8 @@ public sealed class NullApplication : IApplication
 {
     public List<string> Opened { get; } = new();
     public bool QuitCalled { get; private set; }
+    public List<string> OpenedFolders { get; } = new();
     public void OpenUrl(string url) => Opened.Add(url);
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
     public void Quit() => QuitCalled = true;
 }

@@ -1,5 +1,6 @@
 using Pebblewick.Content;
 using Pebblewick.Desktop.Run;
+using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Puzzle;
 using Pebblewick.Platform;
 using Pebblewick.Tests.Content;
@@ -100,5 +101,38 @@ public sealed class MyPicturesTests : IDisposable
         s.Frames(1);
         Assert.Equal(puzzles, s.Engine.FindComponents<PuzzleManager>(includeInactive: true).Count());
         Assert.Equal(card, s.Engine.Find("where_photos_go", includeInactive: true) != null);
+    }
+
+    [Fact]
+    public void The_settings_panel_shows_the_photo_folder_and_opens_it_only_where_there_is_one()
+    {
+        string where = Path.Combine(folder, MyPictures.FolderName);
+        using (var s = new PlaySession("LevelsMenu", autoplay: false, photos: new FixedPhotos { Folder = where }))
+        {
+            s.Frames(1);
+            Assert.NotNull(s.Engine.Find("My pictures button", includeInactive: true));
+            var panel = s.Engine.Find("My pictures panel", includeInactive: true)!;
+            Assert.Equal(where, panel.FindChild("Folder")!.Get<TextLabel>()!.Text);
+            panel.FindChild("Open folder")!.Get<ClickBinding>()!.onClick!();
+            Assert.Equal([where], ((NullApplication)s.Engine.Application).OpenedFolders);
+        }
+        using (var s = new PlaySession("LevelsMenu", autoplay: false))
+        {
+            s.Frames(1);
+            Assert.Null(s.Engine.Find("My pictures button", includeInactive: true));
+        }
+    }
+
+    [Fact]
+    public void Opening_the_folder_makes_it_first_and_refuses_a_path_that_is_not_full()
+    {
+        var log = new PlatformLog { ToStderr = false };
+        var app = new DesktopApplication(log, canOpen: false);
+        string where = Path.Combine(folder, MyPictures.FolderName);
+        app.OpenFolder(where);
+        Assert.True(Directory.Exists(where));
+        app.OpenFolder("-n my-pictures");
+        Assert.False(Directory.Exists("-n my-pictures"));
+        Assert.Contains(log.Lines, l => l.Contains("not a full path"));
     }
 }
