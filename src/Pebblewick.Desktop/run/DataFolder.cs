@@ -23,6 +23,9 @@ public static class DataFolder
         {
             Directory.CreateDirectory(dir);
             Directory.CreateDirectory(Path.Combine(dir, "logs"));
+            // A probe left by a run that was killed in between is stale: clear it.
+            foreach (var stale in Directory.EnumerateFiles(dir, ".write-test-*"))
+                try { File.Delete(stale); } catch (IOException) { }
             string probe = Path.Combine(dir, $".write-test-{Environment.ProcessId}");
             File.WriteAllText(probe, "ok");
             File.Delete(probe);

@@ -44,11 +44,22 @@ public sealed class JsonFilePreferences : MemoryPreferences
         Load();
     }
 
+    /// <summary>Far more than any real settings file; a bigger one is damage, not settings.</summary>
+    public const long MaxBytes = 64 * 1024;
+
     void Load()
     {
+        if (Directory.Exists(path))
+        {
+            log.Write($"preferences {path} is a folder, not a file; settings will not be kept until it is moved");
+            writeFailedLogged = true;
+            return;
+        }
         if (!File.Exists(path)) return;
         try
         {
+            long size = new FileInfo(path).Length;
+            if (size > MaxBytes) throw new InvalidDataException($"{size} bytes, more than settings ever take");
             var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
                 ?? throw new JsonException("not a JSON object");
             foreach (var (k, v) in node)
@@ -60,13 +71,41 @@ public sealed class JsonFilePreferences : MemoryPreferences
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // A repeated key surfaces as an ArgumentException: that file is damaged too, not a reason not to start.
+        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
-            string aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(path, aside, overwrite: true); } catch (Exception) { aside = "(could not move it)"; }
-            log.Write($"preferences file {path} was unreadable ({e.Message}); kept aside as {aside}, starting with defaults");
+            string aside = KeepAside();
+            log.Write($"preferences file {path} was unreadable ({Excerpt(e.Message)}); kept aside as {aside}, starting with defaults");
         }
+    }
+
+    /// <summary>Moves the damaged file to a name of its own; an earlier kept copy is never overwritten.</summary>
+    string KeepAside()
+    {
+        string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        for (int n = 0; n < 100; n++)
+        {
+            string aside = n == 0 ? stem : $"{stem}-{n}";
+            if (File.Exists(aside)) continue;
+            try { File.Move(path, aside, overwrite: false); return aside; }
+            catch (IOException) when (File.Exists(aside)) { }
+            catch (Exception) { break; }
+        }
+        return "(could not move it)";
+    }
+
+    /// <summary>At most 120 characters, with anything unprintable escaped, so a damaged file's bytes never reach the log raw.</summary>
+    public static string Excerpt(string text)
+    {
+        var b = new System.Text.StringBuilder();
+        foreach (char c in text)
+        {
+            if (b.Length >= 120) { b.Append('…'); break; }
+            if (char.IsControl(c) || char.IsSurrogate(c) || c == '\uFFFD') b.Append($"\\u{(int)c:x4}");
+            else b.Append(c);
+        }
+        return b.ToString();
     }
 
     public override void SetInt(string key, int value) { base.SetInt(key, value); Save(); }
@@ -92,6 +131,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(tmp); } catch (Exception) { } // no half-written copy left behind
             if (!writeFailedLogged) log.Write($"preferences cannot be saved to {path}: {e.Message}");
             writeFailedLogged = true;
         }

@@ -28,8 +28,11 @@ public class StorageTests : IDisposable
     [InlineData("{\"Music\": 0, \"Sou")]
     [InlineData("[1,2]")]
     [InlineData("")]
+    [InlineData("{\"Music\":0,\"Music\":1}")] // a repeated key once stopped the game from starting
+    [InlineData("HUGE")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_with_defaults(string content)
     {
+        if (content == "HUGE") content = "{\"Music\": 0, \"pad\": \"" + new string('x', (int)JsonFilePreferences.MaxBytes) + "\"}";
         File.WriteAllText(PrefsPath, content);
         var p = new JsonFilePreferences(PrefsPath, log);
         Assert.Equal(1, p.GetInt("Music", 1));
@@ -37,6 +40,29 @@ public class StorageTests : IDisposable
         Assert.Single(Directory.GetFiles(dir, "preferences.json.damaged-*"));
         p.SetInt("Music", 0);
         Assert.Equal(0, new JsonFilePreferences(PrefsPath, log).GetInt("Music", 1));
+    }
+
+    [Fact]
+    public void Two_damaged_starts_in_one_second_keep_both_copies_and_the_log_gets_no_raw_bytes()
+    {
+        File.WriteAllBytes(PrefsPath, [0x7B, 0x01, 0x1B, 0xFF]);
+        new JsonFilePreferences(PrefsPath, log);
+        File.WriteAllText(PrefsPath, "[2]");
+        new JsonFilePreferences(PrefsPath, log);
+        Assert.Equal(2, Directory.GetFiles(dir, "preferences.json.damaged-*").Length);
+        Assert.All(log.Lines, l => Assert.DoesNotContain(l, c => char.IsControl(c) || c == '\uFFFD'));
+    }
+
+    [Fact]
+    public void A_folder_in_the_file_s_place_is_said_once_and_saving_leaves_nothing_behind()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        var p = new JsonFilePreferences(PrefsPath, log);
+        p.SetInt("Music", 0);
+        p.SetInt("Sounds", 0);
+        Assert.Equal(0, p.GetInt("Music", 1)); // the run goes on with the change
+        Assert.Single(log.Lines);
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
     }
 
     [Fact]
