@@ -41,13 +41,22 @@ public sealed class GameSession : IDisposable
     /// Builds the run; the first scene loads in the first frame, after the host has told the
     /// engine the window's size. Throws <see cref="ArgumentException"/> for an unknown start scene.
     /// </summary>
+    /// <summary>Events are kept 90 days on this machine, then dropped at the next start.</summary>
+    public static readonly TimeSpan AnalyticsKept = TimeSpan.FromDays(90);
+
+    static JsonlAnalyticsClient Trimmed(JsonlAnalyticsClient a)
+    {
+        a.DropOlderThan(AnalyticsKept, DateTime.UtcNow);
+        return a;
+    }
+
     public static GameSession Create(GameOptions options, IAudioBackend audio, PlatformLog log, IApplication application, IShareSheet? shareSheet = null)
     {
         GameSettingsFile.Load();
         var services = new EngineServices
         {
             Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log),
-            Analytics = new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log),
+            Analytics = Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)),
             Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
             Log = log,
             Audio = audio,

@@ -29,9 +29,45 @@ public sealed class MemoryAnalytics : IAnalyticsClient
 /// <summary><c>analytics.jsonl</c>: one JSON object per event and line.</summary>
 public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyticsClient
 {
-    bool failedLogged;
+    bool failedLogged, endChecked;
 
     public string Path { get; } = path;
+
+    /// <summary>
+    /// Drops the events older than <paramref name="age"/> and any line that is not a whole event (a
+    /// write torn by a kill), by writing the rest to a temporary file and renaming it over the old one.
+    /// </summary>
+    public void DropOlderThan(TimeSpan age, DateTime nowUtc)
+    {
+        if (!File.Exists(Path)) return;
+        try
+        {
+            var lines = File.ReadAllLines(Path);
+            var keep = lines.Where(l => Time(l) is { } t && nowUtc - t <= age).ToList();
+            if (keep.Count == lines.Length) return;
+            string tmp = Path + ".tmp";
+            File.WriteAllLines(tmp, keep);
+            File.Move(tmp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"old analytics events could not be dropped from {Path}: {e.Message}");
+        }
+    }
+
+    /// <summary>An event line's time, or null for a line that is not a whole event.</summary>
+    public static DateTime? Time(string line)
+    {
+        try
+        {
+            using var d = JsonDocument.Parse(line);
+            return d.RootElement.TryGetProperty("time", out var t) && t.ValueKind == JsonValueKind.String &&
+                   DateTime.TryParse(t.GetString(), System.Globalization.CultureInfo.InvariantCulture,
+                       System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var when)
+                ? when : null;
+        }
+        catch (JsonException) { return null; }
+    }
     public AnalyticsApp DefaultApp { get; } = new("local");
 
     /// <summary>The local client needs one thing: a data folder it can write to (made when missing).</summary>
@@ -41,6 +77,9 @@ public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyt
         {
             string dir = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
             Directory.CreateDirectory(dir);
+            // A probe left by a run killed in between is stale.
+            foreach (var stale in Directory.EnumerateFiles(dir, ".analytics-probe-*"))
+                try { File.Delete(stale); } catch (IOException) { }
             string probe = System.IO.Path.Combine(dir, ".analytics-probe-" + Guid.NewGuid().ToString("N"));
             File.WriteAllText(probe, "");
             File.Delete(probe);
@@ -66,7 +105,17 @@ public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyt
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            using var fs = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var fs = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
+            fs.Seek(0, SeekOrigin.End);
+            // A last line torn by a kill gets its end, so the next event starts a line of its own.
+            if (!endChecked && fs.Length > 0)
+            {
+                fs.Seek(-1, SeekOrigin.End);
+                bool torn = fs.ReadByte() != '\n';
+                fs.Seek(0, SeekOrigin.End);
+                if (torn) fs.WriteByte((byte)'\n');
+            }
+            endChecked = true;
             fs.Write(ms.ToArray());
             fs.WriteByte((byte)'\n');
         }

@@ -36,14 +36,35 @@ public sealed class PlatformLog
     public bool ToStderr { get; set; } = true;
     public IReadOnlyList<string> Lines => recent;
 
+    /// <summary>A log bigger than this at start keeps only its last <see cref="KeepBytes"/>: it never grows without end.</summary>
+    public const long MaxBytes = 1024 * 1024, KeepBytes = 512 * 1024;
+
     public void OpenFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Shorten(path);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) { Write($"log file {path} cannot be written: {e.Message}"); }
+    }
+
+    static void Shorten(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists || info.Length <= MaxBytes) return;
+        byte[] tail = new byte[KeepBytes];
+        using (var fs = File.OpenRead(path))
+        {
+            fs.Seek(-KeepBytes, SeekOrigin.End);
+            fs.ReadExactly(tail);
+        }
+        // From the first whole line on.
+        int start = Array.IndexOf(tail, (byte)'\n') + 1;
+        string tmp = path + ".tmp";
+        using (var o = File.Create(tmp)) o.Write(tail, start, tail.Length - start);
+        File.Move(tmp, path, overwrite: true);
     }
 
     public void Write(string line)

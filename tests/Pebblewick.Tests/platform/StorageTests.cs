@@ -89,4 +89,38 @@ public class StorageTests : IDisposable
         Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z$", first.GetProperty("time").GetString());
         Assert.Equal("Lev\"el", JsonDocument.Parse(lines[1]).RootElement.GetProperty("params").GetProperty("level_name").GetString());
     }
+
+    [Fact]
+    public void Analytics_keep_ninety_days_and_a_torn_last_line_never_spoils_the_next_event()
+    {
+        string path = Path.Combine(dir, "analytics.jsonl");
+        var now = new DateTime(2026, 12, 24, 12, 0, 0, DateTimeKind.Utc);
+        string Line(DateTime t, string e) => $"{{\"time\":\"{t:yyyy-MM-ddTHH:mm:ss.fffZ}\",\"event\":\"{e}\",\"params\":{{\"level_name\":\"Level1\"}}}}";
+        File.WriteAllText(path, Line(now.AddDays(-91), "old") + "\n" + Line(now.AddDays(-89), "recent") + "\n" + "{\"time\":\"2026-12-2");
+        var a = new JsonlAnalyticsClient(path, log);
+        a.LogEvent("after", "level_name", "Level1");
+        // The torn line was ended before the new event: the new event is a whole line of its own.
+        Assert.Equal("after", JsonDocument.Parse(File.ReadAllLines(path)[^1]).RootElement.GetProperty("event").GetString());
+
+        a.DropOlderThan(TimeSpan.FromDays(90), now);
+        var events = File.ReadAllLines(path).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString());
+        Assert.Equal(["recent", "after"], events);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Fact]
+    public void A_log_grown_past_a_megabyte_keeps_its_last_whole_lines()
+    {
+        string path = Path.Combine(dir, "logs", "pebblewick.log");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllLines(path, Enumerable.Range(0, 40_000).Select(i => $"line {i} " + new string('x', 40)));
+        var l = new PlatformLog { ToStderr = false };
+        l.OpenFile(path);
+        l.Write("fresh");
+        var lines = File.ReadAllLines(path);
+        Assert.InRange(new FileInfo(path).Length, 1, PlatformLog.KeepBytes + 200);
+        Assert.StartsWith("line ", lines[0]);
+        Assert.Equal("line 39999 " + new string('x', 40), lines[^2]);
+        Assert.EndsWith("fresh", lines[^1]);
+    }
 }
