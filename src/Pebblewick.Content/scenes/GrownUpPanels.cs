@@ -20,6 +20,8 @@ public static class GrownUpPanels
         var dim = e.CreateObject("Dim", parent);
         dim.Add<SpriteRenderer>(r => { r.Sprite = Sprite("menu/bg_spring"); r.Silhouette = true; r.Color = new Rgba(0.1f, 0.08f, 0.2f, 0.55f); r.SortingLayer = Layers.UI; r.SortingOrder = order; });
         dim.Add<Collider2D>(c => c.Size = new Vector2(80, 60));
+        // Grown with the view, so a window of any shape is dimmed and blocked from edge to edge.
+        dim.Add<CoverView>();
         return dim;
     }
 

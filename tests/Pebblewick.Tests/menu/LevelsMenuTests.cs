@@ -177,3 +177,30 @@ public class LevelsMenuTests : IDisposable
         Assert.True(M.App.QuitCalled);
     }
 }
+
+public class PanelCoverTests
+{
+    [Theory]
+    [InlineData(600, 2000)] // far taller than the old fixed blocker
+    [InlineData(2400, 600)]
+    public void A_grown_up_panel_s_dim_covers_and_blocks_the_whole_view_whatever_its_shape(int w, int h)
+    {
+        using var s = new Pebblewick.Tests.Content.PlaySession("LevelsMenu", autoplay: false);
+        s.Engine.Screen.SetSize(w, h);
+        s.Frames(2);
+        var dims = s.Engine.AllObjects().Where(o => o.Name == "Dim").ToList();
+        Assert.NotEmpty(dims);
+        var (min, max) = Pebblewick.Platform.UiRect.ViewRect(s.Engine);
+        (min, max) = (min + new System.Numerics.Vector2(0.01f), max - new System.Numerics.Vector2(0.01f)); // the very corners, within rounding
+        foreach (var dim in dims)
+        {
+            dim.Parent!.SetActive(true);
+            s.Frames(1);
+            var sprite = dim.Get<Pebblewick.Platform.SpriteRenderer>()!;
+            var bounds = dim.Get<Pebblewick.Platform.Collider2D>()!.Bounds;
+            Assert.True(sprite.Bounds.Contains(min) && sprite.Bounds.Contains(max), $"{dim.Parent.Name}'s dim leaves part of the view bare");
+            Assert.True(bounds.Contains(min) && bounds.Contains(max), $"{dim.Parent.Name}'s blocker leaves part of the view live");
+            dim.Parent.SetActive(false);
+        }
+    }
+}
