@@ -41,7 +41,14 @@ public sealed class MathExcerciseCreator
         int second = Random.Range(secondNumberMin, secondNumberMax);
         int right = first + second;
         var answers = new List<Answer> { new(right, true) };
-        for (int i = 1; i < answersCount; i++) answers.Add(new Answer(GenerateWrongAnswer(right), false));
+        // Distinct answers: two equal buttons would make a random tap's odds uneven, and confuse a grown-up.
+        for (int i = 1; i < answersCount; i++)
+        {
+            int n;
+            int tries = 0;
+            do n = GenerateWrongAnswer(right); while (answers.Any(a => a.Number == n) && ++tries < 1000);
+            answers.Add(new Answer(n, false));
+        }
         answers.Shuffle();
         return new Excercise(answers, first, second);
     }
@@ -66,6 +73,10 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     SceneObject? panel;
     public SuccessCallback? successCallback;
     bool reportedNoTemplate;
+    double shownAt;
+    /// <summary>An answer counts only once the question has been up this long: a tap that lands with the panel is not a grown-up's answer.</summary>
+    public const double MinShownSeconds = 0.5;
+    bool Settled => Engine.Time - shownAt >= MinShownSeconds;
 
     /// <summary>The panel now shown; none once an answer or the close control has dismissed it.</summary>
     public SceneObject? kidsProtectionPanel => panel != null && !panel.IsDestroyed ? panel : null;
@@ -89,6 +100,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         InitQuestion(ex.FirstNumber, ex.SecondNumber);
         InitButtons(ex.Answers);
         successCallback = callback;
+        shownAt = Engine.Time;
     }
 
     void InitQuestion(int firstNumber, int secondNumber) =>
@@ -112,7 +124,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     public void ProcessCorrectAnswer()
     {
         // Only an answer on a shown panel counts, once: a second tap in the same frame finds none.
-        if (kidsProtectionPanel == null) return;
+        if (kidsProtectionPanel == null || !Settled) return;
         CloseKidsProtection();
         var action = successCallback;
         successCallback = null;
@@ -121,7 +133,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
 
     public void ProcessWrongAnswer()
     {
-        if (kidsProtectionPanel == null) return;
+        if (kidsProtectionPanel == null || !Settled) return;
         successCallback = null;
         CloseKidsProtection();
     }

@@ -15,7 +15,7 @@ public class GrownUpTests : IDisposable
 
     static void Answer(MenuWorld m, bool right)
     {
-        m.Frames();
+        m.Frames(32); // the question has to be up half a second before an answer counts
         m.Tap(Answers(m).First(a => a.isCorrectAnswer == right).Owner);
         m.Frames();
     }
@@ -118,5 +118,25 @@ public class GrownUpTests : IDisposable
         }
         // Only a tap on the one right answer of four opens it: chance, never a free pass.
         Assert.InRange(through, 0, 8);
+    }
+
+    [Fact]
+    public void An_answer_counts_only_once_the_question_has_been_up_half_a_second_and_the_answers_differ()
+    {
+        using var m = new MenuWorld(dataDir: dir);
+        m.Tap(m.Named("Settings button"));
+        m.Frames();
+        m.Tap(Answers(m).First(a => a.isCorrectAnswer).Owner);
+        m.Frames();
+        Assert.NotNull(m.E.Find("KidsProtection")); // too soon: nothing happened
+        Assert.Null(m.E.Find("Settings panel"));
+        Answer(m, right: true);
+        Assert.NotNull(m.E.Find("Settings panel"));
+
+        for (int i = 0; i < 300; i++)
+        {
+            var numbers = MathExcerciseCreator.Instance().CreateExcercise().Answers.Select(a => a.Number).ToList();
+            Assert.Equal(numbers.Count, numbers.Distinct().Count());
+        }
     }
 }

@@ -45,7 +45,7 @@ public class GateTests : IDisposable
     public void The_question_reads_a_plus_b_and_only_the_right_answer_runs_the_action()
     {
         gate.ShowKidsProtection(() => ran++);
-        L.W.Frames();
+        L.W.Frames(32); // an answer counts after half a second
         var text = gate.kidsProtectionPanel!.GetInChildren<Heading>()!.headingText!.Text;
         var m = System.Text.RegularExpressions.Regex.Match(text, @"^(\d+) \+ (\d) = \?$");
         Assert.True(m.Success, text);
@@ -61,7 +61,7 @@ public class GateTests : IDisposable
         Assert.Null(gate.kidsProtectionPanel);
 
         gate.ShowKidsProtection(() => ran++);
-        L.W.Frames();
+        L.W.Frames(32); // an answer counts after half a second
         Tap(Buttons.Single(b => b.isCorrectAnswer));
         L.W.Frames();
         Assert.Equal(1, ran);
@@ -74,7 +74,7 @@ public class GateTests : IDisposable
         int other = 0;
         gate.ShowKidsProtection(() => ran++);
         gate.ShowKidsProtection(() => other++);
-        L.W.Frames();
+        L.W.Frames(32); // an answer counts after half a second
         Assert.Single(L.E.AllObjects(), o => o.Name == "panel");
         Buttons.Single(b => b.isCorrectAnswer).ProcessAnswer();
         Assert.Equal((1, 0), (ran, other));
@@ -85,7 +85,7 @@ public class GateTests : IDisposable
     {
         // Regression: the action ran again for a second answer before the panel left at the frame's end.
         gate.ShowKidsProtection(() => ran++);
-        L.W.Frames();
+        L.W.Frames(32); // an answer counts after half a second
         var buttons = Buttons;
         var right = buttons.Single(b => b.isCorrectAnswer);
         right.ProcessAnswer();
@@ -103,10 +103,10 @@ public class GateTests : IDisposable
     {
         int second = 0;
         gate.ShowKidsProtection(() => ran++);
-        L.W.Frames();
+        L.W.Frames(32); // an answer counts after half a second
         gate.CloseKidsProtection();
         gate.ShowKidsProtection(() => second++);
-        L.W.Frames();
+        L.W.Frames(32); // an answer counts after half a second
         Buttons.Single(b => b.isCorrectAnswer).ProcessAnswer();
         Assert.Equal((0, 1), (ran, second));
     }
