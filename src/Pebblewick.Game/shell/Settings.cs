@@ -109,11 +109,13 @@ public sealed class ShareButton : PressButton
     /// <summary>The message exactly as shared: text, the title in single quotes, "!" and a line break.</summary>
     public string ShareText => localizedMsg + " '" + gameName + "'!\n";
 
-    void ShareGame()
+    // Read again as it is shared: the grown-up may have changed the language since the menu opened.
+    void ShareGame() => Engine.Localization.GetStringAsync("UI", "share_text", s =>
     {
+        localizedMsg = s;
         var request = new ShareRequest(gameName, gameName, ShareText, GameSettings.Current.ShareLink);
         if (Engine.ShareSheet.Share(request)) onShared?.Invoke();
-    }
+    });
 }
 
 /// <summary>A short line of text that shows for a few seconds and hides again.</summary>

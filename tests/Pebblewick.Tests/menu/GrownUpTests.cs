@@ -139,4 +139,22 @@ public class GrownUpTests : IDisposable
             Assert.Equal(numbers.Count, numbers.Distinct().Count());
         }
     }
+
+    [Fact]
+    public void The_share_text_is_in_the_language_chosen_since_the_menu_opened()
+    {
+        using var m = new MenuWorld(dataDir: dir);
+        m.Tap(m.Named("Settings button"));
+        Answer(m, right: true);
+        m.Tap(m.Named("Language button"));
+        m.Tap(m.Named("Language de"));
+        if (m.E.Find("Language panel") != null) m.Tap(m.Named("Language close"));
+        m.Tap(m.Named("Settings close"));
+        m.Frames(2);
+        m.Tap(m.Named("Share button"));
+        Answer(m, right: true);
+        var shared = Assert.Single(m.Shares.Shared);
+        Assert.StartsWith(Pebblewick.Content.Locales.Text("de", "UI", "share_text")!, shared.Text);
+        Assert.NotEqual(Pebblewick.Content.Locales.Text("en", "UI", "share_text"), Pebblewick.Content.Locales.Text("de", "UI", "share_text"));
+    }
 }
