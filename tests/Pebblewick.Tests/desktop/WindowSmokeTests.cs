@@ -12,8 +12,6 @@ public class WindowSmokeTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("pebblewick-window").FullName;
     public void Dispose() => Directory.Delete(dir, true);
 
-    static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     int Run(params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -27,13 +25,12 @@ public class WindowSmokeTests : IDisposable
         return p.ExitCode;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("Level1", true, 240)]
     [InlineData("LevelsMenu", true, 120)]
     [InlineData("Start", false, 60)]
     public void The_window_shows_the_scene(string scene, bool autoplay, int frames)
     {
-        if (!HasDisplay) return;
         string shot = Path.Combine(dir, scene + ".png");
         var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir, "--seed", "4" };
         if (autoplay) args.Add("--autoplay");
@@ -45,5 +42,16 @@ public class WindowSmokeTests : IDisposable
             for (int x = 0; x < bmp.Width; x += 13)
                 colours.Add((uint)bmp.GetPixel(x, y));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the pictures did not draw");
+    }
+}
+
+/// <summary>A window test: reported as skipped, not passed, where there is no display to open it on.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public WindowTheoryAttribute()
+    {
+        if (!HasDisplay) Skip = "no display: run the tests under xvfb-run";
     }
 }
