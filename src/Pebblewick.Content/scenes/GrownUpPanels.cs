@@ -66,6 +66,7 @@ public static class GrownUpPanels
     public static SceneObject Settings(Engine e, SceneObject parent)
     {
         var root = Obj(e, "Settings panel", new Vector3(0, 0, -8), parent);
+        root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 0);
         Picture(e.CreateObject("Panel", root), "grownups/settings_panel", Layers.UI, 1);
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 3, "settings_title");
@@ -101,6 +102,7 @@ public static class GrownUpPanels
     static SceneObject MyPicturesPanel(Engine e, SceneObject parent, string folder)
     {
         var root = Obj(e, "My pictures panel", new Vector3(0, 0, -8.5f), parent);
+        root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 10);
         Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11);
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "my_pictures");
@@ -140,6 +142,7 @@ public static class GrownUpPanels
     static SceneObject Languages(Engine e, SceneObject parent)
     {
         var root = Obj(e, "Language panel", new Vector3(0, 0, -8.5f), parent);
+        root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 10);
         Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11);
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "language_title");

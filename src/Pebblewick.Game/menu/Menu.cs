@@ -7,8 +7,18 @@ namespace Pebblewick.Game.Menu;
 public sealed class Menu : PersistentService<Menu>
 {
     public void ShowMenu() { if (IsAlive && !Owner.IsDestroyed) Owner.SetActive(true); }
-    public void HideMenu() { if (IsAlive && !Owner.IsDestroyed) Owner.SetActive(false); }
+    public void HideMenu()
+    {
+        if (!IsAlive || Owner.IsDestroyed) return;
+        // Whatever a grown-up opened goes with the menu: the next visit starts with every panel shut and the gate asked again.
+        foreach (var p in Owner.GetAllInChildren<GrownUpPanel>(includeInactive: true)) p.Owner.SetActive(false);
+        Shell.KidsProtectionManager.Instance().CloseKidsProtection();
+        Owner.SetActive(false);
+    }
 }
+
+/// <summary>Marks a panel that only a grown-up opens (behind the gate); it closes whenever the menu hides.</summary>
+public sealed class GrownUpPanel : Component { }
 
 /// <summary>The one switch that keeps the menu buttons inert until the doors are open and while a level loads.</summary>
 public sealed class LevelsMenuButtonsManager : Component
