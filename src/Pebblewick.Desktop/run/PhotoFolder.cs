@@ -65,7 +65,7 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
             if (w > MaxSide || h > MaxSide || (long)w * h > MaxPixels) return (null, $"too large ({w}×{h})");
 
             // JPEGs decode straight at a smaller size; no need for every pixel of a phone's photo.
-            bool turned = codec.EncodedOrigin is SKEncodedOrigin.RightTop or SKEncodedOrigin.LeftBottom or SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightBottom;
+            bool turned = Turned(codec.EncodedOrigin);
             float needW = turned ? MyPictures.Height : MyPictures.Width, needH = turned ? MyPictures.Width : MyPictures.Height;
             float scale = MathF.Min(1f, MathF.Max(needW / w, needH / h));
             var dims = codec.GetScaledDimensions(scale);
@@ -73,8 +73,8 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
             using var decoded = new SKBitmap(info);
             var result = codec.GetPixels(info, decoded.GetPixels());
             if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) return (null, $"the picture could not be decoded ({result})");
-            using var upright = Upright(decoded, codec.EncodedOrigin);
-            return (new Photo(Path.GetFileName(file), "image/jpeg", Fit(upright)), null);
+            using var upright = codec.EncodedOrigin == SKEncodedOrigin.TopLeft ? null : Upright(decoded, codec.EncodedOrigin);
+            return (new Photo(Path.GetFileName(file), "image/jpeg", Fit(upright ?? decoded)), null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
@@ -82,10 +82,13 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
         }
     }
 
+    /// <summary>A quarter turn (or a mirror on a diagonal): width and height change places.</summary>
+    static bool Turned(SKEncodedOrigin o) => o is SKEncodedOrigin.RightTop or SKEncodedOrigin.LeftBottom or SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightBottom;
+
     /// <summary>The photo as the camera held it: phones store a turn in the file instead of turning the pixels.</summary>
     static SKBitmap Upright(SKBitmap src, SKEncodedOrigin origin)
     {
-        bool swap = origin is SKEncodedOrigin.RightTop or SKEncodedOrigin.LeftBottom or SKEncodedOrigin.LeftTop or SKEncodedOrigin.RightBottom;
+        bool swap = Turned(origin);
         var dst = new SKBitmap(swap ? src.Height : src.Width, swap ? src.Width : src.Height, src.ColorType, src.AlphaType);
         using var canvas = new SKCanvas(dst);
         float w = src.Width, h = src.Height;

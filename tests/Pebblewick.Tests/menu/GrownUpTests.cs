@@ -105,7 +105,7 @@ public class GrownUpTests : IDisposable
         for (int attempt = 0; attempt < 40; attempt++)
         {
             m.Tap(m.Named("Settings button"));
-            m.Frames();
+            m.Frames(32); // past the half second, so the taps below can count
             // A random tap somewhere on the screen, then another: mostly the dim, sometimes an answer.
             for (int t = 0; t < 2; t++)
             {

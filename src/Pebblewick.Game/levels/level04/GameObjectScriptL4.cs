@@ -9,22 +9,11 @@ namespace Pebblewick.Game.Levels.Level04;
 /// A Level 4 thing: grows in and pulses; dropped on its target it rises over its basket's front,
 /// sinks to its place inside and becomes the picture of itself lying in the basket.
 /// </summary>
-public sealed class GameObjectScriptL4 : Component, IDragToPlace
+public sealed class GameObjectScriptL4 : PulsingItem
 {
     public int sortingOrderForFinalAnimation;
     public string sortingLayerNameForFinalAnimation = Layers.MiddlePlatforms;
     public SceneObject? objectInBasket;
-    public Body2D? rb2D;
-    public Vector3 originalScale;
-    public SpriteRenderer? rend;
-    public PulsationManager? pulsationManager;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-        pulsationManager ??= PulsationManager.Find(Engine);
-    }
 
     public void ScaleGameObject() => StartRoutine(ShowStartingAnimation());
 
@@ -35,23 +24,7 @@ public sealed class GameObjectScriptL4 : Component, IDragToPlace
         RegisterIfResting();
     }
 
-    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
-
-    public void OnStartMoving()
-    {
-        TransformHelper.Instance().MoveToFront(rend);
-        pulsationManager?.UnregisterGameObject(Owner);
-    }
-
-    public void OnMovedToStart()
-    {
-        TransformHelper.Instance().MoveToBack(rend);
-        RegisterIfResting();
-    }
-
-    public void OnFinishMoving() { }
-
-    public void DraggedToPlace(SceneObject destination)
+    public override void DraggedToPlace(SceneObject destination)
     {
         pulsationManager?.UnregisterGameObject(Owner);
         StartRoutine(MoveToDestination());

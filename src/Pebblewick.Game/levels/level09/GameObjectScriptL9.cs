@@ -6,21 +6,10 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Level09;
 
 /// <summary>A food: grows in and pulses; given to the right cloud it flies to the animal's mouth and fades.</summary>
-public sealed class GameObjectScriptL9 : Component, IDragToPlace
+public sealed class GameObjectScriptL9 : PulsingItem
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
     /// <summary>The mouth point, in the frame of the cloud the food is given to.</summary>
     public Vector3 mouthPosition = new(-12, -5, 0);
-    public PulsationManager? pulsationManager;
-    public Vector3 originalScale;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-        pulsationManager ??= PulsationManager.Find(Engine);
-    }
 
     public void ShowGameObject()
     {
@@ -36,23 +25,7 @@ public sealed class GameObjectScriptL9 : Component, IDragToPlace
         RegisterIfResting();
     }
 
-    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
-
-    public void OnStartMoving()
-    {
-        TransformHelper.Instance().MoveToFront(rend);
-        pulsationManager?.UnregisterGameObject(Owner);
-    }
-
-    public void OnMovedToStart()
-    {
-        TransformHelper.Instance().MoveToBack(rend);
-        RegisterIfResting();
-    }
-
-    public void OnFinishMoving() { }
-
-    public void DraggedToPlace(SceneObject destination)
+    public override void DraggedToPlace(SceneObject destination)
     {
         pulsationManager?.UnregisterGameObject(Owner);
         StartRoutine(MoveToDestination(destination));
