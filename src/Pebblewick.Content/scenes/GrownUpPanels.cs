@@ -49,7 +49,10 @@ public static class GrownUpPanels
         Dim(e, root, 20);
         var panel = e.CreateObject("Gate panel", root);
         Picture(panel, "grownups/gate_panel", Layers.UI, 21);
-        Label(e, "Hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_hint", width: 16);
+        var hint = Label(e, "Hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_hint", width: 16).Owner;
+        var wrong = Label(e, "Wrong hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_wrong", width: 16).Owner;
+        wrong.SetActive(false);
+        root.Add<GateHint>(h => { h.hint = hint; h.wrong = wrong; });
         Label(e, "Question", root, new Vector3(0, 2.3f, 0), 1.7f, 23).Owner.Add<Heading>();
         for (int i = 0; i < 4; i++)
         {

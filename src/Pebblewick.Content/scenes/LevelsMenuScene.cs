@@ -126,6 +126,11 @@ public static class LevelsMenuScene
         closePanel.Add<ClickBinding>(b => b.onClick = settingsButton.CloseSettingsPanel);
         var note = GrownUpPanels.CopiedNote(e, menu);
         share.Add<ShareButton>(b => b.onShared = note.Show);
+        // Above the middle of the three, small and soft: the grown-up buttons are resting.
+        var resting = Obj(e, "Resting sign", Vector3.Zero, controls);
+        resting.Add<UiRect>(r => { r.AnchorMin = r.AnchorMax = new Vector2(1, 0); r.Offset = new Vector2(-3.8f, 3.1f); });
+        Picture(Obj(e, "Resting picture", Vector3.Zero, resting), "grownups/resting", Layers.Default, 9);
+        resting.Add<GateRestingSign>(g => g.buttons = [settings, rate, share]);
     }
 
     static void BuildStartPanel(Engine e, SceneObject menu)

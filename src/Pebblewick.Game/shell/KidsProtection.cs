@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
@@ -76,7 +77,24 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     double shownAt;
     /// <summary>An answer counts only once the question has been up this long: a tap that lands with the panel is not a grown-up's answer.</summary>
     public const double MinShownSeconds = 0.5;
-    bool Settled => Engine.Time - shownAt >= MinShownSeconds;
+    /// <summary>How long the grown-up buttons rest after the first, second and third (or later) wrong answer in a row.</summary>
+    public static readonly double[] RestSeconds = [3, 10, 30];
+    /// <summary>The wrong answer's gentle sign stays this long before the panel closes.</summary>
+    public const double WrongSignSeconds = 0.9;
+    int wrongInARow;
+    double restingUntil = double.NegativeInfinity;
+    bool answered;
+
+    /// <summary>Right answers since the start: a monkey that never knows the answer must leave this at 0.</summary>
+    public int Passed { get; private set; }
+    public int WrongInARow => wrongInARow;
+
+    /// <summary>Whether the question has been up long enough for an answer to count, and none has been given.</summary>
+    public bool Settled => kidsProtectionPanel != null && !answered && Engine.Time - shownAt >= MinShownSeconds;
+
+    /// <summary>After a wrong answer the grown-up buttons ignore taps for a while, longer with each wrong answer in a row.</summary>
+    public bool IsResting => Engine.Time < restingUntil;
+    public double RestLeft => Math.Max(0, restingUntil - Engine.Time);
 
     /// <summary>The panel now shown; none once an answer or the close control has dismissed it.</summary>
     public SceneObject? kidsProtectionPanel => panel != null && !panel.IsDestroyed ? panel : null;
@@ -86,7 +104,8 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
 
     public void ShowKidsProtection(SuccessCallback callback)
     {
-        if (kidsProtectionPanel != null) return;
+        // Mashing on a grown-up button during the rest asks nothing: that is what makes guessing slow.
+        if (kidsProtectionPanel != null || IsResting) return;
         if (kidsProtectionPanelTemplate == null)
         {
             if (!reportedNoTemplate) Engine.Log.Write("KidsProtectionManager: no gate panel to show; the grown-up action stays closed");
@@ -101,6 +120,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         InitButtons(ex.Answers);
         successCallback = callback;
         shownAt = Engine.Time;
+        answered = false;
     }
 
     void InitQuestion(int firstNumber, int secondNumber) =>
@@ -124,18 +144,101 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     public void ProcessCorrectAnswer()
     {
         // Only an answer on a shown panel counts, once: a second tap in the same frame finds none.
-        if (kidsProtectionPanel == null || !Settled) return;
+        if (!Settled) return;
+        wrongInARow = 0;
+        restingUntil = double.NegativeInfinity;
+        Passed++;
         CloseKidsProtection();
         var action = successCallback;
         successCallback = null;
         action?.Invoke();
     }
 
-    public void ProcessWrongAnswer()
+    public void ProcessWrongAnswer() => ProcessWrongAnswer(null);
+
+    /// <summary>A wrong answer: nothing runs, the buttons start resting, and the tapped answer gives a gentle sign before the panel closes.</summary>
+    public void ProcessWrongAnswer(AnswerButton? tapped)
     {
-        if (kidsProtectionPanel == null || !Settled) return;
+        if (!Settled) return;
+        answered = true;
         successCallback = null;
-        CloseKidsProtection();
+        wrongInARow++;
+        restingUntil = Engine.Time + RestSeconds[Math.Min(wrongInARow, RestSeconds.Length) - 1];
+        var p = kidsProtectionPanel!;
+        StartRoutine(WrongSign(p, tapped));
+    }
+
+    IEnumerator WrongSign(SceneObject p, AnswerButton? tapped)
+    {
+        foreach (var hint in p.GetAllInChildren<GateHint>(includeInactive: true)) hint.ShowWrong();
+        if (tapped != null && tapped.IsAlive)
+        {
+            var r = tapped.Owner.Get<Renderer>();
+            if (r != null)
+            {
+                r.Color = new Rgba(0.82f, 0.8f, 0.86f, 1);
+                yield return TransformHelper.Instance().Shake(this, tapped.Owner, r, 6f, 0.5f);
+            }
+        }
+        double until = Engine.Time + WrongSignSeconds - 0.5;
+        while (Engine.Time < until) yield return Wait.Frame;
+        // Still the same question: a panel closed by hand, or by the menu hiding, is already gone.
+        if (panel == p) CloseKidsProtection();
+    }
+}
+
+/// <summary>The gate's line for grown-ups; after a wrong answer it gently says so instead.</summary>
+public sealed class GateHint : Component
+{
+    public SceneObject? hint, wrong;
+
+    public void ShowWrong()
+    {
+        hint?.SetActive(false);
+        wrong?.SetActive(true);
+    }
+}
+
+/// <summary>A grown-up button (settings, rate, share, and leaving under the toddler lock): it does nothing while the gate rests.</summary>
+public abstract class GateButton : PressButton
+{
+    protected override bool Reacts => !KidsProtectionManager.Instance().IsResting;
+}
+
+/// <summary>
+/// The calm sign that the grown-up buttons are resting after a wrong answer: it shows, softly
+/// bobbing, and the buttons it names are shown faded, until the rest is over.
+/// </summary>
+public sealed class GateRestingSign : Component
+{
+    public List<SceneObject> buttons = [];
+    public SpriteRenderer? sign;
+    bool shown;
+
+    protected override void OnStart()
+    {
+        sign ??= Owner.GetInChildren<SpriteRenderer>(includeInactive: true);
+        Apply(false);
+    }
+
+    protected override void OnUpdate()
+    {
+        bool resting = KidsProtectionManager.Instance().IsResting;
+        if (resting != shown) Apply(resting);
+        if (resting && sign != null)
+        {
+            var lp = sign.Owner.LocalPosition;
+            sign.Owner.LocalPosition = new Vector3(lp.X, 0.08f * MathF.Sin((float)Engine.Time * 2.2f), lp.Z);
+        }
+    }
+
+    void Apply(bool resting)
+    {
+        shown = resting;
+        sign?.Owner.SetActive(resting);
+        foreach (var b in buttons)
+            foreach (var r in b.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+                r.Color = r.Color.WithAlpha(resting ? 0.45f : 1f);
     }
 }
 
@@ -162,13 +265,28 @@ public sealed class AnswerButton : PressButton
 
     public void FillButton() { if (buttonText != null) buttonText.Text = text; }
 
+    bool pressCounts;
+
     public void ProcessAnswer()
     {
         if (isCorrectAnswer) KidsProtectionManager.Instance().ProcessCorrectAnswer();
-        else KidsProtectionManager.Instance().ProcessWrongAnswer();
+        else KidsProtectionManager.Instance().ProcessWrongAnswer(this);
     }
 
-    protected override void Clicked() => ProcessAnswer();
+    // A grown-up's answer is one finger, pressed once the question has settled and lifted on the
+    // same answer: a press that began earlier, or with another finger down, is a toddler's.
+    protected override void OnPointerPressed()
+    {
+        base.OnPointerPressed();
+        pressCounts = KidsProtectionManager.Instance().Settled && !Engine.Input.OtherContactDuringPress;
+    }
+
+    protected override void Clicked()
+    {
+        bool counts = pressCounts && !Engine.Input.OtherContactDuringPress;
+        pressCounts = false;
+        if (counts) ProcessAnswer();
+    }
 
     protected override void MoreFacts(IDictionary<string, object?> facts) => facts["answer"] = text;
 }

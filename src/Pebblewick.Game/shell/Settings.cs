@@ -4,7 +4,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Shell;
 
 /// <summary>The levels menu's settings button: the settings panel, behind the gate.</summary>
-public sealed class SettingsButton : PressButton
+public sealed class SettingsButton : GateButton
 {
     public SceneObject? settingsPanel;
 
@@ -84,14 +84,14 @@ public static class AddressOpener
 }
 
 /// <summary>The rate button: the store page, behind the gate.</summary>
-public sealed class RateButton : PressButton
+public sealed class RateButton : GateButton
 {
     protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(RateGame);
     void RateGame() => AddressOpener.Open(Engine, GameSettings.Current.StorePageUrl);
 }
 
 /// <summary>The share button: the localized message with the game's title and link, behind the gate.</summary>
-public sealed class ShareButton : PressButton
+public sealed class ShareButton : GateButton
 {
     public string gameName = "Pebblewick - learning games for toddlers";
     public string localizedMsg = "";

@@ -18,6 +18,8 @@ public sealed class PointerInput(Engine engine)
     /// <summary>The primary button went down during this frame.</summary>
     public bool PrimaryWentDown { get; private set; }
     public bool PrimaryWentUp { get; private set; }
+    /// <summary>Another contact came down while the pointer was pressed (two fingers, or two mice): the press is not one finger's.</summary>
+    public bool OtherContactDuringPress { get; private set; }
 
     public void QueueDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
     public void QueueMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));
@@ -32,8 +34,9 @@ public sealed class PointerInput(Engine engine)
             switch (kind)
             {
                 case Kind.Down:
-                    if (IsDown) break; // a second finger is not a second pointer
+                    if (IsDown) { OtherContactDuringPress = true; break; } // a second finger is not a second pointer
                     IsDown = true;
+                    OtherContactDuringPress = false;
                     PrimaryWentDown = true;
                     captured = HitTest(pos);
                     if (captured != null) Send(captured, c => c.OnPointerPressed());

@@ -28,8 +28,10 @@ public class GrownUpTests : IDisposable
             m.Tap(m.Named("Settings button"));
             Assert.NotNull(m.E.Find("KidsProtection"));
             Answer(m, right: false);
+            m.Seconds(1.1f);
             Assert.Null(m.E.Find("KidsProtection"));
             Assert.Null(m.E.Find("Settings panel"));
+            m.Seconds(2f); // the rest after a wrong answer
 
             m.Tap(m.Named("Settings button"));
             Answer(m, right: true);
@@ -79,8 +81,10 @@ public class GrownUpTests : IDisposable
         using var m = new MenuWorld(dataDir: dir);
         m.Tap(m.Named("Rate button"));
         Answer(m, right: false);
+        m.Seconds(3.1f); // the buttons rest after a wrong answer
         m.Tap(m.Named("Share button"));
         Answer(m, right: false);
+        m.Seconds(10.1f);
         Assert.Empty(m.App.Opened);
         Assert.Empty(m.Shares.Shared);
 
@@ -138,6 +142,69 @@ public class GrownUpTests : IDisposable
             var numbers = MathExcerciseCreator.Instance().CreateExcercise().Answers.Select(a => a.Number).ToList();
             Assert.Equal(numbers.Count, numbers.Distinct().Count());
         }
+    }
+
+    [Fact]
+    public void After_each_wrong_answer_in_a_row_the_grown_up_buttons_rest_longer_with_a_calm_sign_and_a_right_answer_resets_it()
+    {
+        using var m = new MenuWorld(dataDir: dir);
+        var gate = m.E.FindComponents<KidsProtectionManager>().First();
+        var sign = m.E.Find("Resting sign")!.Get<GateRestingSign>()!;
+        var settingsLook = m.Named("Settings button").Get<SpriteRenderer>()!;
+        foreach (var rest in new double[] { 3, 10, 30, 30 })
+        {
+            m.Tap(m.Named("Settings button"));
+            Answer(m, right: false);
+            // The gentle sign first: the panel says so and stays a moment, then closes by itself.
+            Assert.True(m.Named("Wrong hint").ActiveSelf);
+            Assert.Null(m.E.Find("Hint"));
+            m.Seconds((float)KidsProtectionManager.WrongSignSeconds + 0.2f);
+            Assert.Null(m.E.Find("KidsProtection"));
+            Assert.True(sign.sign!.Owner.ActiveSelf);
+            Assert.True(settingsLook.Color.A < 0.5f);
+            m.Seconds((float)rest - 1.7f);
+            foreach (var name in new[] { "Settings button", "Rate button", "Share button" })
+            {
+                m.Tap(m.Named(name));
+                Assert.Null(m.E.Find("KidsProtection")); // resting: no question at all
+            }
+            m.Seconds(1.2f);
+            Assert.False(sign.sign.Owner.ActiveSelf);
+            Assert.Equal(1f, settingsLook.Color.A);
+        }
+        m.Tap(m.Named("Settings button"));
+        Answer(m, right: true);
+        Assert.Equal(0, gate.WrongInARow);
+        m.Tap(m.Named("Settings close"));
+        m.Tap(m.Named("Settings button"));
+        Answer(m, right: false);
+        Assert.InRange(gate.RestLeft, 2.5, 3);
+        Assert.Empty(m.App.Opened);
+        Assert.Equal(1, gate.Passed);
+    }
+
+    [Fact]
+    public void Only_a_one_finger_press_and_release_on_the_right_answer_counts()
+    {
+        using var m = new MenuWorld(dataDir: dir);
+        m.Tap(m.Named("Settings button"));
+        m.Frames(32);
+        var right = Answers(m).First(a => a.isCorrectAnswer).Owner;
+        var wrong = Answers(m).First(a => !a.isCorrectAnswer).Owner;
+        // Another finger down somewhere during the press.
+        m.E.Input.QueueDown(m.ScreenOf(right));
+        m.E.Input.QueueDown(new System.Numerics.Vector2(30, 30));
+        m.Frames();
+        m.Release(right);
+        m.Frames();
+        Assert.Null(m.E.Find("Settings panel"));
+        // Pressed on one answer and lifted on another.
+        m.Press(wrong);
+        m.ReleaseAt(m.ScreenOf(right));
+        Assert.Null(m.E.Find("Settings panel"));
+        Assert.NotNull(m.E.Find("KidsProtection"));
+        m.Tap(right);
+        Assert.NotNull(m.E.Find("Settings panel"));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public sealed class MenuWorld : IDisposable
 
     public SceneObject Named(string name) => E.Find(name) ?? throw new Xunit.Sdk.XunitException($"no active object '{name}'");
 
-    Vector2 ScreenOf(SceneObject o) => E.MainCamera!.WorldToScreen(new Vector3(o.Get<Collider2D>()!.Bounds.Center, 0));
+    public Vector2 ScreenOf(SceneObject o) => E.MainCamera!.WorldToScreen(new Vector3(o.Get<Collider2D>()!.Bounds.Center, 0));
 
     public void Press(SceneObject o) { E.Input.QueueDown(ScreenOf(o)); Frames(); }
     public void Release(SceneObject o) { E.Input.QueueUp(ScreenOf(o)); Frames(); }

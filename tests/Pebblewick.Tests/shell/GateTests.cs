@@ -56,10 +56,11 @@ public class GateTests : IDisposable
         Assert.Equal(sum.ToString(), Buttons.Single(b => b.isCorrectAnswer).text);
 
         Tap(Buttons.First(b => !b.isCorrectAnswer));
-        L.W.Frames();
+        L.W.Frames(60); // the wrong answer's gentle sign, then the panel closes
         Assert.Equal(0, ran);
         Assert.Null(gate.kidsProtectionPanel);
 
+        L.W.Frames(3 * 60); // past the rest
         gate.ShowKidsProtection(() => ran++);
         L.W.Frames(32); // an answer counts after half a second
         Tap(Buttons.Single(b => b.isCorrectAnswer));
