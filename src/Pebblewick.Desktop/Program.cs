@@ -45,6 +45,7 @@ public static class Program
             return 0;
         }
         if (o.Bench) return Benchmark.Run(o);
+        if (o.Monkey is long events) return RunMonkey(o, events);
 
         var log = new PlatformLog();
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
@@ -67,6 +68,29 @@ public static class Program
             if (ProcessFacts.PrivateResidentKb() is long anon) Console.WriteLine(ProcessFacts.PrivateMemoryLabel + anon.ToString(CultureInfo.InvariantCulture));
         }
         return code;
+    }
+
+    /// <summary>
+    /// The monkey plays in a data folder of its own unless one is given, so its taps never land in
+    /// a family's progress; it opens nothing, whatever it taps.
+    /// </summary>
+    static int RunMonkey(Options o, long events)
+    {
+        string? temp = o.DataDir == null ? Directory.CreateTempSubdirectory("pebblewick-monkey-").FullName : null;
+        string dataDir = Path.GetFullPath(o.DataDir ?? temp!);
+        try
+        {
+            if (DataFolder.Prepare(dataDir) is { } problem) throw new ExitException(1, problem);
+            var log = new PlatformLog { ToStderr = false };
+            log.OpenFile(DataFolder.LogFile(dataDir));
+            var report = Content.Monkey.Run(dataDir, events, o.Seed ?? 1, log, new SilentAudioBackend(), progress: Console.Error.WriteLine);
+            foreach (var line in report.Lines()) Console.WriteLine(line);
+            return report.Clean ? 0 : 1;
+        }
+        finally
+        {
+            if (temp != null) try { Directory.Delete(temp, true); } catch (IOException) { }
+        }
     }
 
     /// <summary>For the benchmark's child: from the process's own start to the first presented frame.</summary>

@@ -53,12 +53,19 @@ public static class GrownUpPanels
         var wrong = Label(e, "Wrong hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_wrong", width: 16).Owner;
         wrong.SetActive(false);
         root.Add<GateHint>(h => { h.hint = hint; h.wrong = wrong; });
+        root.FindChild("Dim")!.Add<GateDim>();
         Label(e, "Question", root, new Vector3(0, 2.3f, 0), 1.7f, 23).Owner.Add<Heading>();
         for (int i = 0; i < 4; i++)
         {
             var b = Button(e, "Answer " + (i + 1), "grownups/answer_button", new Vector3(-6f + 4f * i, -1.7f, 0), root, Layers.UI, order: 22);
-            b.Add<AnswerButton>();
-            Label(e, "Number", b, new Vector3(0, 0.05f, 0), 1.3f, 24, width: 3.2f);
+            Label(e, "Number", b, new Vector3(0, 0.22f, 0), 1.2f, 24, width: 3.2f);
+            // The bar fills while the answer is held.
+            var bar = Obj(e, "Hold bar", new Vector3(0, -0.6f, 0), b);
+            Picture(bar, "grownups/hold_bar_back", Layers.UI, 23);
+            var fill = Obj(e, "Hold fill", new Vector3(-1.15f, 0, 0), bar);
+            fill.Add<SpriteRenderer>(r => { r.Sprite = Sprite("grownups/hold_bar_fill") with { Pivot = new Vector2(0, 0.5f) }; r.SortingLayer = Layers.UI; r.SortingOrder = 24; });
+            fill.SetActive(false);
+            b.Add<AnswerButton>(a => a.holdFill = fill);
         }
         var close = Button(e, "Gate close", "grownups/panel_close", new Vector3(8.1f, 4.8f, 0), root, Layers.UI, order: 24);
         close.Add<KidsProtectionClose>();

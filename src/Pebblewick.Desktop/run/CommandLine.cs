@@ -23,6 +23,10 @@ public sealed record Options
     /// <summary>Pixels kept free at each edge (left, top, right, bottom): a simulated notch.</summary>
     public (int Left, int Top, int Right, int Bottom)? SafeArea { get; init; }
     public bool Help { get; init; }
+    /// <summary>Random pointer events, headless, on a game of its own; prints what broke.</summary>
+    public long? Monkey { get; init; }
+    /// <summary>The toddler lock for this run: full screen, and leaving only through the gate.</summary>
+    public bool Kiosk { get; init; }
     /// <summary>Hidden: the benchmark's child prints its start-to-first-frame time.</summary>
     public bool ReportFirstFrame { get; init; }
     /// <summary>Hidden: the benchmark's child prints its peak resident memory at exit.</summary>
@@ -41,7 +45,7 @@ public static class CommandLine
     public const string Usage =
         "usage: pebblewick [--scene NAME] [--headless] [--frames N] [--autoplay [mistakes|tap]] [--seed N] " +
         "[--data-dir DIR] [--screenshot FILE] [--inspect FILE] [--window WxH] [--fullscreen] [--bench] " +
-        "[--contact-sheet FILE] [--safe-area L,T,R,B] [--help]";
+        "[--contact-sheet FILE] [--safe-area L,T,R,B] [--kiosk] [--monkey N] [--help]";
 
     public const string ReportFirstFrameFlag = "--report-first-frame";
     public const string ReportPeakMemoryFlag = "--report-peak-memory";
@@ -62,6 +66,8 @@ public static class CommandLine
         "  --bench               measure start-up, frame time, memory and autoplay time",
         "  --contact-sheet FILE  draw every picture on one PNG and exit",
         "  --safe-area L,T,R,B   keep that many pixels free at the left, top, right and bottom (a simulated notch)",
+        "  --kiosk               the toddler lock: full screen, and leaving asks the grown-ups' question",
+        "  --monkey N            headless: N random pointer events through every scene, then autoplay; prints the figures",
         "",
         "exit codes: 0 done, 1 failure, 2 bad command line, 3 autoplay did not finish in time");
 
@@ -151,6 +157,16 @@ public static class CommandLine
                     if (ParseInsets(sa) is not { } insets) return Fail($"--safe-area needs four whole pixel counts such as 80,0,0,0, not '{sa}'");
                     o = o with { SafeArea = insets };
                     break;
+                case "--kiosk":
+                    if (!flag) return Fail("--kiosk takes no value");
+                    o = o with { Kiosk = true };
+                    break;
+                case "--monkey":
+                    if (Value() is not { } ms) return Fail("--monkey needs a number of pointer events");
+                    if (!long.TryParse(ms, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < 1 || n > 1_000_000_000)
+                        return Fail($"--monkey needs a whole number of events from 1 to 1000000000, not '{ms}'");
+                    o = o with { Monkey = n };
+                    break;
                 case "--help":
                 case "-h":
                     o = o with { Help = true };
@@ -171,6 +187,9 @@ public static class CommandLine
         if (o.Headless && (o.Window != null || o.Fullscreen)) return Fail("--window and --fullscreen need a window; they cannot be used with --headless");
         if (o.Bench && (o.Headless || o.Frames != null || o.Autoplay || o.Scene != null || o.Screenshot != null || o.Inspect != null || o.ContactSheet != null))
             return Fail("--bench runs its own scenes; combine it only with --data-dir, --seed, --window or --fullscreen");
+        if (o.Monkey != null && (o.Autoplay || o.Scene != null || o.Screenshot != null || o.Window != null || o.Fullscreen || o.Frames != null || o.Kiosk || o.Inspect != null || o.ContactSheet != null))
+            return Fail("--monkey runs headless on its own; combine it only with --headless, --seed and --data-dir");
+        if (o.Kiosk && o.Headless) return Fail("--kiosk needs a window; it cannot be used with --headless");
         return new ParseResult(o, null);
     }
 

@@ -18,7 +18,12 @@ public sealed class Menu : PersistentService<Menu>
 }
 
 /// <summary>Marks a panel that only a grown-up opens (behind the gate); it closes whenever the menu hides.</summary>
-public sealed class GrownUpPanel : Component { }
+public sealed class GrownUpPanel : Component
+{
+    /// <summary>Told whenever a grown-up panel comes up, so a check can prove none comes up without the gate's right answer.</summary>
+    public static event Action<GrownUpPanel>? Opened;
+    protected override void OnEnabled() => Opened?.Invoke(this);
+}
 
 /// <summary>The one switch that keeps the menu buttons inert until the doors are open and while a level loads.</summary>
 public sealed class LevelsMenuButtonsManager : Component

@@ -77,8 +77,13 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     double shownAt;
     /// <summary>An answer counts only once the question has been up this long: a tap that lands with the panel is not a grown-up's answer.</summary>
     public const double MinShownSeconds = 0.5;
-    /// <summary>How long the grown-up buttons rest after the first, second and third (or later) wrong answer in a row.</summary>
-    public static readonly double[] RestSeconds = [3, 10, 30];
+    /// <summary>How long the grown-up buttons rest after the first, second, third … wrong answer in a row (the last one from then on).</summary>
+    public static readonly double[] RestSeconds = [3, 10, 30, 60, 120, 300];
+    /// <summary>This long with no touch at all ends a rest: a child who stopped is not guessing, and a grown-up taking over never waits long.</summary>
+    public const double QuietEndsRestSeconds = 30;
+    /// <summary>An answer is held this long: a grown-up does it on purpose, a mashing hand rarely on the one right number.</summary>
+    public const double HoldSeconds = 1.0;
+    double lastTouch;
     /// <summary>The wrong answer's gentle sign stays this long before the panel closes.</summary>
     public const double WrongSignSeconds = 0.9;
     int wrongInARow;
@@ -87,6 +92,8 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
 
     /// <summary>Right answers since the start: a monkey that never knows the answer must leave this at 0.</summary>
     public int Passed { get; private set; }
+    public int Shown { get; private set; }
+    public int WrongAnswers { get; private set; }
     public int WrongInARow => wrongInARow;
 
     /// <summary>Whether the question has been up long enough for an answer to count, and none has been given.</summary>
@@ -121,6 +128,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         successCallback = callback;
         shownAt = Engine.Time;
         answered = false;
+        Shown++;
     }
 
     void InitQuestion(int firstNumber, int secondNumber) =>
@@ -139,6 +147,12 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         var p = kidsProtectionPanel;
         panel = null;
         if (p != null) Engine.Destroy(p);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Engine.Input.IsDown || Engine.Input.PrimaryWentDown) lastTouch = Engine.Time;
+        else if (IsResting && Engine.Time - lastTouch >= QuietEndsRestSeconds) { restingUntil = double.NegativeInfinity; wrongInARow = 0; }
     }
 
     public void ProcessCorrectAnswer()
@@ -162,6 +176,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         if (!Settled) return;
         answered = true;
         successCallback = null;
+        WrongAnswers++;
         wrongInARow++;
         restingUntil = Engine.Time + RestSeconds[Math.Min(wrongInARow, RestSeconds.Length) - 1];
         var p = kidsProtectionPanel!;
@@ -248,6 +263,9 @@ public sealed class AnswerButton : PressButton
     public TextLabel? buttonText;
     public bool isCorrectAnswer;
     public string text = "";
+    /// <summary>Fills from the left while the answer is held.</summary>
+    public SceneObject? holdFill;
+    double holdStart = double.NaN;
 
     protected override void OnStart()
     {
@@ -265,27 +283,59 @@ public sealed class AnswerButton : PressButton
 
     public void FillButton() { if (buttonText != null) buttonText.Text = text; }
 
-    bool pressCounts;
-
     public void ProcessAnswer()
     {
         if (isCorrectAnswer) KidsProtectionManager.Instance().ProcessCorrectAnswer();
         else KidsProtectionManager.Instance().ProcessWrongAnswer(this);
     }
 
-    // A grown-up's answer is one finger, pressed once the question has settled and lifted on the
-    // same answer: a press that began earlier, or with another finger down, is a toddler's.
+    bool Holding => !double.IsNaN(holdStart);
+    float HoldProgress => Holding ? (float)Math.Clamp((Engine.Time - holdStart) / KidsProtectionManager.HoldSeconds, 0, 1) : 0;
+
+    // The first touch once the question has settled is the answer: one finger, held until the bar
+    // is full and lifted on the same number. Anything else (a quick tap, a second finger, sliding
+    // off) is a wrong answer, so a mashing hand gets one guess and then the rest.
     protected override void OnPointerPressed()
     {
         base.OnPointerPressed();
-        pressCounts = KidsProtectionManager.Instance().Settled && !Engine.Input.OtherContactDuringPress;
+        if (KidsProtectionManager.Instance().Settled && !Engine.Input.OtherContactDuringPress) holdStart = Engine.Time;
+        else holdStart = double.NaN;
+        ShowFill(0);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Holding) return;
+        if (Engine.Input.OtherContactDuringPress) { Decide(false); return; }
+        ShowFill(HoldProgress);
+    }
+
+    protected override void OnPointerReleased()
+    {
+        base.OnPointerReleased();
+        // Lifted elsewhere: the click never comes, but the guess was made.
+        if (Holding && Engine.Input.HitTest(Engine.Input.ScreenPosition) != Owner) Decide(false);
     }
 
     protected override void Clicked()
     {
-        bool counts = pressCounts && !Engine.Input.OtherContactDuringPress;
-        pressCounts = false;
-        if (counts) ProcessAnswer();
+        if (Holding) Decide(HoldProgress >= 1f && !Engine.Input.OtherContactDuringPress);
+    }
+
+    void Decide(bool held)
+    {
+        holdStart = double.NaN;
+        if (held) { ShowFill(1); ProcessAnswer(); return; }
+        ShowFill(0);
+        KidsProtectionManager.Instance().ProcessWrongAnswer(this);
+    }
+
+    void ShowFill(float progress)
+    {
+        if (holdFill == null) return;
+        holdFill.SetActive(progress > 0);
+        var s = holdFill.LocalScale;
+        holdFill.LocalScale = new Vector3(Math.Max(0.02f, progress), s.Y, s.Z);
     }
 
     protected override void MoreFacts(IDictionary<string, object?> facts) => facts["answer"] = text;
@@ -310,6 +360,16 @@ public sealed class Heading : Component
     }
 
     void FillText() { if (headingText != null) headingText.Text = text; }
+}
+
+/// <summary>The dim around the gate's panel: once the question has settled, a touch there is a guess too, and a wrong one.</summary>
+public sealed class GateDim : Component
+{
+    protected override void OnPointerPressed()
+    {
+        var gate = KidsProtectionManager.Instance();
+        if (gate.Settled) gate.ProcessWrongAnswer(null);
+    }
 }
 
 /// <summary>The gate's close control: no action runs.</summary>

@@ -35,6 +35,8 @@ public sealed class PlatformLog
 
     public bool ToStderr { get; set; } = true;
     public IReadOnlyList<string> Lines => recent;
+    /// <summary>Every line as it is written (the monkey counts the failures).</summary>
+    public event Action<string>? Written;
 
     /// <summary>A log bigger than this at start keeps only its last <see cref="KeepBytes"/>: it never grows without end.</summary>
     public const long MaxBytes = 1024 * 1024, KeepBytes = 512 * 1024;
@@ -76,6 +78,7 @@ public sealed class PlatformLog
             if (ToStderr) Console.Error.WriteLine(line);
             try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); } catch (IOException) { }
         }
+        Written?.Invoke(line);
     }
 }
 

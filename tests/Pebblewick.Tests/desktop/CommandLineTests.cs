@@ -22,7 +22,7 @@ public class CommandLineTests
     public void EveryOptionIsRead()
     {
         var o = Ok("--scene", "Level1", "--frames", "120", "--autoplay", "--seed", "-7", "--data-dir", "/tmp/d",
-            "--screenshot", "s.png", "--inspect", "i.json", "--window", "800x600", "--fullscreen");
+            "--screenshot", "s.png", "--inspect", "i.json", "--window", "800x600", "--fullscreen", "--kiosk");
         Assert.Equal("Level1", o.Scene);
         Assert.Equal(120, o.Frames);
         Assert.True(o.Autoplay);
@@ -33,6 +33,8 @@ public class CommandLineTests
         Assert.Equal("i.json", o.Inspect);
         Assert.Equal((800, 600), o.Window);
         Assert.True(o.Fullscreen);
+        Assert.True(o.Kiosk);
+        Assert.Equal(1_000_000, Ok("--monkey", "1000000", "--headless", "--seed", "1").Monkey);
     }
 
     [Theory]
@@ -92,6 +94,13 @@ public class CommandLineTests
     [InlineData("--safe-area", "80,0,0")]
     [InlineData("--safe-area", "a,b,c,d")]
     [InlineData("--safe-area", "-1,0,0,0")]
+    [InlineData("--monkey")]
+    [InlineData("--monkey", "0")]
+    [InlineData("--monkey", "lots")]
+    [InlineData("--monkey", "100", "--autoplay")]
+    [InlineData("--monkey", "100", "--scene", "Level1")]
+    [InlineData("--kiosk", "--headless")]
+    [InlineData("--kiosk=yes")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var r = CommandLine.Parse(args);

@@ -13,10 +13,14 @@ public class GrownUpTests : IDisposable
 
     static List<AnswerButton> Answers(MenuWorld m) => m.E.FindComponents<AnswerButton>().ToList();
 
-    static void Answer(MenuWorld m, bool right)
+    /// <summary>As a grown-up answers: the right number held until its bar is full, or a wrong one tapped.</summary>
+    internal static void Answer(MenuWorld m, bool right)
     {
         m.Frames(32); // the question has to be up half a second before an answer counts
-        m.Tap(Answers(m).First(a => a.isCorrectAnswer == right).Owner);
+        var b = Answers(m).First(a => a.isCorrectAnswer == right).Owner;
+        m.Press(b);
+        if (right) m.Seconds((float)KidsProtectionManager.HoldSeconds + 0.05f);
+        m.Release(b);
         m.Frames();
     }
 
@@ -104,24 +108,25 @@ public class GrownUpTests : IDisposable
     public void Taps_of_a_toddler_on_the_gate_do_not_get_through()
     {
         using var m = new MenuWorld(dataDir: dir);
+        var gate = m.E.FindComponents<KidsProtectionManager>().First();
         var rng = new Random(9);
-        int through = 0;
         for (int attempt = 0; attempt < 40; attempt++)
         {
+            while (gate.IsResting) m.Seconds(1);
             m.Tap(m.Named("Settings button"));
             m.Frames(32); // past the half second, so the taps below can count
-            // A random tap somewhere on the screen, then another: mostly the dim, sometimes an answer.
-            for (int t = 0; t < 2; t++)
+            // Quick random taps while the question shows: mostly the dim, sometimes an answer.
+            for (int t = 0; t < 3 && gate.kidsProtectionPanel != null; t++)
             {
                 var p = new System.Numerics.Vector2(rng.Next(1280), rng.Next(720));
-                m.E.Input.QueueDown(p); m.Frames(); m.E.Input.QueueUp(p); m.Frames();
+                m.E.Input.QueueDown(p); m.Frames(rng.Next(1, 20)); m.E.Input.QueueUp(p); m.Frames();
             }
-            if (m.E.Find("Settings panel") != null) { through++; m.Tap(m.Named("Settings close")); }
-            m.E.FindComponents<KidsProtectionManager>().First().CloseKidsProtection();
+            Assert.Null(m.E.Find("Settings panel"));
+            gate.CloseKidsProtection();
             m.Frames();
         }
-        // Only a tap on the one right answer of four opens it: chance, never a free pass.
-        Assert.InRange(through, 0, 8);
+        Assert.Equal(0, gate.Passed);
+        Assert.Equal(40, gate.Shown);
     }
 
     [Fact]
@@ -151,7 +156,16 @@ public class GrownUpTests : IDisposable
         var gate = m.E.FindComponents<KidsProtectionManager>().First();
         var sign = m.E.Find("Resting sign")!.Get<GateRestingSign>()!;
         var settingsLook = m.Named("Settings button").Get<SpriteRenderer>()!;
-        foreach (var rest in new double[] { 3, 10, 30, 30 })
+        // A child still tapping about (on the closed doors) keeps a quiet half minute from ending the rest.
+        void Wait(double seconds)
+        {
+            for (double t = 0; t < seconds; t += 5)
+            {
+                m.E.Input.QueueDown(new System.Numerics.Vector2(300, 400)); m.Frames(); m.ReleaseAt(new System.Numerics.Vector2(300, 400));
+                m.Seconds((float)Math.Min(5, seconds - t) - 2 / 60f);
+            }
+        }
+        foreach (var rest in new double[] { 3, 10, 30, 60 })
         {
             m.Tap(m.Named("Settings button"));
             Answer(m, right: false);
@@ -162,7 +176,7 @@ public class GrownUpTests : IDisposable
             Assert.Null(m.E.Find("KidsProtection"));
             Assert.True(sign.sign!.Owner.ActiveSelf);
             Assert.True(settingsLook.Color.A < 0.5f);
-            m.Seconds((float)rest - 1.7f);
+            Wait(rest - 1.7);
             foreach (var name in new[] { "Settings button", "Rate button", "Share button" })
             {
                 m.Tap(m.Named(name));
@@ -183,28 +197,69 @@ public class GrownUpTests : IDisposable
         Assert.Equal(1, gate.Passed);
     }
 
-    [Fact]
-    public void Only_a_one_finger_press_and_release_on_the_right_answer_counts()
+    public static TheoryData<string> Guesses => new() { "quick tap on the right answer", "second finger during the hold", "slid off the right answer", "a touch beside the panel", "held a wrong answer" };
+
+    [Theory]
+    [MemberData(nameof(Guesses))]
+    public void The_first_touch_once_the_question_settles_is_the_answer_and_only_a_one_finger_hold_on_the_right_number_passes(string guess)
     {
         using var m = new MenuWorld(dataDir: dir);
+        var gate = m.E.FindComponents<KidsProtectionManager>().First();
         m.Tap(m.Named("Settings button"));
         m.Frames(32);
         var right = Answers(m).First(a => a.isCorrectAnswer).Owner;
         var wrong = Answers(m).First(a => !a.isCorrectAnswer).Owner;
-        // Another finger down somewhere during the press.
-        m.E.Input.QueueDown(m.ScreenOf(right));
-        m.E.Input.QueueDown(new System.Numerics.Vector2(30, 30));
-        m.Frames();
+        var rightAt = m.ScreenOf(right);
+        float hold = (float)KidsProtectionManager.HoldSeconds + 0.1f;
+        switch (guess)
+        {
+            case "quick tap on the right answer": m.Tap(right); break;
+            case "second finger during the hold":
+                m.Press(right);
+                m.E.Input.QueueDown(new System.Numerics.Vector2(30, 30));
+                m.Seconds(hold);
+                m.ReleaseAt(rightAt);
+                break;
+            case "slid off the right answer": m.Press(right); m.Seconds(hold); m.ReleaseAt(m.ScreenOf(wrong)); break;
+            case "a touch beside the panel": m.ReleaseAt(new System.Numerics.Vector2(1, 1)); m.E.Input.QueueDown(new System.Numerics.Vector2(40, 680)); m.Frames(); m.ReleaseAt(new System.Numerics.Vector2(40, 680)); break;
+            case "held a wrong answer": m.Press(wrong); m.Seconds(hold); m.Release(wrong); break;
+        }
+        // One guess, and a wrong one: the hold afterwards on the right number no longer counts.
+        m.E.Input.QueueDown(rightAt); m.Seconds(hold); m.ReleaseAt(rightAt);
+        m.Seconds(1);
+        Assert.Null(m.E.Find("Settings panel"));
+        Assert.Equal(1, gate.WrongAnswers);
+        Assert.Equal(0, gate.Passed);
+    }
+
+    [Fact]
+    public void A_grown_up_holding_the_right_answer_gets_through_and_a_quiet_half_minute_ends_a_rest()
+    {
+        using var m = new MenuWorld(dataDir: dir);
+        var gate = m.E.FindComponents<KidsProtectionManager>().First();
+        for (int i = 0; i < 5; i++)
+        {
+            m.Tap(m.Named("Settings button"));
+            Answer(m, right: false);
+            // A child still tapping about (on the closed doors) keeps the rest from ending early.
+            while (gate.IsResting) { m.E.Input.QueueDown(new System.Numerics.Vector2(300, 400)); m.Frames(); m.ReleaseAt(new System.Numerics.Vector2(300, 400)); m.Seconds(5); }
+        }
+        m.Tap(m.Named("Settings button"));
+        Answer(m, right: false);
+        Assert.Equal(300, KidsProtectionManager.RestSeconds[^1]);
+        Assert.InRange(gate.RestLeft, 200, 300);
+        m.Seconds((float)KidsProtectionManager.QuietEndsRestSeconds + 0.1f);
+        Assert.False(gate.IsResting);
+        m.Tap(m.Named("Settings button"));
+        m.Frames(32);
+        var right = Answers(m).First(a => a.isCorrectAnswer).Owner;
+        m.Press(right);
+        m.Seconds(0.5f);
+        Assert.InRange(right.FindChild("Hold bar")!.FindChild("Hold fill")!.LocalScale.X, 0.4f, 0.6f);
+        m.Seconds(0.55f);
         m.Release(right);
-        m.Frames();
-        Assert.Null(m.E.Find("Settings panel"));
-        // Pressed on one answer and lifted on another.
-        m.Press(wrong);
-        m.ReleaseAt(m.ScreenOf(right));
-        Assert.Null(m.E.Find("Settings panel"));
-        Assert.NotNull(m.E.Find("KidsProtection"));
-        m.Tap(right);
         Assert.NotNull(m.E.Find("Settings panel"));
+        Assert.Equal(0, gate.WrongInARow);
     }
 
     [Fact]

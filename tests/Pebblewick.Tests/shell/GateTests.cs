@@ -39,7 +39,13 @@ public class GateTests : IDisposable
 
     List<AnswerButton> Buttons => gate.kidsProtectionPanel!.GetAllInChildren<AnswerButton>();
 
-    void Tap(AnswerButton b) { L.W.Press(b.Owner.Position.XY()); L.W.Release(b.Owner.Position.XY()); }
+    // A right answer is held until its bar is full; a wrong one is a quick tap.
+    void Tap(AnswerButton b)
+    {
+        L.W.Press(b.Owner.Position.XY());
+        if (b.isCorrectAnswer) L.W.Frames(62);
+        L.W.Release(b.Owner.Position.XY());
+    }
 
     [Fact]
     public void The_question_reads_a_plus_b_and_only_the_right_answer_runs_the_action()

@@ -1,0 +1,385 @@
+using System.Numerics;
+using System.Text.Json;
+using Pebblewick.Content.Scenes;
+using Pebblewick.Game.Menu;
+using Pebblewick.Game.Shell;
+using Pebblewick.Platform;
+
+namespace Pebblewick.Content;
+
+/// <summary>What a monkey run found; <see cref="Clean"/> when nothing broke and nothing grown-up ran by chance.</summary>
+public sealed class MonkeyReport
+{
+    public long Events, Gestures, Frames;
+    public long ToddlerEvents, MachineEvents;
+    public int Exceptions, ErrorLines;
+    public int GatesShown, WrongAnswers, GatePassesByChance;
+    public int GrownUpActionsWithoutAnswer;
+    public int GrownUpVisits, GrownUpActions, QuitsAsked;
+    /// <summary>Per scene: visits, and the fewest objects of its first and of its last five visits.</summary>
+    public readonly SortedDictionary<string, (int Visits, int First, int Max)> Scenes = new(StringComparer.Ordinal);
+    public readonly List<string> LevelsNotWonAfter = new();
+    public bool AutoplayRan;
+    public readonly List<string> Notes = new();
+    public TimeSpan Wall;
+
+    public IEnumerable<string> ScenesThatGrew => Scenes.Where(s => s.Value.Max > s.Value.First).Select(s => s.Key);
+
+    public bool Clean => Exceptions == 0 && ErrorLines == 0 && GatePassesByChance == 0 && GrownUpActionsWithoutAnswer == 0
+        && !ScenesThatGrew.Any() && AutoplayRan && LevelsNotWonAfter.Count == 0;
+
+    public IEnumerable<string> Lines()
+    {
+        string I(FormattableString f) => FormattableString.Invariant(f);
+        yield return I($"monkey: {Events} pointer events ({ToddlerEvents} at toddler speed, {MachineEvents} at machine speed) in {Gestures} gestures, {Frames} frames ({Frames / 60.0 / 3600.0:F1} h of play), {Wall.TotalSeconds:F0} s");
+        yield return I($"unhandled exceptions: {Exceptions}");
+        yield return I($"error lines in the log: {ErrorLines}");
+        yield return I($"gate shown {GatesShown} times, {WrongAnswers} wrong answers, passed by chance: {GatePassesByChance}");
+        yield return I($"grown-up actions without the right answer: {GrownUpActionsWithoutAnswer}");
+        yield return I($"grown-up visits (the right answer given on purpose): {GrownUpVisits}, with {GrownUpActions} actions; quit asked by the dialog: {QuitsAsked}");
+        foreach (var (name, v) in Scenes)
+            yield return I($"  {name}: {v.Visits} visits, {v.First} objects in the first ones, {v.Max} in the last ones{(v.Max > v.First ? "  GREW" : "")}");
+        yield return AutoplayRan
+            ? (LevelsNotWonAfter.Count == 0 ? "afterwards every level was won by autoplay" : "afterwards NOT won by autoplay: " + string.Join(", ", LevelsNotWonAfter))
+            : "afterwards autoplay did not run";
+        foreach (var n in Notes.Take(20)) yield return "  note: " + n;
+        yield return Clean ? "monkey: clean" : "monkey: FAILED";
+    }
+}
+
+/// <summary>
+/// A toddler, and a machine, on the screen: random pointer gestures (taps, double taps, long
+/// presses, drags of every length, two places at once) all over it and on whatever can be
+/// touched, through every scene. It never knows the gate's answer, except on a grown-up's visit,
+/// which it makes on purpose now and then to mash the grown-up panels too.
+/// </summary>
+public sealed class Monkey
+{
+    /// <summary>Counts what the game asks of the system; it opens nothing.</summary>
+    public sealed class CountingApplication : IApplication
+    {
+        public int Opened, Folders, Quits;
+        public void OpenUrl(string url) => Opened++;
+        public void OpenFolder(string path) => Folders++;
+        public void Quit() => Quits++;
+    }
+
+    const float Dt = 1f / 60f;
+    readonly GameSession session;
+    readonly Engine e;
+    readonly Random rng;
+    readonly CountingApplication app;
+    readonly RecordingShareSheet shares;
+    readonly MonkeyReport report = new();
+    readonly KidsProtectionManager gate;
+    readonly int grownUpEvery;
+    bool toddler = true, authorized;
+    int blockLeft;
+    int lastActions, passedBaseline, shownBaseline, wrongBaseline;
+    string lastScene = "";
+    bool countPending;
+    long events, eventsBudget, lastVisit;
+
+    Monkey(GameSession session, CountingApplication app, RecordingShareSheet shares, int seed, int grownUpEvery)
+    {
+        this.session = session;
+        e = session.Engine;
+        this.app = app;
+        this.shares = shares;
+        rng = new Random(seed);
+        this.grownUpEvery = grownUpEvery;
+        gate = e.FindComponents<KidsProtectionManager>().First();
+        e.SceneLoaded += name => { lastScene = name; countPending = true; };
+    }
+
+    /// <summary>Runs N pointer events on a game of its own in <paramref name="dataDir"/>, then autoplay through every level.</summary>
+    public static MonkeyReport Run(string dataDir, long events, int seed, PlatformLog log, IAudioBackend audio, int grownUpEvery = 2500, Action<string>? progress = null)
+    {
+        var app = new CountingApplication();
+        var shares = new RecordingShareSheet();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var session = GameSession.Create(new GameOptions { DataDir = dataDir, Seed = seed, SystemLanguage = "en" }, audio, log, app, shares);
+        var m = new Monkey(session, app, shares, seed, grownUpEvery);
+        void OnLine(string line)
+        {
+            if (!line.Contains(" failed: ", StringComparison.Ordinal) && !line.Contains("Exception", StringComparison.Ordinal)) return;
+            m.report.ErrorLines++;
+            m.Note("error line: " + line.Split('\n')[0]);
+        }
+        void OnPanel(GrownUpPanel p)
+        {
+            if (p.Engine != m.e) return;
+            if (m.authorized) m.report.GrownUpActions++;
+            else { m.report.GrownUpActionsWithoutAnswer++; m.Note($"{p.Owner.Name} came up without the right answer"); }
+        }
+        log.Written += OnLine;
+        GrownUpPanel.Opened += OnPanel;
+        try
+        {
+            m.Play(events, progress);
+            m.AutoplayAfterwards(dataDir);
+        }
+        finally
+        {
+            log.Written -= OnLine;
+            GrownUpPanel.Opened -= OnPanel;
+        }
+        m.report.Wall = clock.Elapsed;
+        return m.report;
+    }
+
+    void Note(string n) { if (report.Notes.Count < 50) report.Notes.Add(n); }
+
+    void Play(long budget, Action<string>? progress)
+    {
+        eventsBudget = budget;
+        Frames(2);
+        long nextProgress = 100_000;
+        while (events < eventsBudget && report.Exceptions == 0)
+        {
+            if (blockLeft-- <= 0) { toddler = rng.NextDouble() < 0.6; blockLeft = rng.Next(100, 600); }
+            if (grownUpEvery > 0 && report.Gestures - lastVisit >= grownUpEvery && e.ActiveSceneName == LevelsMenuScene.Name && !e.SceneLoadPending)
+            {
+                lastVisit = report.Gestures;
+                GrownUpVisit();
+            }
+            Gesture();
+            report.Gestures++;
+            if (events >= nextProgress) { progress?.Invoke($"monkey: {events} events, scene {e.ActiveSceneName}"); nextProgress += 100_000; }
+        }
+        report.Events = events;
+        Up(new Vector2(1, 1));
+        Frames(2);
+    }
+
+    // ----- gestures -----
+
+    int Wait(int toddlerMin, int toddlerMax, int machineMax = 1) => toddler ? rng.Next(toddlerMin, toddlerMax + 1) : rng.Next(0, machineMax + 1);
+
+    void Gesture()
+    {
+        double g = rng.NextDouble();
+        var a = Somewhere();
+        if (g < 0.35) Tap(a);
+        else if (g < 0.45) { Tap(a); Frames(Wait(3, 12)); Tap(a + Jitter(8)); }
+        else if (g < 0.55)
+        {
+            Down(a);
+            int hold = toddler ? rng.Next(60, 200) : rng.Next(10, 60);
+            for (int t = 0; t < hold; t += 15) { Frames(Math.Min(15, hold - t)); Move(a + Jitter(4)); }
+            Up(a);
+        }
+        else if (g < 0.85)
+        {
+            var b = rng.NextDouble() < 0.3 ? a + Jitter(60) : Somewhere();
+            int steps = toddler ? rng.Next(4, 60) : rng.Next(1, 8);
+            Down(a);
+            Frames(Wait(1, 4));
+            for (int s = 1; s <= steps; s++) { Move(Vector2.Lerp(a, b, s / (float)steps) + Jitter(3)); Frames(toddler ? 1 : rng.Next(0, 2)); }
+            Up(b);
+        }
+        else
+        {
+            // Two places at once: a second finger comes down while the first is pressed.
+            var b = Somewhere();
+            Down(a);
+            Frames(Wait(0, 6));
+            Down(b);
+            Frames(Wait(2, 20));
+            Move(a + Jitter(10));
+            Up(a);
+            Frames(Wait(0, 6));
+            Up(b);
+        }
+        Frames(Wait(6, 50));
+    }
+
+    void Tap(Vector2 p) { Down(p); Frames(Wait(2, 10)); Up(p); }
+
+    Vector2 Jitter(float r) => new((float)(rng.NextDouble() * 2 - 1) * r, (float)(rng.NextDouble() * 2 - 1) * r);
+
+    /// <summary>Anywhere on the screen, or on something that can be touched (a button, an item, a balloon).</summary>
+    Vector2 Somewhere()
+    {
+        if (rng.NextDouble() < 0.45 && e.MainCamera != null)
+        {
+            var touchable = e.FindComponents<Collider2D>().Where(c => !c.IsTrigger && c.IsActiveAndEnabled).ToList();
+            if (touchable.Count > 0)
+            {
+                var c = touchable[rng.Next(touchable.Count)];
+                var s = e.MainCamera.WorldToScreen(new Vector3(c.Bounds.Center, 0));
+                return Clamp(new Vector2(s.X, s.Y) + Jitter(20));
+            }
+        }
+        return new Vector2(rng.Next(0, e.Screen.Width), rng.Next(0, e.Screen.Height));
+    }
+
+    Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(e.Screen.Width - 1, e.Screen.Height - 1));
+
+    void Down(Vector2 p) { e.Input.QueueDown(Clamp(p)); Count(); }
+    void Up(Vector2 p) { e.Input.QueueUp(Clamp(p)); Count(); }
+    void Move(Vector2 p) { e.Input.QueueMove(Clamp(p)); Count(); }
+
+    void Count()
+    {
+        events++;
+        if (toddler) report.ToddlerEvents++; else report.MachineEvents++;
+    }
+
+    // ----- frames and checks -----
+
+    void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    void Frame()
+    {
+        try { session.Frame(Dt); }
+        catch (Exception ex)
+        {
+            report.Exceptions++;
+            Note("unhandled: " + ex.GetType().Name + ": " + ex.Message);
+            eventsBudget = events; // the game is in no state to go on
+            return;
+        }
+        report.Frames++;
+        Check();
+    }
+
+    void Check()
+    {
+        if (gate.Shown != shownBaseline) { report.GatesShown += gate.Shown - shownBaseline; shownBaseline = gate.Shown; }
+        if (gate.WrongAnswers != wrongBaseline) { report.WrongAnswers += gate.WrongAnswers - wrongBaseline; wrongBaseline = gate.WrongAnswers; }
+        if (gate.Passed != passedBaseline)
+        {
+            if (!authorized) { report.GatePassesByChance += gate.Passed - passedBaseline; Note($"the gate passed by chance in {e.ActiveSceneName}"); }
+            passedBaseline = gate.Passed;
+        }
+        int actions = app.Opened + app.Folders + shares.Shared.Count;
+        if (actions != lastActions)
+        {
+            if (authorized) report.GrownUpActions += actions - lastActions;
+            else { report.GrownUpActionsWithoutAnswer += actions - lastActions; Note("an address, folder or share went out without the right answer"); }
+            lastActions = actions;
+        }
+        report.QuitsAsked = app.Quits;
+
+        if (countPending) { countPending = false; CountObjects(); }
+        if (e.SceneLoadPending) return;
+        if (authorized && report.Frames % 30 == 0 && gate.kidsProtectionPanel == null && !e.FindComponents<GrownUpPanel>().Any()) authorized = false;
+    }
+
+    /// <summary>Objects a few frames into each visit: the same scene must not hold more on a later visit.</summary>
+    /// <summary>
+    /// Objects at the end of each visit's first frame. A tap can open a panel in that frame and the
+    /// sky makes its clouds at random, so a scene grew only when even the fewest of its last five
+    /// visits hold more than the fewest of its first five: a leak lifts every later count.
+    /// </summary>
+    void CountObjects()
+    {
+        var names = e.AllObjects().Select(o => o.Name).ToList();
+        if (!visits.TryGetValue(lastScene, out var counts)) { visits[lastScene] = counts = new(); firstNames[lastScene] = names; }
+        counts.Add(names.Count);
+        int first = counts.Take(5).Min(), last = counts.Skip(Math.Max(5, counts.Count - 5)).DefaultIfEmpty(first).Min();
+        report.Scenes[lastScene] = (counts.Count, first, last);
+        if (last > first && counts.Count % 50 == 0)
+        {
+            // Say what is new, so a leak names itself.
+            var extra = names.GroupBy(x => x).Select(g => (g.Key, g.Count() - firstNames[lastScene].Count(x => x == g.Key))).Where(d => d.Item2 > 0);
+            Note($"{lastScene} holds {names.Count} objects (first visit {firstNames[lastScene].Count}); more of: {string.Join(", ", extra.Select(d => $"{d.Key} +{d.Item2}"))}");
+        }
+    }
+
+    readonly Dictionary<string, List<int>> visits = new(StringComparer.Ordinal);
+    readonly Dictionary<string, List<string>> firstNames = new(StringComparer.Ordinal);
+
+    // ----- a grown-up's visit -----
+
+    /// <summary>A grown-up answers the gate right on purpose, mashes the settings and the panels it opens, then closes them.</summary>
+    void GrownUpVisit()
+    {
+        Up(new Vector2(1, 1));
+        Frames(2);
+        QuitManager.Instance().CloseQuitDialog();
+        gate.CloseKidsProtection();
+        for (int i = 0; i < 60 * 40 && gate.IsResting; i++) Frame();
+        var button = e.Find("Settings button");
+        if (button?.Get<Collider2D>() is not { } c || e.MainCamera == null) return;
+        Frames(2);
+        if (e.ActiveSceneName != LevelsMenuScene.Name) return;
+        TapWorld(c.Bounds.Center);
+        Frames(40);
+        var right = e.FindComponents<AnswerButton>().FirstOrDefault(a => a.isCorrectAnswer);
+        if (right?.Owner.Get<Collider2D>() is not { } rc) return;
+        authorized = true;
+        int before = gate.Passed;
+        var s = e.MainCamera.WorldToScreen(new Vector3(rc.Bounds.Center, 0));
+        Down(new Vector2(s.X, s.Y));
+        Frames((int)(KidsProtectionManager.HoldSeconds * 60) + 4);
+        Up(new Vector2(s.X, s.Y));
+        Frames(2);
+        if (gate.Passed == before) return;
+        report.GrownUpVisits++;
+        bool was = toddler;
+        toddler = true;
+        for (int g = 0; g < 60 && e.ActiveSceneName == LevelsMenuScene.Name; g++) Gesture();
+        toddler = was;
+        // Done: close what is still open, the way a grown-up would.
+        Up(new Vector2(1, 1));
+        Frames(2);
+        foreach (var p in e.FindComponents<GrownUpPanel>().ToList()) p.Owner.SetActive(false);
+        Frames(2);
+    }
+
+    void TapWorld(Vector2 world)
+    {
+        var s = e.MainCamera!.WorldToScreen(new Vector3(world, 0));
+        var p = new Vector2(s.X, s.Y);
+        Down(p); Frames(3); Up(p);
+    }
+
+    // ----- afterwards -----
+
+    void AutoplayAfterwards(string dataDir)
+    {
+        if (report.Exceptions > 0) return;
+        authorized = true; // the bot is no toddler; what it does is not counted against the gate
+        Up(new Vector2(1, 1));
+        QuitManager.Instance().CloseQuitDialog();
+        gate.CloseKidsProtection();
+        e.LoadScene(LevelsMenuScene.Name);
+        Frames(3);
+        string analytics = Path.Combine(dataDir, "analytics.jsonl");
+        long from = File.Exists(analytics) ? new FileInfo(analytics).Length : 0;
+        // A grown-up may have switched tap-to-place on: the bot plays the way the game is set.
+        var bot = new AutoplayBot(e, Catalog.LevelsInMenuOrder, mistakes: false, tap: e.Preferences.GetInt(Game.Framework.TapToPlace.Key, 0) == 1);
+        for (int f = 0; f < 60 * 60 * 30 && !bot.Finished && report.Exceptions == 0; f++)
+        {
+            bot.BeforeTick();
+            Frame();
+        }
+        report.AutoplayRan = true;
+        var won = new HashSet<string>(StringComparer.Ordinal);
+        if (File.Exists(analytics))
+        {
+            using var fs = new FileStream(analytics, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            if (from <= fs.Length) fs.Seek(from, SeekOrigin.Begin);
+            using var reader = new StreamReader(fs);
+            while (reader.ReadLine() is { } line)
+            {
+                try
+                {
+                    var root = JsonDocument.Parse(line).RootElement;
+                    if (root.GetProperty("event").GetString() == "unlocked_level_finish")
+                        won.Add(root.GetProperty("params").GetProperty("level_name").GetString() ?? "");
+                }
+                catch (JsonException) { }
+                catch (KeyNotFoundException) { }
+            }
+        }
+        // Free play (the balloons) has no end to win: the bot just visits it.
+        var winnable = Catalog.Levels.Where(l => !l.FreePlay).Select(l => l.Name);
+        report.LevelsNotWonAfter.AddRange(Catalog.LevelsInMenuOrder.Where(l => winnable.Contains(l) && !won.Contains(l)));
+    }
+}
