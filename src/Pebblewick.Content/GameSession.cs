@@ -24,6 +24,8 @@ public sealed class GameOptions
     public string? SystemLanguage { get; init; }
     /// <summary>The family's photos; none when the host cannot read them.</summary>
     public IPhotoLibrary? Photos { get; init; }
+    /// <summary>The toddler lock for this run only (the stored "Lock" setting is left alone).</summary>
+    public bool Kiosk { get; init; }
 }
 
 /// <summary>
@@ -64,6 +66,7 @@ public sealed class GameSession : IDisposable
             Application = application,
             ShareSheet = shareSheet ?? new RecordingShareSheet(),
             TapToPlaceForRun = options.Autoplay && options.AutoplayTap,
+            LockedForRun = options.Kiosk,
             Photos = options.Photos ?? new NoPhotos(),
         };
         // Run-long menu state starts afresh with every run (tests make several in one process).

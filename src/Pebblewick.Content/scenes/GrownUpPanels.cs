@@ -49,8 +49,8 @@ public static class GrownUpPanels
         Dim(e, root, 20);
         var panel = e.CreateObject("Gate panel", root);
         Picture(panel, "grownups/gate_panel", Layers.UI, 21);
-        var hint = Label(e, "Hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_hint", width: 16).Owner;
-        var wrong = Label(e, "Wrong hint", root, new Vector3(0, 4.3f, 0), 0.62f, 23, "gate_wrong", width: 16).Owner;
+        var hint = Label(e, "Hint", root, new Vector3(0.35f, 4.3f, 0), 0.56f, 23, "gate_hint", width: 15).Owner;
+        var wrong = Label(e, "Wrong hint", root, new Vector3(0.35f, 4.3f, 0), 0.56f, 23, "gate_wrong", width: 15).Owner;
         wrong.SetActive(false);
         root.Add<GateHint>(h => { h.hint = hint; h.wrong = wrong; });
         root.FindChild("Dim")!.Add<GateDim>();
@@ -60,9 +60,11 @@ public static class GrownUpPanels
             var b = Button(e, "Answer " + (i + 1), "grownups/answer_button", new Vector3(-6f + 4f * i, -1.7f, 0), root, Layers.UI, order: 22);
             Label(e, "Number", b, new Vector3(0, 0.22f, 0), 1.2f, 24, width: 3.2f);
             // The bar fills while the answer is held.
-            var bar = Obj(e, "Hold bar", new Vector3(0, -0.6f, 0), b);
+            var bar = e.CreateObject("Hold bar", b);
+            bar.LocalPosition = new Vector3(0, -0.6f, 0);
             Picture(bar, "grownups/hold_bar_back", Layers.UI, 23);
-            var fill = Obj(e, "Hold fill", new Vector3(-1.15f, 0, 0), bar);
+            var fill = e.CreateObject("Hold fill", bar);
+            fill.LocalPosition = new Vector3(-1.15f, 0, 0);
             fill.Add<SpriteRenderer>(r => { r.Sprite = Sprite("grownups/hold_bar_fill") with { Pivot = new Vector2(0, 0.5f) }; r.SortingLayer = Layers.UI; r.SortingOrder = 24; });
             fill.SetActive(false);
             b.Add<AnswerButton>(a => a.holdFill = fill);

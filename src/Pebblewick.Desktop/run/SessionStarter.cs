@@ -24,6 +24,7 @@ public static class SessionStarter
             AutoplayKeepsPlaying = o.Frames != null,
             AutoplayTap = o.AutoplayTap,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
+            Kiosk = o.Kiosk,
             // Read when the photo level is built, not at start: a folder of photos costs nothing until then.
             Photos = new PhotoFolder(MyPictures.Folder(dataDir), log),
         };

@@ -35,7 +35,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     PointerFeed? pointer;
     SceneDrawer? drawer;
     FrameCapture? capture;
-    bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished;
+    bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished, lockMadeFullscreen;
     long frames;
 
     /// <summary>Exit code once the window has closed.</summary>
@@ -94,9 +94,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         if (exitAfterDraw) return;
         var engine = driver.Engine;
-        bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !f11WasDown) sizing.SetFullscreen(!sizing.Fullscreen);
-        f11WasDown = f11;
+        KeepLock(engine);
 
         SyncScreen();
         if (firstFrameDone) firstFrameDone = false; // ran while the window opened
@@ -148,8 +146,30 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
     }
 
+    /// <summary>
+    /// F11 toggles full screen, except under the toddler lock, which keeps the game full screen
+    /// (a window manager's key may still take it out) and gives the window back when switched off.
+    /// </summary>
+    void KeepLock(Engine engine)
+    {
+        bool locked = Game.Shell.ToddlerLock.IsOn(engine);
+        bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
+        if (f11 && !f11WasDown && !locked) sizing.SetFullscreen(!sizing.Fullscreen);
+        f11WasDown = f11;
+        if (locked && !sizing.Fullscreen && frames % 30 == 0) { sizing.SetFullscreen(true); lockMadeFullscreen = true; }
+        if (!locked && lockMadeFullscreen) { lockMadeFullscreen = false; if (!settings.Fullscreen) sizing.SetFullscreen(false); }
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        // A close request (the window's button, alt+F4) under the toddler lock asks the gate instead.
+        if (!exitAfterDraw && driver != null && Game.Shell.ToddlerLock.IsOn(driver.Engine))
+        {
+            args.Cancel = true;
+            log.Write("close request under the toddler lock: asking the grown-ups' question");
+            Game.Shell.ToddlerLock.AskToLeave(driver.Engine);
+            return;
+        }
         Finish();
         base.OnExiting(sender, args);
     }

@@ -26,14 +26,14 @@ public static class WindowedStart
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
-        var settings = new WindowSettings(o.Window?.Width ?? 1280, o.Window?.Height ?? 720, o.Fullscreen, o.Screenshot);
+        var settings = new WindowSettings(o.Window?.Width ?? 1280, o.Window?.Height ?? 720, o.Fullscreen || o.Kiosk, o.Screenshot);
         var preparing = PreparedRun.InBackground(() =>
         {
             var session = SessionStarter.Create(o, dataDir, audio, log, app);
             var driver = FrameDriver.From(session);
             var limits = RunLimits.For(o, session.Engine.Scenes.Count);
             // Fullscreen's size is known only once the window is up.
-            if (o.Fullscreen) return new PreparedRun(driver, limits, false, session);
+            if (o.Fullscreen || o.Kiosk) return new PreparedRun(driver, limits, false, session);
             driver.Engine.Screen.SetSize(settings.Width, settings.Height);
             driver.Frame(HeadlessRunner.FrameTime);
             var plan = new List<DrawItem>();

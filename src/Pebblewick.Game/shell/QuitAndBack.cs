@@ -51,8 +51,12 @@ public sealed class QuitButton : PressButton
 {
     bool reportedNoManager;
 
+    // Under the toddler lock leaving is a grown-up's action, and rests with the others after a wrong answer.
+    protected override bool Reacts => !ToddlerLock.IsOn(Engine) || !KidsProtectionManager.Instance().IsResting;
+
     protected override void Clicked()
     {
+        if (ToddlerLock.IsOn(Engine)) { ToddlerLock.AskToLeave(Engine); return; }
         var manager = Engine.FindComponents<QuitManager>().FirstOrDefault();
         if (manager == null)
         {
@@ -71,5 +75,24 @@ public sealed class BackButton : PressButton
     {
         Engine.LoadScene("LevelsMenu");
         AudioManager.instance?.StopAllSounds();
+    }
+}
+
+/// <summary>
+/// The toddler lock: the game stays full screen and leaving it (the quit button, or the window's
+/// close request) asks the grown-ups' question first. On from the settings ("Lock") or for one run.
+/// </summary>
+public static class ToddlerLock
+{
+    /// <summary>The preferences key of the grown-ups' switch.</summary>
+    public const string Key = "Lock";
+
+    public static bool IsOn(Engine e) => e.Services.LockedForRun || e.Preferences.GetInt(Key, 0) == 1;
+
+    /// <summary>The gate, then the game ends; a wrong answer or the close control keeps it running.</summary>
+    public static void AskToLeave(Engine e)
+    {
+        QuitManager.Instance().CloseQuitDialog();
+        KidsProtectionManager.Instance().ShowKidsProtection(() => e.Application.Quit());
     }
 }

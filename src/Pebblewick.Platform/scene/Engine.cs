@@ -15,6 +15,8 @@ public sealed class EngineServices
     public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
     /// <summary>Tap-to-place for this run whatever the stored setting says (the bot's tap mode); never written down.</summary>
     public bool TapToPlaceForRun { get; init; }
+    /// <summary>The toddler lock for this run (the command line's), whatever the stored setting says; never written down.</summary>
+    public bool LockedForRun { get; init; }
     /// <summary>The family's photos for the photo puzzle; none unless the host can read them.</summary>
     public IPhotoLibrary Photos { get; init; } = new NoPhotos();
 }
