@@ -66,6 +66,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
+        // An unfocused window a child can see plays on at full pace (a parent's click elsewhere must not slow it).
+        InactiveSleepTime = TimeSpan.Zero;
         sizing = new WindowSizing(graphics, Window, settings.Width, settings.Height);
     }
 
@@ -100,7 +102,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (firstFrameDone) firstFrameDone = false; // ran while the window opened
         else
         {
-            pointer!.Poll(IsActive, engine.Screen.Width, engine.Screen.Height);
+            pointer!.Poll(SdlMouseEvents.Visible(Window.Handle, IsActive), engine.Screen.Width, engine.Screen.Height);
             try { driver.Frame((float)TargetElapsedTime.TotalSeconds); }
             catch (Exception e) { throw new GameFailedException(e); }
         }

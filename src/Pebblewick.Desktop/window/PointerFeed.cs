@@ -7,8 +7,9 @@ namespace Pebblewick.Desktop.Window;
 
 /// <summary>
 /// Turns the mouse's left button and the first finger into the engine's one pointer, in window
-/// pixels. A press that loses the window (focus gone, finger cancelled) is released, so the pointer
-/// never stays stuck down on an item.
+/// pixels. Taps count whenever the window can be seen, focused or not: a child does not know
+/// about focus. A press that loses the window (hidden, minimized, finger cancelled) is released,
+/// so the pointer never stays stuck down on an item.
 /// </summary>
 public sealed class PointerFeed(PointerInput input)
 {
@@ -18,7 +19,7 @@ public sealed class PointerFeed(PointerInput input)
     bool mouseWasDown;
 
     /// <summary>Called once per frame before the engine ticks.</summary>
-    public void Poll(bool windowActive, int width, int height)
+    public void Poll(bool windowVisible, int width, int height)
     {
         TouchPanel.DisplayWidth = width;
         TouchPanel.DisplayHeight = height;
@@ -36,16 +37,16 @@ public sealed class PointerFeed(PointerInput input)
             while (SdlMouseEvents.TryNext(out var e))
             {
                 var at = new NVector2(e.X, e.Y);
-                if (e.Down && !down && windowActive && Inside(e.X, e.Y, width, height)) Down(at);
+                if (e.Down && !down && windowVisible && Inside(e.X, e.Y, width, height)) Down(at);
                 else if (!e.Down && down) Up(at);
             }
-            if (down && !windowActive) Up(p);
+            if (down && !windowVisible) Up(p);
             else if (p != last) Move(p);
             return;
         }
-        // A press only counts when it starts inside an active window.
-        if (!down && pressed && !mouseHeld && windowActive && Inside(mx, my, width, height)) Down(p);
-        else if (down && (!pressed || !windowActive)) Up(p);
+        // A press only counts when it starts inside the visible window.
+        if (!down && pressed && !mouseHeld && windowVisible && Inside(mx, my, width, height)) Down(p);
+        else if (down && (!pressed || !windowVisible)) Up(p);
         else if (p != last) Move(p);
     }
 

@@ -51,4 +51,17 @@ public static class SdlMouseEvents
 
     [DllImport("libSDL2-2.0.so.0")]
     static extern void SDL_AddEventWatch(IntPtr filter, IntPtr userdata);
+
+    [DllImport("libSDL2-2.0.so.0")]
+    static extern uint SDL_GetWindowFlags(IntPtr window);
+
+    const uint WindowHidden = 0x8, WindowMinimized = 0x40;
+
+    /// <summary>Whether the window can be seen (shown and not minimized); where SDL cannot be asked, whether it has focus.</summary>
+    public static bool Visible(IntPtr window, bool focused)
+    {
+        if (!Active || window == IntPtr.Zero) return focused;
+        try { return (SDL_GetWindowFlags(window) & (WindowHidden | WindowMinimized)) == 0; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return focused; }
+    }
 }
