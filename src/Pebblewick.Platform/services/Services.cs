@@ -39,12 +39,16 @@ public sealed class PlatformLog
     /// <summary>A log bigger than this at start keeps only its last <see cref="KeepBytes"/>: it never grows without end.</summary>
     public const long MaxBytes = 1024 * 1024, KeepBytes = 512 * 1024;
 
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends to the log at <paramref name="path"/>; with <paramref name="shorten"/> off the file is
+    /// never rewritten (another run may be writing to it).
+    /// </summary>
+    public void OpenFile(string path, bool shorten = true)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            Shorten(path);
+            if (shorten) Shorten(path);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) { Write($"log file {path} cannot be written: {e.Message}"); }
