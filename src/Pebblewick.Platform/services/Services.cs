@@ -78,7 +78,15 @@ public sealed class PlatformLog
             if (recent.Count > 2000) recent.RemoveRange(0, 1000);
             recent.Add(line);
             if (ToStderr) Console.Error.WriteLine(line);
-            try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); } catch (IOException) { }
+            try
+            {
+                if (file == null) return;
+                // The runtime's append mode is a seek at open: a line added since by a second run
+                // refused at start would otherwise be written over.
+                file.BaseStream.Seek(0, SeekOrigin.End);
+                file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            }
+            catch (IOException) { }
         }
     }
 }
