@@ -40,9 +40,9 @@ public static class DataFolder
         }
     }
 
-    /// <summary>The one line a run says when its folder cannot be written; a child can play without saving.</summary>
+    /// <summary>The one line a run says when its folder cannot be written and it plays on without saving.</summary>
     public static string PlayingWithoutSaving(string dir, string reason) =>
-        $"Pebblewick cannot write its data folder {dir}: {reason}; playing on without saving settings or progress";
+        $"Pebblewick cannot write its data folder {dir}: {reason.TrimEnd('.', ' ')}; playing on without saving settings or progress";
 
     /// <summary>
     /// Takes the folder for one run: prepared, locked and logged to; or, when it cannot be written,
