@@ -61,7 +61,8 @@ public class HeadlessProgramTests : IDisposable
             string line = $"Pebblewick is already running with the data folder {dir}; close the other window first";
             Assert.Equal(1, exit);
             Assert.Equal(line, err.Trim());
-            Assert.EndsWith(line, File.ReadLines(Path.Combine(dir, "logs", "pebblewick.log")).Last());
+            // The first game goes on logging too: the line is somewhere after its own.
+            Assert.Contains(File.ReadLines(Path.Combine(dir, "logs", "pebblewick.log")), l => l.EndsWith(line));
         }
         finally
         {

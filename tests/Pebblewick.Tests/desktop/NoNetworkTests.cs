@@ -30,7 +30,7 @@ public class NoNetworkTests : IDisposable
         Assert.Contains(lines, l => l.Contains("+++ exited with 0 +++")); // the trace did follow the game
         // AF_UNIX (the runtime's own diagnostics pipe) is local; an inet family anywhere is not.
         var inet = new Regex(@"\bAF_INET6?\b");
-        Assert.Empty(lines.Where(l => inet.IsMatch(l)));
+        Assert.DoesNotContain(lines, l => inet.IsMatch(l));
     }
 }
 
