@@ -12,6 +12,8 @@ public sealed class GameOptions
     public int? Seed { get; init; }
     /// <summary>Folder for preferences.json, analytics.jsonl and logs/.</summary>
     public required string DataDir { get; init; }
+    /// <summary>Off when the folder cannot be written: the stored settings are read, nothing is written.</summary>
+    public bool CanWriteData { get; init; } = true;
     public bool Autoplay { get; init; }
     public bool AutoplayMistakes { get; init; }
     /// <summary>In free play (the balloons), go on playing until the run ends instead of leaving after a while.</summary>
@@ -57,8 +59,8 @@ public sealed class GameSession : IDisposable
         GameSettingsFile.Load();
         var services = new EngineServices
         {
-            Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log),
-            Analytics = Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)),
+            Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData),
+            Analytics = options.CanWriteData ? Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)) : new NoAnalytics(),
             Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
             Log = log,
             Audio = audio,

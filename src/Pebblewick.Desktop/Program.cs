@@ -50,18 +50,19 @@ public static class Program
         var log = new PlatformLog();
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
         string dataDir = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
-        if (DataFolder.Prepare(dataDir) is { } problem) throw new ExitException(1, problem);
-        log.OpenFile(DataFolder.LogFile(dataDir));
+        // Held to the end of the run; null when the folder cannot be written and nothing is saved.
+        using var held = DataFolder.Open(dataDir, log);
+        bool canWrite = held != null;
         var app = new DesktopApplication(log, canOpen: !o.Headless);
         var inspect = o.Inspect != null ? new InspectFile(o.Inspect, log) : null;
 
         if (caches == null)
         {
-            using var session = SessionStarter.Create(o, dataDir, new SilentAudioBackend(), log, app);
+            using var session = SessionStarter.Create(o, dataDir, new SilentAudioBackend(), log, app, canWrite);
             return HeadlessRunner.Run(FrameDriver.From(session), RunLimits.For(o, session.Engine.Scenes.Count), app, inspect, log);
         }
         int code;
-        using (caches) code = WindowedStart.Run(o, dataDir, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null);
+        using (caches) code = WindowedStart.Run(o, dataDir, canWrite, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null);
         if (o.ReportPeakMemory)
         {
             Console.WriteLine(ProcessFacts.PeakMemoryLabel + ProcessFacts.PeakResidentKb().ToString(CultureInfo.InvariantCulture));

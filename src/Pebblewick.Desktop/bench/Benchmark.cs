@@ -21,7 +21,8 @@ public static class Benchmark
     public static int Run(Options o)
     {
         string data = Path.GetFullPath(o.DataDir ?? Path.Combine(Path.GetTempPath(), $"pebblewick-bench-{Environment.ProcessId}"));
-        if (DataFolder.Prepare(data) is { } problem) throw new ExitException(1, problem);
+        // Its children save into the folder: unlike the game, the benchmark cannot do without.
+        if (DataFolder.Prepare(data) is { } problem) throw new ExitException(1, $"Pebblewick cannot write its data folder {data}: {problem} (choose another with --data-dir)");
         var common = new List<string> { "--data-dir", data };
         if (o.Seed is { } seed) common.AddRange(new[] { "--seed", seed.ToString(CultureInfo.InvariantCulture) });
         var window = new List<string>();
@@ -80,6 +81,7 @@ public static class Benchmark
 
     static bool CelebrationFrameTime(Options o, string data)
     {
+        using var held = Hold(data);
         var log = new PlatformLog { ToStderr = false };
         log.OpenFile(DataFolder.LogFile(data));
         var app = new DesktopApplication(log, canOpen: false);
@@ -156,6 +158,7 @@ public static class Benchmark
     /// </summary>
     static bool SceneLoadTimes(string data)
     {
+        using var held = Hold(data);
         var log = new PlatformLog { ToStderr = false };
         var app = new DesktopApplication(log, canOpen: false);
         using var session = SessionStarter.Create(new Options { Scene = Content.Scenes.LevelsMenuScene.Name, Headless = true }, data, new SilentAudioBackend(), log, app);
@@ -177,6 +180,12 @@ public static class Benchmark
         }
         return true;
     }
+
+    /// <summary>
+    /// The folder's lock for a game run inside this process; the children take it in turn, so the
+    /// benchmark itself holds it only while it plays in-process.
+    /// </summary>
+    static DataFolderLock Hold(string data) => DataFolderLock.TryTake(data) ?? throw new IOException(DataFolderLock.AlreadyRunning(data));
 
     sealed record ChildResult(int Exit, string Output, string Error);
 

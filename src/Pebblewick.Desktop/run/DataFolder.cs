@@ -1,8 +1,11 @@
+using Pebblewick.Platform;
+
 namespace Pebblewick.Desktop.Run;
 
 /// <summary>
 /// The folder for preferences, analytics and logs. It is checked before the game starts, because a
-/// folder that silently fails would lose a family's settings without anyone noticing.
+/// folder that silently fails would lose a family's settings without anyone noticing: the game
+/// says so once and plays on without saving.
 /// </summary>
 public static class DataFolder
 {
@@ -16,7 +19,7 @@ public static class DataFolder
         return Path.Combine(home, ".local", "share", "pebblewick");
     }
 
-    /// <summary>Creates the folder and its logs/ and proves it can be written; null when fine, else why not.</summary>
+    /// <summary>Creates the folder and its logs/ and proves it can be written; null when fine, else the reason.</summary>
     public static string? Prepare(string dir)
     {
         try
@@ -33,8 +36,43 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            return $"Pebblewick cannot write its data folder {dir}: {e.Message} (choose another with --data-dir)";
+            return e.Message;
         }
+    }
+
+    /// <summary>The one line a run says when its folder cannot be written and it plays on without saving.</summary>
+    public static string PlayingWithoutSaving(string dir, string reason) =>
+        $"Pebblewick cannot write its data folder {dir}: {reason.TrimEnd('.', ' ')}; playing on without saving settings or progress";
+
+    /// <summary>
+    /// Takes the folder for one run: prepared, locked and logged to; or, when it cannot be written,
+    /// said once with the log on stderr only (null). Throws <see cref="ExitException"/> when another
+    /// game holds it.
+    /// </summary>
+    public static DataFolderLock? Open(string dir, PlatformLog log)
+    {
+        string? problem = Prepare(dir);
+        if (problem == null)
+        {
+            try
+            {
+                if (DataFolderLock.TryTake(dir) is { } held)
+                {
+                    log.OpenFile(LogFile(dir));
+                    return held;
+                }
+                // The other game owns the log: one line added, the file never rewritten under it;
+                // stderr gets the line from the exit.
+                string busy = DataFolderLock.AlreadyRunning(dir);
+                log.ToStderr = false;
+                log.OpenFile(LogFile(dir), shorten: false);
+                log.Write(busy);
+                throw new ExitException(1, busy);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }
+        }
+        log.Write(PlayingWithoutSaving(dir, problem));
+        return null;
     }
 
     public static string LogFile(string dir) => Path.Combine(dir, "logs", "pebblewick.log");

@@ -12,13 +12,15 @@ public sealed class ExitException(int code, string message) : Exception(message)
 /// <summary>Builds the game session for the options, turning an unknown scene into a command-line error.</summary>
 public static class SessionStarter
 {
-    public static GameSession Create(Options o, string dataDir, IAudioBackend audio, PlatformLog log, IApplication app)
+    /// <summary>With <paramref name="canWriteData"/> off the run reads the stored settings but writes nothing.</summary>
+    public static GameSession Create(Options o, string dataDir, IAudioBackend audio, PlatformLog log, IApplication app, bool canWriteData = true)
     {
         var go = new GameOptions
         {
             StartScene = o.Scene,
             Seed = o.Seed,
             DataDir = dataDir,
+            CanWriteData = canWriteData,
             Autoplay = o.Autoplay,
             AutoplayMistakes = o.AutoplayMistakes,
             AutoplayKeepsPlaying = o.Frames != null,

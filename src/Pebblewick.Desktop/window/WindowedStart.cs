@@ -22,14 +22,14 @@ public static class WindowedStart
         return caches;
     }
 
-    public static int Run(Options o, string dataDir, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame)
+    public static int Run(Options o, string dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame)
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
         var settings = new WindowSettings(o.Window?.Width ?? 1280, o.Window?.Height ?? 720, o.Fullscreen || o.Kiosk, o.Screenshot);
         var preparing = PreparedRun.InBackground(() =>
         {
-            var session = SessionStarter.Create(o, dataDir, audio, log, app);
+            var session = SessionStarter.Create(o, dataDir, audio, log, app, canWriteData);
             var driver = FrameDriver.From(session);
             var limits = RunLimits.For(o, session.Engine.Scenes.Count);
             // Fullscreen's size is known only once the window is up.

@@ -26,6 +26,14 @@ public sealed class MemoryAnalytics : IAnalyticsClient
     public AnalyticsApp DefaultApp { get; } = new("memory");
 }
 
+/// <summary>For a data folder that cannot be written: events go nowhere, and that was said once already.</summary>
+public sealed class NoAnalytics : IAnalyticsClient
+{
+    public void LogEvent(string name, string parameter, string value) { }
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
+    public AnalyticsApp DefaultApp { get; } = new("none");
+}
+
 /// <summary><c>analytics.jsonl</c>: one JSON object per event and line.</summary>
 public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyticsClient
 {
@@ -46,11 +54,17 @@ public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyt
             var keep = lines.Where(l => Time(l) is { } t && nowUtc - t <= age).ToList();
             if (keep.Count == lines.Length) return;
             string tmp = Path + ".tmp";
-            File.WriteAllLines(tmp, keep);
+            // On the disk before the rename, so a power cut leaves the old file or the new, never an empty one.
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                using (var w = new StreamWriter(fs, leaveOpen: true)) foreach (var l in keep) w.WriteLine(l);
+                fs.Flush(flushToDisk: true);
+            }
             File.Move(tmp, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            try { File.Delete(Path + ".tmp"); } catch (Exception) { }
             log.Write($"old analytics events could not be dropped from {Path}: {e.Message}");
         }
     }
@@ -121,8 +135,10 @@ public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyt
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            if (!failedLogged) log.Write($"analytics cannot be written to {Path}: {e.Message}");
+            if (!failedLogged) log.Write($"analytics cannot be written to {Path}: {e.Message}; playing on without them");
             failedLogged = true;
+            // A write cut short by a full disk may have left half a line: look at the end again next time.
+            endChecked = false;
         }
     }
 }

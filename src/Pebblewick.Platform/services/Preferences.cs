@@ -35,12 +35,18 @@ public sealed class JsonFilePreferences : MemoryPreferences
 {
     readonly string path;
     readonly PlatformLog log;
+    readonly bool saves;
     bool writeFailedLogged;
 
-    public JsonFilePreferences(string path, PlatformLog log)
+    /// <summary>
+    /// Reads the stored file. With <paramref name="saves"/> off (a folder that cannot be written,
+    /// already said once) changes live in memory only and the file, even a damaged one, is left as it is.
+    /// </summary>
+    public JsonFilePreferences(string path, PlatformLog log, bool saves = true)
     {
         this.path = path;
         this.log = log;
+        this.saves = saves;
         Load();
     }
 
@@ -75,8 +81,8 @@ public sealed class JsonFilePreferences : MemoryPreferences
         catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
-            string aside = KeepAside();
-            log.Write($"preferences file {path} was unreadable ({Excerpt(e.Message)}); kept aside as {aside}, starting with defaults");
+            string kept = saves ? $"kept aside as {KeepAside()}" : "left as it is";
+            log.Write($"preferences file {path} was unreadable ({Excerpt(e.Message)}); {kept}, starting with defaults");
         }
     }
 
@@ -113,6 +119,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     public override void Save()
     {
+        if (!saves) return;
         var obj = new JsonObject();
         foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
             obj[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
@@ -132,7 +139,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { File.Delete(tmp); } catch (Exception) { } // no half-written copy left behind
-            if (!writeFailedLogged) log.Write($"preferences cannot be saved to {path}: {e.Message}");
+            if (!writeFailedLogged) log.Write($"preferences cannot be saved to {path}: {e.Message}; playing on with changes kept until the game closes");
             writeFailedLogged = true;
         }
     }

@@ -41,12 +41,16 @@ public sealed class PlatformLog
     /// <summary>A log bigger than this at start keeps only its last <see cref="KeepBytes"/>: it never grows without end.</summary>
     public const long MaxBytes = 1024 * 1024, KeepBytes = 512 * 1024;
 
-    public void OpenFile(string path)
+    /// <summary>
+    /// Appends to the log at <paramref name="path"/>; with <paramref name="shorten"/> off the file is
+    /// never rewritten (another run may be writing to it).
+    /// </summary>
+    public void OpenFile(string path, bool shorten = true)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            Shorten(path);
+            if (shorten) Shorten(path);
             file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) { Write($"log file {path} cannot be written: {e.Message}"); }
@@ -76,7 +80,15 @@ public sealed class PlatformLog
             if (recent.Count > 2000) recent.RemoveRange(0, 1000);
             recent.Add(line);
             if (ToStderr) Console.Error.WriteLine(line);
-            try { file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}"); } catch (IOException) { }
+            try
+            {
+                if (file == null) return;
+                // The runtime's append mode is a seek at open: a line added since by a second run
+                // refused at start would otherwise be written over.
+                file.BaseStream.Seek(0, SeekOrigin.End);
+                file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+            }
+            catch (IOException) { }
         }
         Written?.Invoke(line);
     }

@@ -133,17 +133,4 @@ public class CommandLineTests
         Assert.Equal("/home/k/.local/share/pebblewick", DataFolder.Default(v => v switch { "XDG_DATA_HOME" => "rel", "HOME" => "/home/k", _ => null }));
     }
 
-    [Fact]
-    public void AnUnwritableDataFolderIsSaidPlainly()
-    {
-        string file = Path.GetTempFileName();
-        try
-        {
-            // A folder cannot be made under a plain file.
-            var problem = DataFolder.Prepare(Path.Combine(file, "data"));
-            Assert.NotNull(problem);
-            Assert.Contains("cannot write its data folder", problem);
-        }
-        finally { File.Delete(file); }
-    }
 }

@@ -10,12 +10,17 @@ public class HeadlessProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    (int Exit, string Err) Run(params string[] args)
+    static Process Start(string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        return Process.Start(psi)!;
+    }
+
+    (int Exit, string Err) Run(params string[] args)
+    {
+        using var p = Start(args);
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
@@ -41,5 +46,43 @@ public class HeadlessProgramTests : IDisposable
         Assert.Equal("Level1", doc.RootElement.GetProperty("scene").GetString());
         Assert.Equal(30, doc.RootElement.GetProperty("frame").GetInt64());
         Assert.True(File.Exists(Path.Combine(dir, "logs", "pebblewick.log")));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameFolderIsRefusedUntilTheFirstHasGone()
+    {
+        // The first game plays the balloons far longer than the test takes.
+        using var first = Start(["--headless", "--scene", "Balloons", "--autoplay", "--frames", "100000000", "--data-dir", dir]);
+        try
+        {
+            // Its first log line comes once the game is built, long after the folder was taken.
+            Assert.NotNull(first.StandardError.ReadLine());
+            var (exit, err) = Run("--headless", "--scene", "Level1", "--frames", "5", "--data-dir", dir);
+            string line = $"Pebblewick is already running with the data folder {dir}; close the other window first";
+            Assert.Equal(1, exit);
+            Assert.Equal(line, err.Trim());
+            // The first game goes on logging too: the line is somewhere after its own.
+            Assert.Contains(File.ReadLines(Path.Combine(dir, "logs", "pebblewick.log")), l => l.EndsWith(line));
+        }
+        finally
+        {
+            first.Kill();
+            first.WaitForExit();
+        }
+        // Killed, it could not let go of the lock itself: the OS did.
+        var again = Run("--headless", "--scene", "Level1", "--frames", "5", "--data-dir", dir);
+        Assert.True(again.Exit == 0, again.Err);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsSaidOnceAndTheGamePlaysOn()
+    {
+        File.WriteAllText(Path.Combine(dir, "file"), "");
+        string data = Path.Combine(dir, "file", "data");
+        var (exit, err) = Run("--headless", "--scene", "Level1", "--autoplay", "--seed", "3", "--data-dir", data);
+        Assert.True(exit == 0, err);
+        string said = Assert.Single(err.Split('\n'), l => l.Contains("cannot"));
+        Assert.StartsWith($"Pebblewick cannot write its data folder {data}: ", said);
+        Assert.EndsWith("; playing on without saving settings or progress", said.TrimEnd());
     }
 }

@@ -56,6 +56,29 @@ public class GrownUpTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_cannot_be_written_keeps_the_family_s_settings_and_writes_nothing()
+    {
+        string prefsPath = Path.Combine(dir, "preferences.json");
+        File.WriteAllText(prefsPath, "{\"Music\": 0, \"Locale\": \"de\"}");
+        byte[] stored = File.ReadAllBytes(prefsPath);
+        using var m = new MenuWorld(dataDir: dir, canWriteData: false);
+        Assert.False(AudioManager.musicOn);
+        Assert.Equal("de", LocaleManager.Instance().GetCurrentLocale());
+
+        m.Tap(m.Named("Settings button"));
+        Answer(m, right: true);
+        m.Tap(m.Named("Music switch"));
+        Assert.True(AudioManager.musicOn); // the change holds for this run
+        Assert.Equal(1, m.E.Preferences.GetInt("Music", 0));
+        m.Tap(m.Named("Settings close"));
+        m.Seconds(1);
+
+        Assert.Equal(stored, File.ReadAllBytes(prefsPath));
+        Assert.Equal([prefsPath], Directory.GetFileSystemEntries(dir));
+        Assert.DoesNotContain(m.E.Log.Lines, l => l.Contains("cannot"));
+    }
+
+    [Fact]
     public void German_changes_the_texts_at_once_and_after_a_restart()
     {
         using (var m = new MenuWorld(dataDir: dir))

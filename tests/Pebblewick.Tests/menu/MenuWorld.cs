@@ -18,12 +18,15 @@ public sealed class MenuWorld : IDisposable
     public RecordingShareSheet Shares { get; } = new();
     public string DataDir => dir;
 
-    /// <summary>A run of the game; give a data folder to start again where an earlier run left off.</summary>
-    public MenuWorld(string start = "LevelsMenu", string? dataDir = null)
+    /// <summary>
+    /// A run of the game; give a data folder to start again where an earlier run left off, and
+    /// <paramref name="canWriteData"/> off to play as on a folder that cannot be written.
+    /// </summary>
+    public MenuWorld(string start = "LevelsMenu", string? dataDir = null, bool canWriteData = true)
     {
         ownDir = dataDir == null;
         dir = dataDir ?? Directory.CreateTempSubdirectory("pw-menu-").FullName;
-        S = GameSession.Create(new GameOptions { StartScene = start, Seed = 2, DataDir = dir, SystemLanguage = "en" },
+        S = GameSession.Create(new GameOptions { StartScene = start, Seed = 2, DataDir = dir, SystemLanguage = "en", CanWriteData = canWriteData },
             Audio, new PlatformLog { ToStderr = false }, App, Shares);
         Frames(2);
     }

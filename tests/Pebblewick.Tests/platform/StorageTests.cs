@@ -74,6 +74,68 @@ public class StorageTests : IDisposable
         Assert.Equal(0, new JsonFilePreferences(PrefsPath, log).GetInt("Music", 1));
     }
 
+    [Theory]
+    [InlineData("{\"Music\": 0}", 0)]
+    [InlineData("{\"Music\": 0, \"Sou", 1)]
+    public void Preferences_that_cannot_be_saved_read_the_stored_file_and_leave_it_as_it_is(string content, int music)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var p = new JsonFilePreferences(PrefsPath, log, saves: false);
+        Assert.Equal(music, p.GetInt("Music", 1));
+        p.SetInt("Sounds", 0);
+        Assert.Equal(0, p.GetInt("Sounds", 1));
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Equal([PrefsPath], Directory.GetFiles(dir)); // no temporary file, no damaged copy
+        Assert.Equal(music == 0 ? 0 : 1, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_disk_that_fills_mid_run_is_said_once_and_the_stored_files_stay_whole()
+    {
+        var p = new JsonFilePreferences(PrefsPath, log);
+        p.SetInt("Music", 0);
+        string analyticsPath = Path.Combine(dir, "analytics.jsonl");
+        // Writes through these links hit the full-disk device.
+        File.CreateSymbolicLink(PrefsPath + ".tmp", "/dev/full");
+        File.CreateSymbolicLink(analyticsPath, "/dev/full");
+        var a = new JsonlAnalyticsClient(analyticsPath, log);
+
+        p.SetInt("Music", 1);
+        a.LogEvent("answer_correct", "level_name", "Level1");
+        a.LogEvent("answer_correct", "level_name", "Level1");
+        Assert.Equal(1, p.GetInt("Music", 0)); // the run goes on with the change
+        Assert.Equal(0, JsonDocument.Parse(File.ReadAllText(PrefsPath)).RootElement.GetProperty("Music").GetInt32());
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains(log.Lines, l => l.StartsWith($"preferences cannot be saved to {PrefsPath}"));
+        Assert.Contains(log.Lines, l => l.StartsWith($"analytics cannot be written to {analyticsPath}"));
+
+        // Room again: the next change is saved.
+        p.SetInt("Sounds", 0);
+        Assert.Equal(0, new JsonFilePreferences(PrefsPath, log).GetInt("Sounds", 1));
+        Assert.Equal(2, log.Lines.Count);
+    }
+
+    [Fact]
+    public void A_write_cut_short_mid_run_still_lets_the_next_event_start_a_line_of_its_own()
+    {
+        string path = Path.Combine(dir, "analytics.jsonl");
+        var a = new JsonlAnalyticsClient(path, log);
+        a.LogEvent("first", "level_name", "Level1");
+        // A write fails, having got half a line out (a full disk can do that).
+        string whole = File.ReadAllText(path);
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        a.LogEvent("lost", "level_name", "Level1");
+        Directory.Delete(path);
+        File.WriteAllText(path, whole + "{\"time\":\"2026-12-2");
+
+        a.LogEvent("after", "level_name", "Level1");
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("after", JsonDocument.Parse(lines[^1]).RootElement.GetProperty("event").GetString());
+    }
+
     [Fact]
     public void Analytics_lines_follow_the_file_format()
     {
