@@ -81,9 +81,10 @@ public static class Program
         string dataDir = Path.GetFullPath(o.DataDir ?? temp!);
         try
         {
-            if (DataFolder.Prepare(dataDir) is { } problem) throw new ExitException(1, problem);
             var log = new PlatformLog { ToStderr = false };
-            log.OpenFile(DataFolder.LogFile(dataDir));
+            // It reads its own analytics to see every level won afterwards: it needs a folder it can write.
+            using var held = DataFolder.Open(dataDir, log)
+                ?? throw new ExitException(1, $"the monkey needs a data folder it can write; {dataDir} cannot be written");
             var report = Content.Monkey.Run(dataDir, events, o.Seed ?? 1, log, new SilentAudioBackend(), progress: Console.Error.WriteLine);
             foreach (var line in report.Lines()) Console.WriteLine(line);
             return report.Clean ? 0 : 1;
