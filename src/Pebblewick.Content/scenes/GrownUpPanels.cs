@@ -109,9 +109,9 @@ public static class GrownUpPanels
     static readonly float[] ColumnLeft = { -14.4f, 0.3f };
     const float RowTop = 5.2f, RowPitch = 1.02f;
     const int RowsPerColumn = 10;
-    const float IconAt = 0.65f, BarAt = 1.45f, TrackAt = 3.35f;
+    const float IconAt = 0.65f, BarAt = 1.45f, TrackAt = 2.8f;
     static readonly (string Entry, float At, float Width)[] Figures =
-        { ("progress_opened", 6.25f, 1.5f), ("progress_finished", 7.75f, 1.5f), ("progress_right", 9.2f, 1.4f), ("progress_wrong", 10.55f, 1.3f), ("progress_last", 12.5f, 2.6f) };
+        { ("progress_opened", 5.35f, 1.9f), ("progress_finished", 7.25f, 1.9f), ("progress_right", 8.95f, 1.5f), ("progress_wrong", 10.4f, 1.4f), ("progress_last", 12.6f, 2.6f) };
     static readonly Rgba RightInk = new(0.2f, 0.5f, 0.26f, 1), WrongInk = new(0.72f, 0.4f, 0.12f, 1);
 
     /// <summary>
@@ -125,7 +125,7 @@ public static class GrownUpPanels
         Dim(e, root, 10);
         Picture(e.CreateObject("Panel", root), "grownups/progress_panel", Layers.UI, 11);
         Label(e, "Title", root, new Vector3(0, 7.3f, 0), 0.95f, 13, "progress_title", width: 20);
-        var panel = root.Add<ProgressPanel>();
+        var panel = root.Add<ProgressPanel>(p => p.barLength = 2.7f);
         var icons = Catalog.Levels.ToDictionary(l => l.Name, l => l.Icon);
         var levels = Catalog.LevelsInMenuOrder;
         for (int c = 0; c < ColumnLeft.Length && c * RowsPerColumn < levels.Count; c++)
@@ -133,8 +133,9 @@ public static class GrownUpPanels
             float left = ColumnLeft[c];
             foreach (var (entry, at, width) in Figures)
             {
-                var head = Label(e, "Heading " + entry, root, new Vector3(left + at, 6.1f, 0), 0.32f, 13, entry, width: width + 0.1f);
-                head.BoxSize = new Vector2(width + 0.1f, 0.8f);
+                var head = Label(e, "Heading " + entry, root, new Vector3(left + at, 6.1f, 0), 0.32f, 13, entry, width: width);
+                // Room for a second line, where a language's word is longer than the column.
+                head.BoxSize = new Vector2(width, 0.8f);
                 if (entry == "progress_right") head.Color = RightInk;
                 if (entry == "progress_wrong") head.Color = WrongInk;
             }
