@@ -72,10 +72,10 @@ public static class GrownUpPanels
         Label(e, "Title", root, new Vector3(0, 5.5f, 0), 1.1f, 3, "settings_title");
         // The rows of the panel's picture, top to bottom.
         float[] rows = { 3.25f, 1.1f, -1.05f, -3.2f };
-        Label(e, "Music label", root, new Vector3(-1.2f, rows[0], 0), 0.9f, 3, "music", TextAlign.Left, 7);
-        Label(e, "Sounds label", root, new Vector3(-1.2f, rows[1], 0), 0.9f, 3, "sounds", TextAlign.Left, 7);
-        Label(e, "Tap to place label", root, new Vector3(-1.2f, rows[2], 0), 0.9f, 3, "tap_to_place", TextAlign.Left, 7);
-        Label(e, "Lock label", root, new Vector3(-1.2f, rows[3], 0), 0.9f, 3, "toddler_lock", TextAlign.Left, 7);
+        Label(e, "Music label", root, new Vector3(-0.9f, rows[0], 0), 0.9f, 3, "music", TextAlign.Left, 9);
+        Label(e, "Sounds label", root, new Vector3(-0.9f, rows[1], 0), 0.9f, 3, "sounds", TextAlign.Left, 9);
+        Label(e, "Tap to place label", root, new Vector3(-0.9f, rows[2], 0), 0.9f, 3, "tap_to_place", TextAlign.Left, 9);
+        Label(e, "Lock label", root, new Vector3(-0.9f, rows[3], 0), 0.9f, 3, "toddler_lock", TextAlign.Left, 9);
         var music = Switch(e, "Music switch", root, new Vector3(5.3f, rows[0], 0));
         var sounds = Switch(e, "Sounds switch", root, new Vector3(5.3f, rows[1], 0));
         var tap = Switch(e, "Tap to place switch", root, new Vector3(5.3f, rows[2], 0));
