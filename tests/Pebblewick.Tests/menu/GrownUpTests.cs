@@ -13,7 +13,7 @@ public class GrownUpTests : IDisposable
 
     static List<AnswerButton> Answers(MenuWorld m) => m.E.FindComponents<AnswerButton>().ToList();
 
-    static void Answer(MenuWorld m, bool right)
+    internal static void Answer(MenuWorld m, bool right)
     {
         m.Frames(32); // the question has to be up half a second before an answer counts
         m.Tap(Answers(m).First(a => a.isCorrectAnswer == right).Owner);
