@@ -107,6 +107,7 @@ public static class GrownUpPanels
 
     /// <summary>Where the column of levels begins (left edge), and where in it each figure sits.</summary>
     static readonly float[] ColumnLeft = { -14.4f, 0.3f };
+    // The same rows as the stripes drawn in grownups/progress_panel.svg.
     const float RowTop = 5.2f, RowPitch = 1.02f;
     const int RowsPerColumn = 10;
     const float IconAt = 0.65f, BarAt = 1.45f, TrackAt = 2.8f;
@@ -142,7 +143,7 @@ public static class GrownUpPanels
         }
         for (int i = 0; i < levels.Count; i++)
         {
-            // More levels than two columns hold would need pages; the catalog test keeps it to twenty.
+            // More levels than two columns hold would need pages; the panel tests fail before one is left out.
             if (i >= RowsPerColumn * ColumnLeft.Length) break;
             string level = levels[i];
             var row = Obj(e, "Row " + level, Vector3.Zero, root);
