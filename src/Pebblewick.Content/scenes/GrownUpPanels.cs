@@ -7,8 +7,8 @@ using static Pebblewick.Content.Scenes.SceneKit;
 namespace Pebblewick.Content.Scenes;
 
 /// <summary>
-/// The grown-ups' panels: the parental gate, the settings panel, the language panel and the short
-/// "copied" note. Each dims the scene behind it and catches taps there, so nothing behind reacts.
+/// The grown-ups' panels: the parental gate, the settings panel, the language panel, the progress
+/// panel and the short "copied" note. Each dims the scene behind it and catches taps there, so nothing behind reacts.
 /// </summary>
 public static class GrownUpPanels
 {
@@ -81,31 +81,137 @@ public static class GrownUpPanels
         root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 0);
         Picture(e.CreateObject("Panel", root), "grownups/settings_panel", Layers.UI, 1);
-        Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 3, "settings_title");
-        Label(e, "Music label", root, new Vector3(-1.2f, 1.9f, 0), 0.9f, 3, "music", TextAlign.Left, 7);
-        Label(e, "Sounds label", root, new Vector3(-1.2f, -0.5f, 0), 0.9f, 3, "sounds", TextAlign.Left, 7);
-        Label(e, "Tap to place label", root, new Vector3(-1.2f, -2.9f, 0), 0.9f, 3, "tap_to_place", TextAlign.Left, 7);
-        var music = Switch(e, "Music switch", root, new Vector3(5.3f, 1.9f, 0));
-        var sounds = Switch(e, "Sounds switch", root, new Vector3(5.3f, -0.5f, 0));
-        var tap = Switch(e, "Tap to place switch", root, new Vector3(5.3f, -2.9f, 0));
-        var manager = root.Add<SettingsManager>(m => { m.toggleMusic = music; m.toggleSounds = sounds; m.toggleTapToPlace = tap; });
+        Label(e, "Title", root, new Vector3(0, 5.5f, 0), 1.1f, 3, "settings_title");
+        // The rows of the panel's picture, top to bottom.
+        float[] rows = { 3.25f, 1.1f, -1.05f, -3.2f };
+        Label(e, "Music label", root, new Vector3(-0.9f, rows[0], 0), 0.9f, 3, "music", TextAlign.Left, 9);
+        Label(e, "Sounds label", root, new Vector3(-0.9f, rows[1], 0), 0.9f, 3, "sounds", TextAlign.Left, 9);
+        Label(e, "Tap to place label", root, new Vector3(-0.9f, rows[2], 0), 0.9f, 3, "tap_to_place", TextAlign.Left, 9);
+        Label(e, "Lock label", root, new Vector3(-0.9f, rows[3], 0), 0.9f, 3, "toddler_lock", TextAlign.Left, 9);
+        var music = Switch(e, "Music switch", root, new Vector3(5.3f, rows[0], 0));
+        var sounds = Switch(e, "Sounds switch", root, new Vector3(5.3f, rows[1], 0));
+        var tap = Switch(e, "Tap to place switch", root, new Vector3(5.3f, rows[2], 0));
+        var locked = Switch(e, "Lock switch", root, new Vector3(5.3f, rows[3], 0));
+        var manager = root.Add<SettingsManager>(m => { m.toggleMusic = music; m.toggleSounds = sounds; m.toggleTapToPlace = tap; m.toggleLock = locked; });
 
-        var privacy = Button(e, "Privacy link", "grownups/link_button", new Vector3(-4.2f, -4.8f, 0), root, Layers.UI, scale: 0.85f, order: 2);
+        var privacy = Button(e, "Privacy link", "grownups/link_button", new Vector3(-4.2f, -5.25f, 0), root, Layers.UI, scale: 0.85f, order: 2);
         privacy.Add<ClickBinding>(b => b.onClick = manager.OpenPrivacyPolicy);
         Label(e, "Privacy text", privacy, new Vector3(0, 0.05f, 0), 0.6f, 4, "privacy_policy", width: 6.4f);
-        var about = Button(e, "About link", "grownups/link_button", new Vector3(4.2f, -4.8f, 0), root, Layers.UI, scale: 0.85f, order: 2);
+        var about = Button(e, "About link", "grownups/link_button", new Vector3(4.2f, -5.25f, 0), root, Layers.UI, scale: 0.85f, order: 2);
         about.Add<ClickBinding>(b => b.onClick = manager.OpenAboutPage);
         Label(e, "About text", about, new Vector3(0, 0.05f, 0), 0.6f, 4, "about", width: 6.4f);
 
         var languages = Languages(e, parent);
-        var globe = Button(e, "Language button", "grownups/button_language", new Vector3(-8.3f, 5.0f, 0), root, Layers.UI, scale: 0.8f, order: 4);
+        var globe = Button(e, "Language button", "grownups/button_language", new Vector3(-8.3f, 5.75f, 0), root, Layers.UI, scale: 0.8f, order: 4);
         globe.Add<ClickBinding>(b => b.onClick = () => languages.SetActive(true));
+        var progress = Progress(e, parent);
+        var chart = Button(e, "Progress button", "grownups/button_progress", new Vector3(5.55f, 5.65f, 0), root, Layers.UI, scale: 0.8f, order: 4);
+        chart.Add<ClickBinding>(b => b.onClick = () => progress.SetActive(true));
         if (e.Services.Photos.Folder is { } folder)
         {
             var photos = MyPicturesPanel(e, parent, folder);
-            var open = Button(e, "My pictures button", "grownups/button_photos", new Vector3(7.1f, 4.9f, 0), root, Layers.UI, scale: 0.8f, order: 4);
+            var open = Button(e, "My pictures button", "grownups/button_photos", new Vector3(7.15f, 5.65f, 0), root, Layers.UI, scale: 0.8f, order: 4);
             open.Add<ClickBinding>(b => b.onClick = () => photos.SetActive(true));
         }
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Where the column of levels begins (left edge), and where in it each figure sits.</summary>
+    static readonly float[] ColumnLeft = { -14.4f, 0.3f };
+    // The same rows as the stripes drawn in grownups/progress_panel.svg.
+    const float RowTop = 5.2f, RowPitch = 1.02f;
+    const int RowsPerColumn = 10;
+    const float IconAt = 0.65f, BarAt = 1.45f, TrackAt = 2.8f;
+    static readonly (string Entry, float At, float Width)[] Figures =
+        { ("progress_opened", 5.35f, 1.9f), ("progress_finished", 7.25f, 1.9f), ("progress_right", 8.95f, 1.5f), ("progress_wrong", 10.4f, 1.4f), ("progress_last", 12.6f, 2.6f) };
+    static readonly Rgba RightInk = new(0.2f, 0.5f, 0.26f, 1), WrongInk = new(0.72f, 0.4f, 0.12f, 1);
+
+    /// <summary>
+    /// The progress panel: per level in menu order its icon, a bar of right (green) and wrong
+    /// (orange) drops and the figures beside it, two columns of ten; the erase with its confirm box.
+    /// </summary>
+    static SceneObject Progress(Engine e, SceneObject parent)
+    {
+        var root = Obj(e, "Progress panel", new Vector3(0, 0, -8.5f), parent);
+        root.Add<Game.Menu.GrownUpPanel>();
+        Dim(e, root, 10);
+        Picture(e.CreateObject("Panel", root), "grownups/progress_panel", Layers.UI, 11);
+        Label(e, "Title", root, new Vector3(0, 7.3f, 0), 0.95f, 13, "progress_title", width: 20);
+        var panel = root.Add<ProgressPanel>(p => p.barLength = 2.7f);
+        var icons = Catalog.Levels.ToDictionary(l => l.Name, l => l.Icon);
+        var levels = Catalog.LevelsInMenuOrder;
+        for (int c = 0; c < ColumnLeft.Length && c * RowsPerColumn < levels.Count; c++)
+        {
+            float left = ColumnLeft[c];
+            foreach (var (entry, at, width) in Figures)
+            {
+                var head = Label(e, "Heading " + entry, root, new Vector3(left + at, 6.1f, 0), 0.32f, 13, entry, width: width);
+                // Room for a second line, where a language's word is longer than the column.
+                head.BoxSize = new Vector2(width, 0.8f);
+                if (entry == "progress_right") head.Color = RightInk;
+                if (entry == "progress_wrong") head.Color = WrongInk;
+            }
+        }
+        for (int i = 0; i < levels.Count; i++)
+        {
+            // More levels than two columns hold would need pages; the panel tests fail before one is left out.
+            if (i >= RowsPerColumn * ColumnLeft.Length) break;
+            string level = levels[i];
+            var row = Obj(e, "Row " + level, Vector3.Zero, root);
+            row.LocalPosition = new Vector3(ColumnLeft[i / RowsPerColumn], RowTop - RowPitch * (i % RowsPerColumn), 0);
+            var icon = Obj(e, level + " icon", Vector3.Zero, row);
+            icon.LocalPosition = new Vector3(IconAt, 0, 0);
+            icon.LocalScale = new Vector3(0.27f);
+            Picture(icon, icons[level], Layers.UI, 13);
+            var track = Obj(e, "Track", Vector3.Zero, row);
+            track.LocalPosition = new Vector3(TrackAt, 0, 0);
+            Picture(track, "grownups/progress_track", Layers.UI, 12);
+            SceneObject Bar(string name, string picture)
+            {
+                var b = Obj(e, name, Vector3.Zero, row);
+                b.LocalPosition = new Vector3(BarAt, 0, 0);
+                b.Add<SpriteRenderer>(r => { r.Sprite = Sprite(picture) with { Pivot = new Vector2(0, 0.5f) }; r.SortingLayer = Layers.UI; r.SortingOrder = 13; });
+                return b;
+            }
+            var right = Bar("Right bar", "grownups/progress_right");
+            var wrong = Bar("Wrong bar", "grownups/progress_wrong");
+            TextLabel Figure(int f)
+            {
+                var (entry, at, width) = Figures[f];
+                var t = Label(e, entry["progress_".Length..], row, new Vector3(at, 0, 0), f == 4 ? 0.42f : 0.46f, 13, width: width);
+                if (entry == "progress_right") t.Color = RightInk;
+                if (entry == "progress_wrong") t.Color = WrongInk;
+                return t;
+            }
+            panel.rows.Add(new ProgressRow
+            {
+                Level = level,
+                Opened = Figure(0), Finished = Figure(1), Correct = Figure(2), Wrong = Figure(3), LastPlayed = Figure(4),
+                CorrectBar = right, WrongBar = wrong, BarStart = BarAt,
+            });
+        }
+        Label(e, "Private", root, new Vector3(0, -5.05f, 0), 0.5f, 13, "progress_private", width: 28);
+        var erase = Button(e, "Erase button", "grownups/link_button", new Vector3(0, -6.65f, 0), root, Layers.UI, scale: 0.8f, order: 12);
+        erase.Add<ClickBinding>(b => b.onClick = panel.AskToErase);
+        Label(e, "Erase text", erase, new Vector3(0, 0.05f, 0), 0.62f, 14, "progress_erase", width: 6.4f);
+        var close = Button(e, "Progress close", "grownups/panel_close", new Vector3(14.8f, 7.8f, 0), root, Layers.UI, order: 14);
+        close.Add<ClickBinding>(b => b.onClick = () => root.SetActive(false));
+
+        // Its own dim: while it asks, nothing else on the panel takes a tap.
+        var confirm = Obj(e, "Erase confirm", new Vector3(0, 0, -0.5f), root);
+        confirm.Add<Game.Menu.GrownUpPanel>();
+        Dim(e, confirm, 20);
+        Picture(e.CreateObject("Box", confirm), "grownups/confirm_panel", Layers.UI, 21);
+        Label(e, "Erase question", confirm, new Vector3(0, 1.35f, 0), 0.85f, 23, "progress_erase_question", width: 11.5f);
+        var yes = Button(e, "Erase yes", "grownups/link_button", new Vector3(-3.1f, -1.3f, 0), confirm, Layers.UI, scale: 0.8f, order: 22);
+        yes.Add<ClickBinding>(b => b.onClick = panel.ConfirmErase);
+        Label(e, "Yes text", yes, new Vector3(0, 0.05f, 0), 0.62f, 24, "progress_erase_yes", width: 6.4f);
+        var no = Button(e, "Erase no", "grownups/link_button", new Vector3(3.1f, -1.3f, 0), confirm, Layers.UI, scale: 0.8f, order: 22);
+        no.Add<ClickBinding>(b => b.onClick = panel.CancelErase);
+        Label(e, "No text", no, new Vector3(0, 0.05f, 0), 0.62f, 24, "progress_erase_no", width: 6.4f);
+        panel.confirmBox = confirm;
+        confirm.SetActive(false);
         root.SetActive(false);
         return root;
     }

@@ -122,7 +122,7 @@ public static class LevelsMenuScene
 
         var panel = GrownUpPanels.Settings(e, menu);
         var settingsButton = settings.Add<SettingsButton>(b => b.settingsPanel = panel);
-        var closePanel = Button(e, "Settings close", "grownups/panel_close", new Vector3(9.3f, 5.8f, 0), panel, Layers.UI, order: 4);
+        var closePanel = Button(e, "Settings close", "grownups/panel_close", new Vector3(9.3f, 6.55f, 0), panel, Layers.UI, order: 4);
         closePanel.Add<ClickBinding>(b => b.onClick = settingsButton.CloseSettingsPanel);
         var note = GrownUpPanels.CopiedNote(e, menu);
         share.Add<ShareButton>(b => b.onShared = note.Show);

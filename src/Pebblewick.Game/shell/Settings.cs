@@ -17,19 +17,34 @@ public sealed class SettingsButton : GateButton
 /// <summary>The settings panel: music and sounds switches, stored at once; the two pages.</summary>
 public sealed class SettingsManager : Component
 {
+    /// <summary>The toddler lock (int 0/1, off unless a grown-up sets it); the desktop host keeps the window to itself while it is on.</summary>
+    public const string LockKey = ToddlerLock.Key;
+
     public Toggle? toggleMusic;
     public Toggle? toggleSounds;
     /// <summary>Tap-to-place, for children whose hands cannot drag yet.</summary>
     public Toggle? toggleTapToPlace;
+    public Toggle? toggleLock;
+
+    /// <summary>The stored toddler lock (the run's own, from the command line, is <see cref="ToddlerLock.IsOn"/>).</summary>
+    public static bool IsLockOn(IPreferences preferences) => preferences.GetInt(LockKey, 0) == 1;
 
     protected override void OnStart()
     {
         toggleMusic?.SetIsOnWithoutNotify(AudioManager.musicOn);
         toggleSounds?.SetIsOnWithoutNotify(AudioManager.soundsOn);
         toggleTapToPlace?.SetIsOnWithoutNotify(Engine.Preferences.GetInt(TapToPlace.Key, 0) == 1);
+        toggleLock?.SetIsOnWithoutNotify(IsLockOn(Engine.Preferences));
         if (toggleMusic != null) toggleMusic.ValueChanged += ChangeMusicSettings;
         if (toggleSounds != null) toggleSounds.ValueChanged += ChangeSoundsSettings;
         if (toggleTapToPlace != null) toggleTapToPlace.ValueChanged += ChangeTapToPlace;
+        if (toggleLock != null) toggleLock.ValueChanged += ChangeLock;
+    }
+
+    public void ChangeLock(bool newValue)
+    {
+        Engine.Preferences.SetInt(LockKey, newValue ? 1 : 0);
+        Engine.Preferences.Save();
     }
 
     public void ChangeTapToPlace(bool newValue)

@@ -8,10 +8,17 @@ public enum DependencyStatus { Available, UnavailableDisabled, UnavailableInvali
 /// <summary>The client's application handle, given once its start-up check has passed.</summary>
 public sealed record AnalyticsApp(string Name);
 
+/// <summary>One stored event: when (UTC), its name and its one parameter.</summary>
+public sealed record AnalyticsEvent(DateTime TimeUtc, string Name, string Parameter, string Value);
+
 /// <summary>The analytics client: events with one string parameter. Nothing leaves the machine.</summary>
 public interface IAnalyticsClient
 {
     void LogEvent(string name, string parameter, string value);
+    /// <summary>Every stored event that reads back whole, oldest first (for the grown-ups' progress panel).</summary>
+    IReadOnlyList<AnalyticsEvent> ReadAll();
+    /// <summary>Forgets every stored event, at once and for good.</summary>
+    void Erase();
     /// <summary>Checks (and where it can, fixes) what the client needs; completes off the main thread.</summary>
     Task<DependencyStatus> CheckAndFixDependenciesAsync();
     AnalyticsApp DefaultApp { get; }
@@ -19,9 +26,13 @@ public interface IAnalyticsClient
 
 public sealed class MemoryAnalytics : IAnalyticsClient
 {
-    public List<(string Name, string Parameter, string Value)> Events { get; } = new();
+    public List<AnalyticsEvent> Events { get; } = new();
     public DependencyStatus Status { get; set; } = DependencyStatus.Available;
-    public void LogEvent(string name, string parameter, string value) => Events.Add((name, parameter, value));
+    /// <summary>The time stamped on each new event; tests set their own.</summary>
+    public Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+    public void LogEvent(string name, string parameter, string value) => Events.Add(new AnalyticsEvent(Now(), name, parameter, value));
+    public IReadOnlyList<AnalyticsEvent> ReadAll() => Events.ToList();
+    public void Erase() => Events.Clear();
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Status);
     public AnalyticsApp DefaultApp { get; } = new("memory");
 }
@@ -30,6 +41,8 @@ public sealed class MemoryAnalytics : IAnalyticsClient
 public sealed class NoAnalytics : IAnalyticsClient
 {
     public void LogEvent(string name, string parameter, string value) { }
+    public IReadOnlyList<AnalyticsEvent> ReadAll() => [];
+    public void Erase() { }
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
     public AnalyticsApp DefaultApp { get; } = new("none");
 }
@@ -75,12 +88,70 @@ public sealed class JsonlAnalyticsClient(string path, PlatformLog log) : IAnalyt
         try
         {
             using var d = JsonDocument.Parse(line);
-            return d.RootElement.TryGetProperty("time", out var t) && t.ValueKind == JsonValueKind.String &&
-                   DateTime.TryParse(t.GetString(), System.Globalization.CultureInfo.InvariantCulture,
-                       System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var when)
-                ? when : null;
+            return TimeOf(d.RootElement);
         }
         catch (JsonException) { return null; }
+    }
+
+    static DateTime? TimeOf(JsonElement root) =>
+        root.ValueKind == JsonValueKind.Object && root.TryGetProperty("time", out var t) && t.ValueKind == JsonValueKind.String &&
+        DateTime.TryParse(t.GetString(), System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal | System.Globalization.DateTimeStyles.AssumeUniversal, out var when)
+            ? when : null;
+
+    /// <summary>A line as an event, or null for a line torn by a kill or not one of ours.</summary>
+    public static AnalyticsEvent? Parse(string line)
+    {
+        if (string.IsNullOrWhiteSpace(line)) return null;
+        try
+        {
+            using var d = JsonDocument.Parse(line);
+            var root = d.RootElement;
+            if (TimeOf(root) is not { } when) return null;
+            if (!root.TryGetProperty("event", out var name) || name.ValueKind != JsonValueKind.String) return null;
+            if (!root.TryGetProperty("params", out var ps) || ps.ValueKind != JsonValueKind.Object) return null;
+            foreach (var p in ps.EnumerateObject())
+                if (p.Value.ValueKind == JsonValueKind.String) return new AnalyticsEvent(when, name.GetString()!, p.Name, p.Value.GetString()!);
+            return null;
+        }
+        catch (JsonException) { return null; }
+    }
+
+    public IReadOnlyList<AnalyticsEvent> ReadAll()
+    {
+        try
+        {
+            if (!File.Exists(Path)) return Array.Empty<AnalyticsEvent>();
+            // Shared, so a read never stops an event being written.
+            using var fs = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(fs);
+            var events = new List<AnalyticsEvent>();
+            while (reader.ReadLine() is { } line)
+                if (Parse(line) is { } ev) events.Add(ev);
+            return events;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"analytics could not be read from {Path}: {e.Message}");
+            return Array.Empty<AnalyticsEvent>();
+        }
+    }
+
+    /// <summary>An empty file renamed over the old one: never half erased, whatever stops the game.</summary>
+    public void Erase()
+    {
+        try
+        {
+            if (!File.Exists(Path)) return;
+            string tmp = Path + ".tmp";
+            File.WriteAllBytes(tmp, Array.Empty<byte>());
+            File.Move(tmp, Path, overwrite: true);
+            endChecked = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"analytics could not be erased at {Path}: {e.Message}");
+        }
     }
     public AnalyticsApp DefaultApp { get; } = new("local");
 

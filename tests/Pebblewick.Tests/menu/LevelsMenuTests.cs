@@ -194,13 +194,17 @@ public class PanelCoverTests
         (min, max) = (min + new System.Numerics.Vector2(0.01f), max - new System.Numerics.Vector2(0.01f)); // the very corners, within rounding
         foreach (var dim in dims)
         {
-            dim.Parent!.SetActive(true);
+            // A panel inside another (the erase confirm box) shows only with the panels around it: outermost first.
+            var opened = new List<Pebblewick.Platform.SceneObject>();
+            for (var o = dim.Parent; o != null; o = o.Parent)
+                if (!o.ActiveSelf) opened.Insert(0, o);
+            foreach (var o in opened) o.SetActive(true);
             s.Frames(1);
             var sprite = dim.Get<Pebblewick.Platform.SpriteRenderer>()!;
             var bounds = dim.Get<Pebblewick.Platform.Collider2D>()!.Bounds;
             Assert.True(sprite.Bounds.Contains(min) && sprite.Bounds.Contains(max), $"{dim.Parent.Name}'s dim leaves part of the view bare");
             Assert.True(bounds.Contains(min) && bounds.Contains(max), $"{dim.Parent.Name}'s blocker leaves part of the view live");
-            dim.Parent.SetActive(false);
+            foreach (var o in opened) o.SetActive(false);
         }
     }
 }

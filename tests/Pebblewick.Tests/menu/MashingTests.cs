@@ -43,6 +43,8 @@ public class MashingTests
         m.E.FindComponents<KidsProtectionManager>().First().CloseKidsProtection();
         m.Frames();
         CloseIf("Language panel", "Language close");
+        CloseIf("Erase confirm", "Erase no");
+        CloseIf("Progress panel", "Progress close");
         CloseIf("Settings panel", "Settings close");
         m.Seconds(1);
         if (!m.Buttons.isButtonsEnabled()) m.OpenDoors();
