@@ -112,8 +112,15 @@ public sealed class Monkey
             if (m.authorized) m.report.GrownUpActions++;
             else { m.report.GrownUpActionsWithoutAnswer++; m.Note($"{p.Owner.Name} came up without the right answer"); }
         }
+        void OnErase(ProgressPanel p)
+        {
+            if (p.Engine != m.e) return;
+            if (m.authorized) m.report.GrownUpActions++;
+            else { m.report.GrownUpActionsWithoutAnswer++; m.Note("the progress was erased without the right answer"); }
+        }
         log.Written += OnLine;
         GrownUpPanel.Opened += OnPanel;
+        ProgressPanel.Erased += OnErase;
         try
         {
             m.Play(events, progress);
@@ -123,6 +130,7 @@ public sealed class Monkey
         {
             log.Written -= OnLine;
             GrownUpPanel.Opened -= OnPanel;
+            ProgressPanel.Erased -= OnErase;
         }
         m.report.Wall = clock.Elapsed;
         return m.report;

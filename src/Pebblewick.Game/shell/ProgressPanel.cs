@@ -74,12 +74,16 @@ public sealed class ProgressPanel : Component
         bar.LocalPosition = bar.LocalPosition with { X = start };
     }
 
+    /// <summary>Told at each erase, so a check can prove none happens without the gate's right answer.</summary>
+    public static event Action<ProgressPanel>? Erased;
+
     public void AskToErase() => confirmBox?.SetActive(true);
     public void CancelErase() => confirmBox?.SetActive(false);
 
     /// <summary>The grown-up said yes: the store is emptied and the chart shows it at once.</summary>
     public void ConfirmErase()
     {
+        Erased?.Invoke(this);
         Engine.Analytics.Erase();
         confirmBox?.SetActive(false);
         Refresh();
