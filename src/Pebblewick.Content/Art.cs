@@ -59,11 +59,20 @@ public static partial class Art
         if (!pictures.Value.TryGetValue(template, out var t) || !IsTemplate(t)) return null;
         var m = TextMarkerRx().Match(t.Svg);
         string words = Locales.Text(code, "UI", m.Groups[1].Value) ?? Locales.Text("en", "UI", m.Groups[1].Value) ?? "";
-        // In DejaVu Sans Bold a letter is about 0.82 em wide, a space or a mark about 0.4; the words fit 1750 of the picture's 2400 pixels.
-        float ems = words.Sum(ch => char.IsLetterOrDigit(ch) ? 0.82f : 0.4f);
-        float size = MathF.Min(290, 1750 / MathF.Max(1, ems));
-        string svg = TextMarkerRx().Replace(t.Svg, System.Security.SecurityElement.Escape(words))
-            .Replace("{size}", size.ToString("0", CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        // In DejaVu Sans Bold a letter is about 0.82 em wide, a space or a mark about 0.4. The words fit
+        // the room the picture gives them: {size:MAX:ROOM} (pixels), or 1750 of 2400 up to 290 by default.
+        var sm = SizeMarkerRx().Match(t.Svg);
+        // With its own room a picture gets a closer measure: lower-case letters are narrower than capitals.
+        float ems = sm.Success && sm.Groups[1].Success
+            ? words.Sum(ch => char.IsUpper(ch) ? 0.8f : char.IsLetterOrDigit(ch) ? 0.64f : ch == ' ' ? 0.35f : 0.4f)
+            : words.Sum(ch => char.IsLetterOrDigit(ch) ? 0.82f : 0.4f);
+        float max = sm.Success && sm.Groups[1].Success ? float.Parse(sm.Groups[1].Value, CultureInfo.InvariantCulture) : 290;
+        float room = sm.Success && sm.Groups[2].Success ? float.Parse(sm.Groups[2].Value, CultureInfo.InvariantCulture) : 1750;
+        float size = MathF.Min(max, room / MathF.Max(1, ems));
+        string svg = TextMarkerRx().Replace(t.Svg, System.Security.SecurityElement.Escape(words));
+        svg = SizeMarkerRx().Replace(svg, size.ToString("0", CultureInfo.InvariantCulture));
+        // {y:Y} is a baseline for the largest size; smaller words drop by less, so they stay centred on it.
+        svg = BaselineMarkerRx().Replace(svg, b => (float.Parse(b.Groups[1].Value, CultureInfo.InvariantCulture) - (max - size) * 0.36f).ToString("0.#", CultureInfo.InvariantCulture));
         return new Picture(template + "@" + code, svg, t.Width, t.Height);
     }
 
@@ -97,6 +106,12 @@ public static partial class Art
 
     [GeneratedRegex("\\{text:([A-Za-z_]+)\\}")]
     private static partial Regex TextMarkerRx();
+
+    [GeneratedRegex("\\{size(?::([0-9.]+):([0-9.]+))?\\}")]
+    private static partial Regex SizeMarkerRx();
+
+    [GeneratedRegex("\\{y:([0-9.]+)\\}")]
+    private static partial Regex BaselineMarkerRx();
 
     static Dictionary<string, Picture> Load()
     {

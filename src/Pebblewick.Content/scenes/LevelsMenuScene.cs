@@ -65,7 +65,7 @@ public static class LevelsMenuScene
         {
             var o = Obj(e, ShortName(picture), Vector3.Zero, signs);
             o.LocalPosition = new Vector3(0, 2.5f, 0);
-            Picture(o, picture, Layers.SupportingGameObjects, 2);
+            LocalizedPicture.On(Picture(o, picture + "@en", Layers.SupportingGameObjects, 2), picture);
             return o;
         }
 

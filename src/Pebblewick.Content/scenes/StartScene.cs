@@ -17,7 +17,7 @@ public static class StartScene
         AudioInfo(e);
         Obj(e, "StartSceneManager", Vector3.Zero).Add<StartSceneManager>();
         var title = Obj(e, "Title", new Vector3(0, 0, 5));
-        Picture(title, "menu/title_card", Layers.Background);
+        LocalizedPicture.On(Picture(title, "menu/title_card@en", Layers.Background), "menu/title_card");
         // The title keeps all its words: it covers the width only, and a tall window shows the meadow going on below it.
         title.Add<Pebblewick.Game.Framework.CoverView>(c => c.vertical = false);
         var ground = Obj(e, "Meadow", new Vector3(0, -9f, 5.1f), title);
