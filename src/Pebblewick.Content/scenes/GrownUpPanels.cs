@@ -14,6 +14,10 @@ public static class GrownUpPanels
 {
     static readonly Rgba Ink = new(0.33f, 0.22f, 0.45f, 1);
 
+    /// <summary>The panel shrinks to show its whole height in a short, wide window.</summary>
+    public static void FitHeight(SceneObject root, SpriteRenderer panel) =>
+        root.Add<FitView>(f => f.height = panel.Sprite!.Height * MathF.Abs(panel.Owner.LocalScale.Y) + 0.6f);
+
     /// <summary>Dims the scene behind a panel and catches the taps there.</summary>
     public static SceneObject Dim(Engine e, SceneObject parent, int order)
     {
@@ -48,7 +52,7 @@ public static class GrownUpPanels
         var root = e.CreateObject("KidsProtection", parent);
         Dim(e, root, 20);
         var panel = e.CreateObject("Gate panel", root);
-        Picture(panel, "grownups/gate_panel", Layers.UI, 21);
+        FitHeight(root, Picture(panel, "grownups/gate_panel", Layers.UI, 21));
         var hint = Label(e, "Hint", root, new Vector3(0.35f, 4.3f, 0), 0.56f, 23, "gate_hint", width: 15).Owner;
         var wrong = Label(e, "Wrong hint", root, new Vector3(0.35f, 4.3f, 0), 0.56f, 23, "gate_wrong", width: 15).Owner;
         wrong.SetActive(false);
@@ -80,7 +84,7 @@ public static class GrownUpPanels
         var root = Obj(e, "Settings panel", new Vector3(0, 0, -8), parent);
         root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 0);
-        Picture(e.CreateObject("Panel", root), "grownups/settings_panel", Layers.UI, 1);
+        FitHeight(root, Picture(e.CreateObject("Panel", root), "grownups/settings_panel", Layers.UI, 1));
         Label(e, "Title", root, new Vector3(0, 5.5f, 0), 1.1f, 3, "settings_title");
         // The rows of the panel's picture, top to bottom.
         float[] rows = { 3.25f, 1.1f, -1.05f, -3.2f };
@@ -136,7 +140,7 @@ public static class GrownUpPanels
         var root = Obj(e, "Progress panel", new Vector3(0, 0, -8.5f), parent);
         root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 10);
-        Picture(e.CreateObject("Panel", root), "grownups/progress_panel", Layers.UI, 11);
+        FitHeight(root, Picture(e.CreateObject("Panel", root), "grownups/progress_panel", Layers.UI, 11));
         Label(e, "Title", root, new Vector3(0, 7.3f, 0), 0.95f, 13, "progress_title", width: 20);
         var panel = root.Add<ProgressPanel>(p => p.barLength = 2.7f);
         var icons = Catalog.Levels.ToDictionary(l => l.Name, l => l.Icon);
@@ -222,7 +226,7 @@ public static class GrownUpPanels
         var root = Obj(e, "My pictures panel", new Vector3(0, 0, -8.5f), parent);
         root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 10);
-        Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11);
+        FitHeight(root, Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11));
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "my_pictures");
         Label(e, "Hint", root, new Vector3(0, 2.2f, 0), 0.68f, 13, "my_pictures_hint", width: 21);
         Label(e, "Folder", root, new Vector3(0, 0.4f, 0), 0.6f, 13, width: 21).Text = folder;
@@ -262,7 +266,7 @@ public static class GrownUpPanels
         var root = Obj(e, "Language panel", new Vector3(0, 0, -8.5f), parent);
         root.Add<Game.Menu.GrownUpPanel>();
         Dim(e, root, 10);
-        Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11);
+        FitHeight(root, Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11));
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "language_title");
         var outline = Obj(e, "Outline", new Vector3(0, -0.35f, 0), root);
         outline.LocalScale = new Vector3(0.82f);

@@ -17,8 +17,9 @@ public static class QuitDialog
         var root = e.CreateObject("QuitDialog", parent);
         GrownUpPanels.Dim(e, root, 0);
         var panel = e.CreateObject("Panel", root);
-        Picture(panel, "menu/dialog_panel", Layers.UI, 1);
+        var look = Picture(panel, "menu/dialog_panel", Layers.UI, 1);
         panel.LocalScale = new Vector3(1.1f);
+        GrownUpPanels.FitHeight(root, look);
         var question = e.CreateObject("Question", root);
         question.LocalPosition = new Vector3(0, 2.4f, 0);
         question.Add<TextLabel>(t =>

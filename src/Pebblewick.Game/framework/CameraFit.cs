@@ -51,6 +51,8 @@ public sealed class CameraFit : PublishedView
         ComputeResolution();
         foreach (var a in Engine.FindComponents<CameraAnchor>(includeInactive: true))
             if (a.Started) a.UpdateAnchor();
+        foreach (var f in Engine.FindComponents<FitView>(includeInactive: true))
+            if (f.Started) f.Fit();
         foreach (var c in Engine.FindComponents<CoverView>(includeInactive: true))
             if (c.Started) c.Cover();
         foreach (var r in Engine.FindComponents<UiRect>(includeInactive: true))

@@ -34,7 +34,10 @@ public sealed class CoverView : Component
         var sprite = Owner.Get<SpriteRenderer>()?.Sprite;
         if (fit == null || sprite == null || sprite.Width <= 0 || sprite.Height <= 0) return;
         float was = Factor;
-        Factor = Need(fit.Width, fit.Height, sprite.Width * MathF.Abs(baseScale.X), sprite.Height * MathF.Abs(baseScale.Y), horizontal, vertical);
+        // Under a panel shrunk to fit a short view, the dim still has to cover the whole view.
+        var ps = Owner.Parent?.WorldScale ?? Vector3.One;
+        float px = MathF.Abs(ps.X) > 1e-4f ? MathF.Abs(ps.X) : 1f, py = MathF.Abs(ps.Y) > 1e-4f ? MathF.Abs(ps.Y) : 1f;
+        Factor = Need(fit.Width / px, fit.Height / py, sprite.Width * MathF.Abs(baseScale.X), sprite.Height * MathF.Abs(baseScale.Y), horizontal, vertical);
         Owner.LocalScale = new Vector3(baseScale.X * Factor, baseScale.Y * Factor, baseScale.Z);
         // Wherever the halves stand (closed, open or on their way), they keep their place relative to their size.
         if (fromCentre) Owner.LocalPosition = Owner.LocalPosition with { X = Owner.LocalPosition.X * Factor / was };
@@ -53,5 +56,37 @@ public sealed class CoverView : Component
         if (horizontal) need = MathF.Max(need, viewW / w);
         if (vertical) need = MathF.Max(need, viewH / h);
         return need;
+    }
+}
+
+/// <summary>
+/// Shrinks a panel evenly (never grows it) so its whole height shows in a short, wide view, and
+/// fits it again on resize; the dims under it still cover the view.
+/// </summary>
+public sealed class FitView : Component
+{
+    /// <summary>World units the panel needs, its margin included.</summary>
+    public float height;
+    Vector3 baseScale;
+
+    protected override void OnStart()
+    {
+        baseScale = Owner.LocalScale;
+        Fit();
+    }
+
+    public void Fit()
+    {
+        var fit = CameraFit.Instance;
+        if (fit == null || height <= 0 || fit.Height <= 0) return;
+        // A panel inside a fitted panel is fitted once, by its outer one.
+        float outer = MathF.Abs(Owner.Parent?.WorldScale.Y ?? 1f);
+        float factor = MathF.Min(1f, fit.Height / height) / (outer > 1e-4f ? outer : 1f);
+        factor = MathF.Min(factor, 1f);
+        Owner.LocalScale = new Vector3(baseScale.X * factor, baseScale.Y * factor, baseScale.Z);
+        foreach (var f in Owner.GetAllInChildren<FitView>(includeInactive: true))
+            if (f != this && f.Started) f.Fit();
+        foreach (var c in Owner.GetAllInChildren<CoverView>(includeInactive: true))
+            if (c.Started) c.Cover();
     }
 }

@@ -204,6 +204,10 @@ public class PanelCoverTests
             var bounds = dim.Get<Pebblewick.Platform.Collider2D>()!.Bounds;
             Assert.True(sprite.Bounds.Contains(min) && sprite.Bounds.Contains(max), $"{dim.Parent.Name}'s dim leaves part of the view bare");
             Assert.True(bounds.Contains(min) && bounds.Contains(max), $"{dim.Parent.Name}'s blocker leaves part of the view live");
+            // And the panel itself shows whole, shrunk if the view is short.
+            var look = dim.Parent!.Children.FirstOrDefault(c => c.Name is "Panel" or "Box")?.Get<Pebblewick.Platform.SpriteRenderer>();
+            if (look != null)
+                Assert.True(look.Bounds.Min.Y >= min.Y - 0.02f && look.Bounds.Max.Y <= max.Y + 0.02f, $"{dim.Parent.Name} is cut at the top or bottom: {look.Bounds.Min.Y}..{look.Bounds.Max.Y} in {min.Y}..{max.Y}");
             foreach (var o in opened) o.SetActive(false);
         }
     }
