@@ -60,7 +60,7 @@ public sealed class GameSession : IDisposable
         var services = new EngineServices
         {
             Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData),
-            Analytics = options.CanWriteData ? Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)) : new NoAnalytics(),
+            Analytics = options.CanWriteData ? Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)) : new NoAnalytics(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)),
             Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
             Log = log,
             Audio = audio,

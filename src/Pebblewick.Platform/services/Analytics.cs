@@ -37,11 +37,14 @@ public sealed class MemoryAnalytics : IAnalyticsClient
     public AnalyticsApp DefaultApp { get; } = new("memory");
 }
 
-/// <summary>For a data folder that cannot be written: events go nowhere, and that was said once already.</summary>
-public sealed class NoAnalytics : IAnalyticsClient
+/// <summary>
+/// For a data folder that cannot be written: new events go nowhere (that was said once already),
+/// but what was stored before still shows on the progress panel.
+/// </summary>
+public sealed class NoAnalytics(JsonlAnalyticsClient? stored = null) : IAnalyticsClient
 {
     public void LogEvent(string name, string parameter, string value) { }
-    public IReadOnlyList<AnalyticsEvent> ReadAll() => [];
+    public IReadOnlyList<AnalyticsEvent> ReadAll() => stored?.ReadAll() ?? [];
     public void Erase() { }
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(DependencyStatus.Available);
     public AnalyticsApp DefaultApp { get; } = new("none");

@@ -185,4 +185,18 @@ public class StorageTests : IDisposable
         Assert.Equal("line 39999 " + new string('x', 40), lines[^2]);
         Assert.EndsWith("fresh", lines[^1]);
     }
+
+    [Fact]
+    public void A_folder_that_cannot_be_written_still_shows_its_stored_progress_and_adds_nothing()
+    {
+        string path = Path.Combine(dir, "analytics.jsonl");
+        string line = "{\"time\":\"2026-12-22T10:00:00.000Z\",\"event\":\"answer_correct\",\"params\":{\"level_name\":\"Level1\"}}\n";
+        File.WriteAllText(path, line);
+        var a = new NoAnalytics(new JsonlAnalyticsClient(path, new PlatformLog { ToStderr = false }));
+        a.LogEvent("answer_wrong", "level_name", "Level1");
+        a.Erase();
+        var ev = Assert.Single(a.ReadAll());
+        Assert.Equal(("answer_correct", "Level1"), (ev.Name, ev.Value));
+        Assert.Equal(line, File.ReadAllText(path));
+    }
 }
