@@ -14,6 +14,15 @@ public static class GrownUpPanels
 {
     static readonly Rgba Ink = new(0.33f, 0.22f, 0.45f, 1);
 
+    /// <summary>A wide button with words on it, doing one thing when tapped.</summary>
+    static SceneObject TextButton(Engine e, string name, Vector3 at, SceneObject parent, float scale, int order, Action onClick, string label, string entry, float size)
+    {
+        var b = Button(e, name, "grownups/link_button", at, parent, Layers.UI, scale: scale, order: order);
+        b.Add<ClickBinding>(c => c.onClick = onClick);
+        Label(e, label, b, new Vector3(0, 0.05f, 0), size, order + 2, entry, width: 6.4f);
+        return b;
+    }
+
     /// <summary>The panel shrinks to show its whole height in a short, wide window.</summary>
     public static void FitHeight(SceneObject root, SpriteRenderer panel) =>
         root.Add<FitView>(f => f.height = panel.Sprite!.Height * MathF.Abs(panel.Owner.LocalScale.Y) + 0.6f);
@@ -98,12 +107,8 @@ public static class GrownUpPanels
         var locked = Switch(e, "Lock switch", root, new Vector3(5.3f, rows[3], 0));
         var manager = root.Add<SettingsManager>(m => { m.toggleMusic = music; m.toggleSounds = sounds; m.toggleTapToPlace = tap; m.toggleLock = locked; });
 
-        var privacy = Button(e, "Privacy link", "grownups/link_button", new Vector3(-4.2f, -5.25f, 0), root, Layers.UI, scale: 0.85f, order: 2);
-        privacy.Add<ClickBinding>(b => b.onClick = manager.OpenPrivacyPolicy);
-        Label(e, "Privacy text", privacy, new Vector3(0, 0.05f, 0), 0.6f, 4, "privacy_policy", width: 6.4f);
-        var about = Button(e, "About link", "grownups/link_button", new Vector3(4.2f, -5.25f, 0), root, Layers.UI, scale: 0.85f, order: 2);
-        about.Add<ClickBinding>(b => b.onClick = manager.OpenAboutPage);
-        Label(e, "About text", about, new Vector3(0, 0.05f, 0), 0.6f, 4, "about", width: 6.4f);
+        TextButton(e, "Privacy link", new Vector3(-4.2f, -5.25f, 0), root, 0.85f, 2, manager.OpenPrivacyPolicy, "Privacy text", "privacy_policy", 0.6f);
+        TextButton(e, "About link", new Vector3(4.2f, -5.25f, 0), root, 0.85f, 2, manager.OpenAboutPage, "About text", "about", 0.6f);
 
         var languages = Languages(e, parent);
         var globe = Button(e, "Language button", "grownups/button_language", new Vector3(-8.3f, 5.75f, 0), root, Layers.UI, scale: 0.8f, order: 4);
@@ -196,9 +201,7 @@ public static class GrownUpPanels
             });
         }
         Label(e, "Private", root, new Vector3(0, -5.05f, 0), 0.5f, 13, "progress_private", width: 28);
-        var erase = Button(e, "Erase button", "grownups/link_button", new Vector3(0, -6.65f, 0), root, Layers.UI, scale: 0.8f, order: 12);
-        erase.Add<ClickBinding>(b => b.onClick = panel.AskToErase);
-        Label(e, "Erase text", erase, new Vector3(0, 0.05f, 0), 0.62f, 14, "progress_erase", width: 6.4f);
+        TextButton(e, "Erase button", new Vector3(0, -6.65f, 0), root, 0.8f, 12, panel.AskToErase, "Erase text", "progress_erase", 0.62f);
         var close = Button(e, "Progress close", "grownups/panel_close", new Vector3(14.8f, 7.8f, 0), root, Layers.UI, order: 14);
         close.Add<ClickBinding>(b => b.onClick = () => root.SetActive(false));
 
@@ -208,12 +211,8 @@ public static class GrownUpPanels
         Dim(e, confirm, 20);
         Picture(e.CreateObject("Box", confirm), "grownups/confirm_panel", Layers.UI, 21);
         Label(e, "Erase question", confirm, new Vector3(0, 1.35f, 0), 0.85f, 23, "progress_erase_question", width: 11.5f);
-        var yes = Button(e, "Erase yes", "grownups/link_button", new Vector3(-3.1f, -1.3f, 0), confirm, Layers.UI, scale: 0.8f, order: 22);
-        yes.Add<ClickBinding>(b => b.onClick = panel.ConfirmErase);
-        Label(e, "Yes text", yes, new Vector3(0, 0.05f, 0), 0.62f, 24, "progress_erase_yes", width: 6.4f);
-        var no = Button(e, "Erase no", "grownups/link_button", new Vector3(3.1f, -1.3f, 0), confirm, Layers.UI, scale: 0.8f, order: 22);
-        no.Add<ClickBinding>(b => b.onClick = panel.CancelErase);
-        Label(e, "No text", no, new Vector3(0, 0.05f, 0), 0.62f, 24, "progress_erase_no", width: 6.4f);
+        TextButton(e, "Erase yes", new Vector3(-3.1f, -1.3f, 0), confirm, 0.8f, 22, panel.ConfirmErase, "Yes text", "progress_erase_yes", 0.62f);
+        TextButton(e, "Erase no", new Vector3(3.1f, -1.3f, 0), confirm, 0.8f, 22, panel.CancelErase, "No text", "progress_erase_no", 0.62f);
         panel.confirmBox = confirm;
         confirm.SetActive(false);
         root.SetActive(false);
@@ -230,9 +229,7 @@ public static class GrownUpPanels
         Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "my_pictures");
         Label(e, "Hint", root, new Vector3(0, 2.2f, 0), 0.68f, 13, "my_pictures_hint", width: 21);
         Label(e, "Folder", root, new Vector3(0, 0.4f, 0), 0.6f, 13, width: 21).Text = folder;
-        var open = Button(e, "Open folder", "grownups/link_button", new Vector3(0, -2.6f, 0), root, Layers.UI, order: 12);
-        open.Add<ClickBinding>(b => b.onClick = () => e.Application.OpenFolder(folder));
-        Label(e, "Open folder text", open, new Vector3(0, 0.05f, 0), 0.6f, 14, "open_folder", width: 6.4f);
+        TextButton(e, "Open folder", new Vector3(0, -2.6f, 0), root, 1f, 12, () => e.Application.OpenFolder(folder), "Open folder text", "open_folder", 0.6f);
         var close = Button(e, "My pictures close", "grownups/panel_close", new Vector3(11.2f, 5.4f, 0), root, Layers.UI, order: 14);
         close.Add<ClickBinding>(b => b.onClick = () => root.SetActive(false));
         root.SetActive(false);
