@@ -40,6 +40,8 @@ public sealed class TextureCaches : IDisposable
     {
         var t = new Texture2D(device!, r.Width, r.Height, false, SurfaceFormat.Color);
         t.SetData(r.Pixels);
+        // Read by the drawer: a solid picture hides what is behind it.
+        t.Tag = r.Opaque;
         return t;
     }
 

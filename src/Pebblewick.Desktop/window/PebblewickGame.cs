@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -13,7 +14,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, stri
 
 /// <summary>
 /// The window: one engine frame per update at a fixed 60 Hz (the engine's physics step, so glides
-/// stay smooth), then the frame drawn. Input, screen size and quitting are kept in step here.
+/// stay smooth), then the frame drawn, but presented only when its pixels changed. Input, screen
+/// size and quitting are kept in step here.
 /// </summary>
 public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 {
@@ -27,14 +29,15 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     readonly DesktopApplication app;
     string shownScene = "";
     int sceneFrames;
-    bool held;
     readonly InspectFile? inspect;
     readonly PlatformLog log;
     FrameDriver driver = null!;
     RunLimits limits = null!;
     PointerFeed? pointer;
     SceneDrawer? drawer;
-    FrameCapture? capture;
+    readonly FramePacer pacer = new();
+    readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    bool presenting;
     bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished;
     long frames;
 
@@ -42,6 +45,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     /// <summary>Called once, right after the first frame was presented.</summary>
     public event Action? FirstFramePresented;
+    /// <summary>Called after every presented frame.</summary>
+    public event Action? FramePresented;
     public long DrawnFrames { get; private set; }
 
     public PebblewickGame(Task<PreparedRun> preparing, WindowSettings settings, TextureCaches caches, DesktopApplication app, InspectFile? inspect, PlatformLog log)
@@ -62,10 +67,12 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
             PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.Reach,
         };
-        // Variable steps until the first frame is shown, so it is not held back by the 60 Hz wait.
+        // The pacer keeps the 60 Hz by sleeping; the fixed step's own wait spins its last milliseconds.
         IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
+        // The back buffer is painted only where the frame changed: it must not be cleared between frames.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         sizing = new WindowSizing(graphics, Window, settings.Width, settings.Height);
     }
 
@@ -86,13 +93,20 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        drawer = new SceneDrawer(GraphicsDevice, caches);
-        if (settings.Screenshot != null) capture = new FrameCapture(GraphicsDevice);
+        drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
+    }
+
+    bool BackBufferKept()
+    {
+        string gl = GlRenderer.Name();
+        log.Write($"drawing with {(gl.Length > 0 ? gl : "an unnamed GL")}");
+        return GlRenderer.KeepsBackBuffer(gl);
     }
 
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterDraw) return;
+        pacer.Wait();
         var engine = driver.Engine;
         bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
         if (f11 && !f11WasDown) sizing.SetFullscreen(!sizing.Fullscreen);
@@ -127,24 +141,30 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         sceneFrames++;
         // Right after a scene change, keep the old picture up (0.6 s at most) until the new one can be drawn whole.
         bool hold = DrawnFrames > 0 && sceneFrames <= 36 && !exitAfterDraw;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (capture != null) capture.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
-        held = !drawer!.Draw(engine, hold);
-        capture?.End();
-        if (held) return;
+        presenting = Present(drawer!.Draw(engine, hold, DriftMayWait()));
+        if (!presenting) return;
         DrawnFrames++;
         base.Draw(gameTime);
     }
 
+    /// <summary>A slow drift (clouds, an idle bounce) is shown at a calmer rate while no finger is down.</summary>
+    public static readonly TimeSpan AmbientInterval = TimeSpan.FromSeconds(1.0 / 15);
+    /// <summary>The window is given its picture again this often even when nothing changed, in case it lost it.</summary>
+    public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(2);
+
+    bool DriftMayWait() => !driver.Engine.Input.IsDown && sincePresent.Elapsed < AmbientInterval;
+
+    bool Present(DrawResult r) => r == DrawResult.Drawn || r == DrawResult.Unchanged && sincePresent.Elapsed >= RefreshInterval && drawer!.Show();
+
     protected override void EndDraw()
     {
-        if (!held) base.EndDraw();
-        if (DrawnFrames == 1)
+        if (presenting)
         {
-            IsFixedTimeStep = true;
-            ResetElapsedTime();
-            FirstFramePresented?.Invoke();
+            base.EndDraw();
+            sincePresent.Restart();
+            FramePresented?.Invoke();
         }
+        if (presenting && DrawnFrames == 1) FirstFramePresented?.Invoke();
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
     }
 
@@ -162,7 +182,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (driver == null) return;
         inspect?.WriteNow(driver.Engine);
         if (settings.Screenshot == null) return;
-        try { capture!.Save(settings.Screenshot); }
+        try { FrameCapture.Save(drawer?.Canvas, settings.Screenshot); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Pebblewick cannot save the screenshot {settings.Screenshot}: {e.Message}");
@@ -179,7 +199,6 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         drawer?.Dispose();
-        capture?.Dispose();
         base.UnloadContent();
     }
 }
