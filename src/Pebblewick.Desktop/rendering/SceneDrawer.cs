@@ -50,6 +50,7 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     public bool BackBufferKept { get; set; }
     bool backBufferWhole;
+    public FrameChange LastDirty;
 
     public SceneDrawer(GraphicsDevice device, TextureCaches caches)
     {
@@ -110,6 +111,7 @@ public sealed class SceneDrawer : IDisposable
         var change = diff.Compare(commands, screen);
         if (change.None || driftMayWait && change.Motion < AmbientPixels) return DrawResult.Unchanged;
         Paint(change.Dirty, view);
+        LastDirty = change;
         diff.Take(commands, screen);
         LastPaintedShare = change.Dirty.Width * (float)change.Dirty.Height / Math.Max(1, screen.Width * screen.Height);
         Show(BackBufferKept && backBufferWhole ? change.Dirty : screen);

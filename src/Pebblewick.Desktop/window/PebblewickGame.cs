@@ -46,7 +46,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     /// <summary>Called once, right after the first frame was presented.</summary>
     public event Action? FirstFramePresented;
     /// <summary>Called after every presented frame.</summary>
-    public event Action? FramePresented;
+    public event Action<Engine>? FramePresented;
     public long DrawnFrames { get; private set; }
 
     public PebblewickGame(Task<PreparedRun> preparing, WindowSettings settings, TextureCaches caches, DesktopApplication app, InspectFile? inspect, PlatformLog log)
@@ -139,8 +139,10 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         var engine = driver.Engine;
         if (engine.ActiveSceneName != shownScene) { shownScene = engine.ActiveSceneName; sceneFrames = 0; }
         sceneFrames++;
-        // Right after a scene change, keep the old picture up (0.6 s at most) until the new one can be drawn whole.
-        bool hold = DrawnFrames > 0 && sceneFrames <= 36 && !exitAfterDraw;
+        // Right after a scene change, keep the old picture up (0.6 s at most) until the new one can be
+        // drawn whole; the very first frame waits for its pictures too (3 s at most), so the window
+        // never opens on a bare colour.
+        bool hold = !exitAfterDraw && sceneFrames <= (DrawnFrames == 0 ? 180 : 36);
         presenting = Present(drawer!.Draw(engine, hold, DriftMayWait()));
         if (!presenting) return;
         DrawnFrames++;
@@ -162,7 +164,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         {
             base.EndDraw();
             sincePresent.Restart();
-            FramePresented?.Invoke();
+            FramePresented?.Invoke(driver.Engine);
+            if (Environment.GetEnvironmentVariable("PW_DEBUG") != null) Console.Error.WriteLine($"DBG present {frames} share {drawer!.LastPaintedShare:F3} {drawer.LastDirty}");
         }
         if (presenting && DrawnFrames == 1) FirstFramePresented?.Invoke();
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }

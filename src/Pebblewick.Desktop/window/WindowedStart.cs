@@ -22,7 +22,7 @@ public static class WindowedStart
         return caches;
     }
 
-    public static int Run(Options o, string dataDir, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame)
+    public static int Run(Options o, string dataDir, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
@@ -43,7 +43,7 @@ public static class WindowedStart
         });
         try
         {
-            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, firstFrame);
+            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, firstFrame, presented);
         }
         finally
         {
