@@ -23,9 +23,9 @@ public sealed class RasterWorker : IRasterWorker, IDisposable
     readonly BlockingCollection<Action> jobs = new();
     readonly Thread thread;
 
-    public RasterWorker(string name)
+    public RasterWorker(string name, ThreadPriority priority = ThreadPriority.Normal)
     {
-        thread = new Thread(Loop) { IsBackground = true, Name = $"rasterize {name}" };
+        thread = new Thread(Loop) { IsBackground = true, Name = $"rasterize {name}", Priority = priority };
         thread.Start();
     }
 
