@@ -20,6 +20,7 @@ public sealed class BenchProbe(int sceneLoads, Action quit)
     readonly List<double> intervals = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
     double lastPresent = double.NaN;
+    bool celebrating;
     int loaded;
     string? waiting, before, after;
 
@@ -27,8 +28,10 @@ public sealed class BenchProbe(int sceneLoads, Action quit)
     public void Presented(Engine engine)
     {
         double now = clock.Elapsed.TotalMilliseconds;
-        if (engine.Find("Celebration") != null && !double.IsNaN(lastPresent)) intervals.Add(now - lastPresent);
-        lastPresent = now;
+        // Only from one celebration frame to the next: the wait before it began is not a frame interval.
+        bool celebratingNow = engine.Find("Celebration") != null;
+        if (celebratingNow && celebrating) intervals.Add(now - lastPresent);
+        (celebrating, lastPresent) = (celebratingNow, now);
         if (sceneLoads > 0) NextLoad(engine);
     }
 

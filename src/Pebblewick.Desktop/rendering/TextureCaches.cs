@@ -113,6 +113,9 @@ public sealed class TextureCaches : IDisposable
 
     public int Pending => Pictures.Pending + Texts.Pending;
 
+    /// <summary>Lets go at once of every texture not drawn in the last <paramref name="unusedFrames"/> frames (a scene left behind).</summary>
+    public int Trim(long frame, long unusedFrames) => Pictures.Evict(frame, unusedFrames) + Texts.Evict(frame, unusedFrames);
+
     public void Dispose()
     {
         disk?.Dispose();

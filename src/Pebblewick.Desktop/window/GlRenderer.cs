@@ -21,6 +21,22 @@ public static class GlRenderer
     public static bool KeepsBackBuffer(string name) =>
         name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase);
 
+    /// <summary>
+    /// Mesa's software renderer starts a thread per core and wakes them all for every draw; for a
+    /// game that paints a small box at a time, waking them costs more than they save. Four keep the
+    /// celebration's full-window frames on time. A value the user set is left as it is. Must run
+    /// before the window (and its GL) starts.
+    /// </summary>
+    public static void LimitSoftwareThreads()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        try { setenv("LP_NUM_THREADS", "4", 0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
+    }
+
+    [DllImport("libc")]
+    static extern int setenv(string name, string value, int overwrite);
+
     [DllImport("libGL.so.1")]
     static extern IntPtr glGetString(uint name);
 }

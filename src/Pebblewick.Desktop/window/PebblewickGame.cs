@@ -36,6 +36,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     PointerFeed? pointer;
     SceneDrawer? drawer;
     readonly FramePacer pacer = new();
+    MemoryTrim? trim;
     readonly Stopwatch sincePresent = Stopwatch.StartNew();
     bool presenting;
     bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished;
@@ -94,6 +95,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
+        trim = new MemoryTrim(caches);
     }
 
     bool BackBufferKept()
@@ -106,7 +108,6 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterDraw) return;
-        pacer.Wait();
         var engine = driver.Engine;
         bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
         if (f11 && !f11WasDown) sizing.SetFullscreen(!sizing.Fullscreen);
@@ -121,6 +122,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
             catch (Exception e) { throw new GameFailedException(e); }
         }
         frames++;
+        trim?.AfterFrame(engine.ActiveSceneName, engine.Input.IsDown, drawer?.Frame ?? 0);
         inspect?.AfterFrame(engine);
 
         var verdict = limits.After(frames, driver.AutoplayFinished(), engine.QuitRequested || app.QuitRequested);
@@ -160,6 +162,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        // The wait comes just before the present, so frames reach the screen evenly however long each took to paint.
+        pacer.Wait();
         if (presenting)
         {
             base.EndDraw();

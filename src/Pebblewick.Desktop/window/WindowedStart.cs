@@ -17,6 +17,7 @@ public static class WindowedStart
     public static TextureCaches StartEarly(PlatformLog log)
     {
         DisplayCheck.RequireDesktopVideo();
+        GlRenderer.LimitSoftwareThreads();
         var caches = new TextureCaches(log.Write, new DiskRasterCache(DiskRasterCache.DefaultFolder(), log.Write));
         JitWarmup.Start();
         return caches;
