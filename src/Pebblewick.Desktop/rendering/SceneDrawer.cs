@@ -50,7 +50,6 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     public bool BackBufferKept { get; set; }
     bool backBufferWhole;
-    public FrameChange LastDirty;
 
     public SceneDrawer(GraphicsDevice device, TextureCaches caches)
     {
@@ -111,12 +110,14 @@ public sealed class SceneDrawer : IDisposable
         var change = diff.Compare(commands, screen);
         if (change.None || driftMayWait && change.Motion < AmbientPixels) return DrawResult.Unchanged;
         Paint(change.Dirty, view);
-        LastDirty = change;
         diff.Take(commands, screen);
         LastPaintedShare = change.Dirty.Width * (float)change.Dirty.Height / Math.Max(1, screen.Width * screen.Height);
         Show(BackBufferKept && backBufferWhole ? change.Dirty : screen);
         return DrawResult.Drawn;
     }
+
+    /// <summary>The next drawn frame is copied to the window whole, not just its changed box.</summary>
+    public void ShowWholeNext() => backBufferWhole = false;
 
     /// <summary>Copies the whole canvas to the window again, for a window that may have lost its pixels.</summary>
     public bool Show() => canvas != null && Show(new Rectangle(0, 0, canvas.Width, canvas.Height));

@@ -154,11 +154,25 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     /// <summary>A slow drift (clouds, an idle bounce) is shown at a calmer rate while no finger is down.</summary>
     public static readonly TimeSpan AmbientInterval = TimeSpan.FromSeconds(1.0 / 15);
     /// <summary>The window is given its picture again this often even when nothing changed, in case it lost it.</summary>
-    public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(2);
+    public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
 
-    bool DriftMayWait() => !driver.Engine.Input.IsDown && sincePresent.Elapsed < AmbientInterval;
+    bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown && sincePresent.Elapsed < AmbientInterval;
 
-    bool Present(DrawResult r) => r == DrawResult.Drawn || r == DrawResult.Unchanged && sincePresent.Elapsed >= RefreshInterval && drawer!.Show();
+    /// <summary>
+    /// For this long after the first frame every frame shows the whole picture: a software GL may
+    /// give the window a new back buffer when it takes its final size, a little late, and a back
+    /// buffer painted only where things change would stay cut until then.
+    /// </summary>
+    static readonly TimeSpan Settling = TimeSpan.FromSeconds(2.5);
+    readonly Stopwatch sinceFirst = new();
+
+    bool Present(DrawResult r)
+    {
+        if (r == DrawResult.Held) return false;
+        bool settling = sinceFirst.IsRunning && sinceFirst.Elapsed < Settling;
+        if (settling) drawer!.ShowWholeNext();
+        return r == DrawResult.Drawn || (settling || sincePresent.Elapsed >= RefreshInterval) && drawer!.Show();
+    }
 
     protected override void EndDraw()
     {
@@ -169,9 +183,12 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
             base.EndDraw();
             sincePresent.Restart();
             FramePresented?.Invoke(driver.Engine);
-            if (Environment.GetEnvironmentVariable("PW_DEBUG") != null) Console.Error.WriteLine($"DBG present {frames} share {drawer!.LastPaintedShare:F3} {drawer.LastDirty}");
         }
-        if (presenting && DrawnFrames == 1) FirstFramePresented?.Invoke();
+        if (presenting && DrawnFrames == 1)
+        {
+            sinceFirst.Start();
+            FirstFramePresented?.Invoke();
+        }
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
     }
 
