@@ -18,6 +18,8 @@ public class WindowSmokeTests : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // Its own picture cache, so a run neither reads nor fills the user's.
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
         using var p = Process.Start(psi)!;
         p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
