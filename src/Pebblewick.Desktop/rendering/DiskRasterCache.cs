@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 
 namespace Pebblewick.Desktop.Rendering;
@@ -22,7 +22,7 @@ public sealed class DiskRasterCache : IDisposable
     readonly string folder;
     readonly Action<string> log;
     readonly IRasterWorker writer;
-    readonly IDisposable? ownedWriter;
+    readonly RasterWorker? ownedWriter;
     int folderFailed, damagedLogged;
 
     public DiskRasterCache(string folder, Action<string> log, IRasterWorker? writer = null)
@@ -59,10 +59,11 @@ public sealed class DiskRasterCache : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(tail[4..], width);
         BinaryPrimitives.WriteInt32LittleEndian(tail[8..], height);
         BinaryPrimitives.WriteInt32LittleEndian(tail[12..], silhouetteRgb ?? -1);
-        using var h = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        h.AppendData(text);
-        h.AppendData(tail);
-        return Convert.ToHexStringLower(h.GetHashAndReset()) + ".raster";
+        // Not a secret, only a name: a fast 128-bit hash, without loading a crypto library at start.
+        var h = new XxHash128();
+        h.Append(text);
+        h.Append(tail);
+        return Convert.ToHexStringLower(h.GetCurrentHash()) + ".raster";
     }
 
     /// <summary>The cached raster, or null when there is none or it cannot be trusted (then it is drawn again).</summary>
@@ -156,5 +157,6 @@ public sealed class DiskRasterCache : IDisposable
         return new Raster(width, height, pixels);
     }
 
-    public void Dispose() => ownedWriter?.Dispose();
+    /// <summary>Lets the writes already asked for finish (two seconds at most), so the next start finds them.</summary>
+    public void Dispose() => ownedWriter?.Finish(TimeSpan.FromSeconds(2));
 }

@@ -40,4 +40,11 @@ public sealed class RasterWorker : IRasterWorker, IDisposable
     }
 
     public void Dispose() => jobs.CompleteAdding();
+
+    /// <summary>Takes no more jobs and waits (a while at most) for those already given.</summary>
+    public void Finish(TimeSpan wait)
+    {
+        jobs.CompleteAdding();
+        thread.Join(wait);
+    }
 }

@@ -22,6 +22,8 @@ public sealed class TextureCaches : IDisposable
 
     readonly RasterWorker pictureWorker = new("pictures"), textWorker = new("text");
     readonly DiskRasterCache? disk;
+    readonly Action<string> log;
+    int fromDisk, fromSvg;
     GraphicsDevice? device;
 
     public RasterCache<Texture2D> Pictures { get; }
@@ -30,8 +32,9 @@ public sealed class TextureCaches : IDisposable
     public TextureCaches(Action<string> log, DiskRasterCache? disk = null)
     {
         this.disk = disk;
+        this.log = log;
+        // Text is not warmed: most scenes have none, and its font set-up costs memory until one does.
         pictureWorker.Enqueue(WarmPictures);
-        textWorker.Enqueue(WarmText);
         Pictures = new RasterCache<Texture2D>(pictureWorker, RenderPicture, Upload, t => t.Dispose(), log);
         Texts = new RasterCache<Texture2D>(textWorker, RenderText, Upload, t => t.Dispose(), log);
     }
@@ -62,7 +65,12 @@ public sealed class TextureCaches : IDisposable
         var f = (PictureFamily)key.Family;
         var pic = Art.Get(f.Name);
         string? file = disk != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb) : null;
-        if (file != null && disk!.TryRead(file, key.Width, key.Height) is { } cached) return cached;
+        if (file != null && disk!.TryRead(file, key.Width, key.Height) is { } cached)
+        {
+            Interlocked.Increment(ref fromDisk);
+            return cached;
+        }
+        Interlocked.Increment(ref fromSvg);
         var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb);
         if (file != null) disk!.Write(file, raster);
         return raster;
@@ -89,12 +97,6 @@ public sealed class TextureCaches : IDisposable
         catch (Exception) { /* the real requests report their own failures */ }
     }
 
-    static void WarmText()
-    {
-        try { TextRasterizer.Render(new TextFamily("1", true, 0xffffffff, 0x000000ff, Platform.TextAlign.Center, 1, 1), 8).Dispose(); }
-        catch (Exception) { /* as above */ }
-    }
-
     /// <summary>Uploads what the workers finished; nothing before the window has a device.</summary>
     public void Pump()
     {
@@ -118,6 +120,7 @@ public sealed class TextureCaches : IDisposable
 
     public void Dispose()
     {
+        log($"pictures this run: {fromDisk} from the cache, {fromSvg} drawn from their SVG");
         disk?.Dispose();
         pictureWorker.Dispose();
         textWorker.Dispose();
