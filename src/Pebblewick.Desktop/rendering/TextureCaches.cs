@@ -105,9 +105,14 @@ public sealed class TextureCaches : IDisposable
         Texts.Pump();
     }
 
-    /// <summary>Lets go of textures unused for a while (checked once a second).</summary>
+    /// <summary>Enough for the largest scene's pictures at full-window size, with room for the next scene's.</summary>
+    public const long MaxPictureBytes = 48L << 20, MaxTextBytes = 8L << 20;
+
+    /// <summary>Keeps the textures within their budget, and lets go of those unused for a while (checked once a second).</summary>
     public void EndFrame(long frame)
     {
+        Pictures.EvictOver(MaxPictureBytes, frame);
+        Texts.EvictOver(MaxTextBytes, frame);
         if (frame % 60 != 0) return;
         Pictures.Evict(frame, EvictAfterFrames);
         Texts.Evict(frame, EvictAfterFrames);
