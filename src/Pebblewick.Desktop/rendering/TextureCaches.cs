@@ -23,7 +23,7 @@ public sealed class TextureCaches : IDisposable
     readonly RasterWorker pictureWorker = new("pictures"), textWorker = new("text");
     readonly DiskRasterCache? disk;
     readonly Action<string> log;
-    int fromDisk, fromSvg;
+    int fromDisk, fromSvg, released;
     GraphicsDevice? device;
 
     public RasterCache<Texture2D> Pictures { get; }
@@ -111,11 +111,12 @@ public sealed class TextureCaches : IDisposable
     /// <summary>Keeps the textures within their budget, and lets go of those unused for a while (checked once a second).</summary>
     public void EndFrame(long frame)
     {
-        Pictures.EvictOver(MaxPictureBytes, frame);
-        Texts.EvictOver(MaxTextBytes, frame);
+        released += Pictures.EvictOver(MaxPictureBytes, frame) + Texts.EvictOver(MaxTextBytes, frame);
         if (frame % 60 != 0) return;
-        Pictures.Evict(frame, EvictAfterFrames);
-        Texts.Evict(frame, EvictAfterFrames);
+        released += Pictures.Evict(frame, EvictAfterFrames) + Texts.Evict(frame, EvictAfterFrames);
+        // Released textures leave holes in the native heap; give its free pages back, once a second at most.
+        if (released > 0) NativeHeap.Trim();
+        released = 0;
     }
 
     public int Pending => Pictures.Pending + Texts.Pending;

@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Pebblewick.Desktop.Rendering;
 
 namespace Pebblewick.Desktop.Window;
@@ -28,19 +27,8 @@ public sealed class MemoryTrim(TextureCaches caches, Action<string>? log = null)
         int released = caches.Trim(drawFrame, 60);
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        TrimNativeHeap();
+        NativeHeap.Trim();
         log?.Invoke($"{scene} settled: {released} textures of earlier scenes released");
     }
 
-    static bool canTrim = OperatingSystem.IsLinux();
-
-    static void TrimNativeHeap()
-    {
-        if (!canTrim) return;
-        try { malloc_trim(0); }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canTrim = false; }
-    }
-
-    [DllImport("libc")]
-    static extern int malloc_trim(nuint pad);
 }
