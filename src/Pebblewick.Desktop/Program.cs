@@ -62,7 +62,9 @@ public static class Program
             return HeadlessRunner.Run(FrameDriver.From(session), RunLimits.For(o, session.Engine.Scenes.Count), app, inspect, log);
         }
         int code;
-        using (caches) code = WindowedStart.Run(o, dataDir, canWrite, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null);
+        var probe = o.ReportFrames is { } loads ? new BenchProbe(loads, app.Quit) : null;
+        using (caches) code = WindowedStart.Run(o, dataDir, canWrite, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null, probe == null ? null : probe.Presented);
+        probe?.Report(Console.Out);
         if (o.ReportPeakMemory)
         {
             Console.WriteLine(ProcessFacts.PeakMemoryLabel + ProcessFacts.PeakResidentKb().ToString(CultureInfo.InvariantCulture));
@@ -95,10 +97,14 @@ public static class Program
         }
     }
 
-    /// <summary>For the benchmark's child: from the process's own start to the first presented frame.</summary>
+    /// <summary>
+    /// For the benchmark's child: from the process's own start to the first presented frame (the
+    /// parent also times the line's arrival, to the millisecond, from its own exec of the child).
+    /// </summary>
     static void ReportFirstFrame()
     {
         double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
         Console.WriteLine(ProcessFacts.FirstFrameLabel + ms.ToString("0.0", CultureInfo.InvariantCulture));
+        Console.Out.Flush();
     }
 }

@@ -8,15 +8,24 @@ using Pebblewick.Platform;
 namespace Pebblewick.Desktop.Bench;
 
 /// <summary>
-/// <c>--bench</c>: start-up to first frame and peak memory from windowed children of this same
-/// program, engine time per frame while the celebration falls and a headless autoplay's wall time.
-/// One figure per line.
+/// <c>--bench</c>: windowed children of this same program give the start-up to the first frame with
+/// its pictures, the CPU time and memory while a scene sits idle, the frame intervals while the
+/// celebration falls and a long run of scene loads in the window; in-process headless runs give
+/// the engine's time per frame and each scene's load time. Each child figure is the median and
+/// range over several runs. One figure per line.
 /// </summary>
 public static class Benchmark
 {
     const string Level = "Level1";
-    const int StartupRuns = 5;
+    const int StartupRuns = 7;
+    const int IdleRuns = 3;
+    const int CelebrationRuns = 3;
+    const int SceneLoads = 500;
     const int CelebrationFrames = 300;
+    /// <summary>Idle is measured this long after the first frame and the settling wait, then scaled to <see cref="IdleReported"/>.</summary>
+    static readonly TimeSpan IdleMeasured = TimeSpan.FromSeconds(10), IdleSettle = TimeSpan.FromSeconds(3);
+    const double IdleReported = 20;
+    static readonly string[] IdleScenes = { "Start", "LevelsMenu", Level };
 
     public static int Run(Options o)
     {
@@ -33,16 +42,19 @@ public static class Benchmark
         bool ok = true;
         Console.WriteLine($"Pebblewick benchmark ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
 
-        if (display) ok &= Guarded("start-up to first frame", () => StartUp([.. common, .. window]));
-        else Console.WriteLine("start-up to first frame: skipped (no display; run under xvfb-run or set DISPLAY)");
+        if (display)
+        {
+            List<string> win = [.. common, .. window];
+            ok &= Guarded("start-up to first frame", () => StartUp(win));
+            foreach (var scene in IdleScenes) ok &= Guarded($"idle in {scene}", () => Idle(win, scene));
+            ok &= Guarded("frame intervals while the celebration falls", () => CelebrationIntervals(win));
+            ok &= Guarded("scene loads in the window", () => WindowSceneLoads(win));
+        }
+        else Console.WriteLine("window figures: skipped (no display; run under xvfb-run or set DISPLAY)");
 
         ok &= Guarded("engine time per frame while the celebration falls", () => CelebrationFrameTime(o, data));
-
-        if (display) ok &= Guarded("peak resident memory in the window", () => PeakMemory([.. common, .. window]));
-        else Console.WriteLine("peak resident memory in the window: skipped (no display; run under xvfb-run or set DISPLAY)");
-
         ok &= Guarded("headless autoplay of " + Level, () => HeadlessAutoplay(common));
-        ok &= Guarded("scene-load time of every level", () => SceneLoadTimes(data));
+        ok &= Guarded("scene-load time of every scene", () => SceneLoadTimes(data));
         if (o.DataDir == null)
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
@@ -61,22 +73,104 @@ public static class Benchmark
         }
     }
 
+    /// <summary>From the child's exec to the arrival of its first-frame line (the first frame holds until its pictures are drawn).</summary>
     static bool StartUp(List<string> common)
     {
         var times = new List<double>();
         for (int i = 0; i < StartupRuns; i++)
         {
-            var r = Child([.. common, "--scene", Level, "--frames", "3", CommandLine.ReportFirstFrameFlag], TimeSpan.FromSeconds(60));
-            if (ProcessFacts.Find(r.Output, ProcessFacts.FirstFrameLabel) is not { } ms)
+            using var c = LiveChild.Start([.. common, "--scene", "Start", "--frames", "3", CommandLine.ReportFirstFrameFlag]);
+            if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is not { } ms)
             {
-                Console.WriteLine($"start-up to first frame: failed (child exit {r.Exit}: {r.Error})");
+                Console.WriteLine($"start-up to first frame: failed (child exit {c.Finish(TimeSpan.FromSeconds(10))}: {c.LastError})");
                 return false;
             }
             times.Add(ms);
+            c.Finish(TimeSpan.FromSeconds(30));
         }
-        times.Sort();
-        Console.WriteLine($"start-up to first frame: median {F(times[times.Count / 2])} ms (range {F(times[0])}-{F(times[^1])} ms, {times.Count} windowed runs of {Level})");
+        Console.WriteLine($"exec to the first frame with the start picture: {Spread(times, "ms", 0)} ({times.Count} windowed runs of Start; a cached start after the first)");
         return true;
+    }
+
+    /// <summary>CPU time of a child that only looks at a scene, and its memory at the end.</summary>
+    static bool Idle(List<string> common, string scene)
+    {
+        var cpu = new List<double>();
+        var anon = new List<double>();
+        var rss = new List<double>();
+        for (int i = 0; i < IdleRuns; i++)
+        {
+            using var c = LiveChild.Start([.. common, "--scene", scene, CommandLine.ReportFirstFrameFlag]);
+            if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is null)
+            {
+                Console.WriteLine($"idle in {scene}: failed (no first frame; child exit {c.Finish(TimeSpan.FromSeconds(10))}: {c.LastError})");
+                return false;
+            }
+            Thread.Sleep(IdleSettle);
+            var t0 = c.CpuTime();
+            Thread.Sleep(IdleMeasured);
+            var t1 = c.CpuTime();
+            cpu.Add((t1 - t0).TotalSeconds * IdleReported / IdleMeasured.TotalSeconds);
+            anon.Add((ProcessFacts.StatusKb(c.Id, "RssAnon:") ?? 0) / 1024.0);
+            rss.Add((ProcessFacts.StatusKb(c.Id, "VmRSS:") ?? 0) / 1024.0);
+            c.Stop();
+        }
+        Console.WriteLine($"CPU over {IdleReported:0} s idle in {scene}: {Spread(cpu, "s", 2)} (measured over {IdleMeasured.TotalSeconds:0} s, {IdleSettle.TotalSeconds:0} s after the first frame, scaled; {cpu.Count} runs)");
+        Console.WriteLine($"  memory in {scene}: RssAnon {Spread(anon, "MiB", 1)}, VmRSS {Spread(rss, "MiB", 1)}");
+        return true;
+    }
+
+    static bool CelebrationIntervals(List<string> common)
+    {
+        var p50 = new List<double>();
+        var p95 = new List<double>();
+        var p99 = new List<double>();
+        int frames = 0;
+        for (int i = 0; i < CelebrationRuns; i++)
+        {
+            var r = Child([.. common, "--scene", Level, "--autoplay", CommandLine.ReportFramesFlag, "0"], TimeSpan.FromMinutes(5));
+            var line = r.Output.Split('\n').FirstOrDefault(l => l.StartsWith(BenchProbe.CelebrationLabel, StringComparison.Ordinal));
+            var values = line?[BenchProbe.CelebrationLabel.Length..].Trim().Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(v => double.Parse(v, CultureInfo.InvariantCulture)).OrderBy(v => v).ToList();
+            if (r.Exit != 0 || values == null || values.Count == 0)
+            {
+                Console.WriteLine($"frame intervals while the celebration falls: failed (child exit {r.Exit}: {r.Error})");
+                return false;
+            }
+            frames += values.Count;
+            p50.Add(Percentile(values, 0.50));
+            p95.Add(Percentile(values, 0.95));
+            p99.Add(Percentile(values, 0.99));
+        }
+        Console.WriteLine($"frame interval while the celebration falls (window, {Level} autoplay, {frames} frames in {CelebrationRuns} runs): p50 {Spread(p50, "ms", 2)}, p95 {Spread(p95, "ms", 2)}, p99 {Spread(p99, "ms", 2)}");
+        return true;
+    }
+
+    static bool WindowSceneLoads(List<string> common)
+    {
+        var r = Child([.. common, "--scene", "Start", CommandLine.ReportFramesFlag, SceneLoads.ToString(CultureInfo.InvariantCulture)], TimeSpan.FromMinutes(10));
+        string? Find(string label) => r.Output.Split('\n').FirstOrDefault(l => l.StartsWith(label, StringComparison.Ordinal))?[label.Length..].Trim();
+        if (r.Exit != 0 || Find(BenchProbe.AfterLabel) is not { Length: > 0 } after || Find(BenchProbe.BeforeLabel) is not { Length: > 0 } before)
+        {
+            Console.WriteLine($"scene loads in the window: failed (child exit {r.Exit}: {r.Error})");
+            return false;
+        }
+        static string Mem(string kb)
+        {
+            var v = kb.Split(' ').Select(x => long.Parse(x, CultureInfo.InvariantCulture) / 1024.0).ToArray();
+            return $"RssAnon {F(v[0])} MiB, VmRSS {F(v[1])} MiB, managed {F(v[2])} MiB";
+        }
+        Console.WriteLine($"{Find(BenchProbe.LoadsLabel)} scene loads in the window, every scene in turn: after the first round {Mem(before)}; at the end {Mem(after)}");
+        return true;
+    }
+
+    static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(sorted.Count * p) - 1, 0, sorted.Count - 1)];
+
+    /// <summary>"median M unit (range A-B)".</summary>
+    static string Spread(List<double> values, string unit, int decimals)
+    {
+        var v = values.OrderBy(x => x).ToList();
+        return $"median {F(v[v.Count / 2], decimals)} {unit} (range {F(v[0], decimals)}-{F(v[^1], decimals)})";
     }
 
     static bool CelebrationFrameTime(Options o, string data)
@@ -122,20 +216,6 @@ public static class Benchmark
         return true;
     }
 
-    static bool PeakMemory(List<string> common)
-    {
-        var r = Child([.. common, "--scene", Level, "--autoplay", CommandLine.ReportPeakMemoryFlag], TimeSpan.FromMinutes(5));
-        if (ProcessFacts.Find(r.Output, ProcessFacts.PeakMemoryLabel) is not { } kb || r.Exit != 0)
-        {
-            Console.WriteLine($"peak resident memory in the window: failed (child exit {r.Exit}: {r.Error})");
-            return false;
-        }
-        Console.WriteLine($"peak resident memory in the window: {F(kb / 1024.0, 1)} MiB (VmHWM, windowed autoplay of {Level})");
-        if (ProcessFacts.Find(r.Output, ProcessFacts.PrivateMemoryLabel) is { } anon)
-            Console.WriteLine($"  of which the process's own memory at exit: {F(anon / 1024.0, 1)} MiB (RssAnon; the rest is shared library code, mostly the GL driver)");
-        return true;
-    }
-
     static bool HeadlessAutoplay(List<string> common)
     {
         var sw = Stopwatch.StartNew();
@@ -164,7 +244,7 @@ public static class Benchmark
         using var session = SessionStarter.Create(new Options { Scene = Content.Scenes.LevelsMenuScene.Name, Headless = true }, data, new SilentAudioBackend(), log, app);
         session.Frame(HeadlessRunner.FrameTime);
         var sw = new Stopwatch();
-        foreach (var level in Content.Scenes.Catalog.LevelsInMenuOrder)
+        foreach (var level in session.Engine.Scenes.Select(d => d.Name).ToList())
         {
             var times = new List<double>();
             for (int i = 0; i < LoadRuns; i++)
@@ -189,8 +269,8 @@ public static class Benchmark
 
     sealed record ChildResult(int Exit, string Output, string Error);
 
-    /// <summary>Runs this same program with <paramref name="args"/>; a child past its time is ended.</summary>
-    static ChildResult Child(List<string> args, TimeSpan timeout)
+    /// <summary>This same program with <paramref name="args"/>, its output read by the caller.</summary>
+    internal static ProcessStartInfo Self(List<string> args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot find this program's path");
@@ -198,7 +278,13 @@ public static class Benchmark
         // Run as "dotnet Pebblewick.dll": the child needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Benchmark).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start a child process");
+        return psi;
+    }
+
+    /// <summary>Runs this same program with <paramref name="args"/>; a child past its time is ended.</summary>
+    static ChildResult Child(List<string> args, TimeSpan timeout)
+    {
+        using var p = Process.Start(Self(args)) ?? throw new InvalidOperationException("cannot start a child process");
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEndAsync();
         if (!p.WaitForExit(timeout))

@@ -19,11 +19,17 @@ public static class ProcessFacts
     /// </summary>
     public static long? PrivateResidentKb() => StatusKb("RssAnon:");
 
-    static long? StatusKb(string key)
+    /// <summary>VmRSS: all resident pages now, shared libraries included.</summary>
+    public static long? ResidentKb() => StatusKb("VmRSS:");
+
+    /// <summary>A line of another process's /proc status (the benchmark reads its children).</summary>
+    public static long? StatusKb(int pid, string key) => StatusKb(key, $"/proc/{pid}/status");
+
+    static long? StatusKb(string key, string file = "/proc/self/status")
     {
         try
         {
-            foreach (var line in File.ReadLines("/proc/self/status"))
+            foreach (var line in File.ReadLines(file))
                 if (line.StartsWith(key, StringComparison.Ordinal))
                     return long.Parse(line[key.Length..].Trim().Split(' ')[0], CultureInfo.InvariantCulture);
         }

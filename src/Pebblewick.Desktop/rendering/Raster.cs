@@ -5,6 +5,16 @@ namespace Pebblewick.Desktop.Rendering;
 /// <summary>Premultiplied RGBA pixels, row by row, ready to upload as a texture.</summary>
 public sealed record Raster(int Width, int Height, byte[] Pixels)
 {
+    /// <summary>Every pixel solid: drawn at full alpha, it hides whatever is behind it.</summary>
+    public bool Opaque { get; } = AllSolid(Pixels);
+
+    static bool AllSolid(byte[] rgba)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return rgba.Length > 0;
+    }
+
     /// <summary>Copies a bitmap out and disposes it (on the worker, so the drawing thread only uploads).</summary>
     public static Raster From(SKBitmap bmp)
     {

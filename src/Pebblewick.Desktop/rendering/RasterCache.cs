@@ -24,6 +24,7 @@ public sealed class RasterCache<TTex>(
     sealed class Entry
     {
         public TTex? Texture;
+        public long Bytes;
         public long LastUsed;
         public bool Failed;
     }
@@ -37,6 +38,8 @@ public sealed class RasterCache<TTex>(
     public int RenderCount { get; private set; }
     public int Count => entries.Count;
     public int Pending => Volatile.Read(ref pending);
+    /// <summary>The pixels of the textures held, in bytes.</summary>
+    public long Bytes { get; private set; }
 
     /// <summary>
     /// The texture for the key, a stand-in of its family, or null; asks for it when missing.
@@ -98,7 +101,12 @@ public sealed class RasterCache<TTex>(
                 log?.Invoke($"cannot draw {r.Key.Family} at {r.Key.Width}x{r.Key.Height}: {r.Error?.Message}");
                 continue;
             }
-            try { e.Texture = upload(r.Raster); }
+            try
+            {
+                e.Texture = upload(r.Raster);
+                e.Bytes = (long)r.Raster.Width * r.Raster.Height * 4;
+                Bytes += e.Bytes;
+            }
             catch (Exception ex)
             {
                 e.Failed = true;
@@ -119,21 +127,46 @@ public sealed class RasterCache<TTex>(
         foreach (var (k, e) in entries)
             if (e.Texture != null && frame - e.LastUsed > maxUnusedFrames) (gone ??= new()).Add(k);
         if (gone == null) return 0;
-        foreach (var k in gone)
-        {
-            release(entries[k].Texture!);
-            entries.Remove(k);
-            var list = readyByFamily[k.Family];
-            list.Remove(k);
-            if (list.Count == 0) readyByFamily.Remove(k.Family);
-        }
+        foreach (var k in gone) Remove(k);
         return gone.Count;
+    }
+
+    /// <summary>
+    /// Past <paramref name="maxBytes"/>, releases the longest unused textures (never one drawn in
+    /// <paramref name="frame"/>) until it fits: however fast scenes follow each other, what is
+    /// held stays bounded.
+    /// </summary>
+    public int EvictOver(long maxBytes, long frame)
+    {
+        if (Bytes <= maxBytes) return 0;
+        var oldest = entries.Where(kv => kv.Value.Texture != null && kv.Value.LastUsed < frame)
+            .OrderBy(kv => kv.Value.LastUsed).Select(kv => kv.Key).ToList();
+        int n = 0;
+        foreach (var k in oldest)
+        {
+            if (Bytes <= maxBytes) break;
+            Remove(k);
+            n++;
+        }
+        return n;
+    }
+
+    void Remove(RasterKey k)
+    {
+        var e = entries[k];
+        release(e.Texture!);
+        Bytes -= e.Bytes;
+        entries.Remove(k);
+        var list = readyByFamily[k.Family];
+        list.Remove(k);
+        if (list.Count == 0) readyByFamily.Remove(k.Family);
     }
 
     public void Clear()
     {
         foreach (var e in entries.Values) if (e.Texture != null) release(e.Texture);
         entries.Clear();
+        Bytes = 0;
         readyByFamily.Clear();
     }
 }

@@ -23,9 +23,9 @@ public sealed class RasterWorker : IRasterWorker, IDisposable
     readonly BlockingCollection<Action> jobs = new();
     readonly Thread thread;
 
-    public RasterWorker(string name)
+    public RasterWorker(string name, ThreadPriority priority = ThreadPriority.Normal)
     {
-        thread = new Thread(Loop) { IsBackground = true, Name = $"rasterize {name}" };
+        thread = new Thread(Loop) { IsBackground = true, Name = $"rasterize {name}", Priority = priority };
         thread.Start();
     }
 
@@ -40,4 +40,11 @@ public sealed class RasterWorker : IRasterWorker, IDisposable
     }
 
     public void Dispose() => jobs.CompleteAdding();
+
+    /// <summary>Takes no more jobs and waits (a while at most) for those already given.</summary>
+    public void Finish(TimeSpan wait)
+    {
+        jobs.CompleteAdding();
+        thread.Join(wait);
+    }
 }

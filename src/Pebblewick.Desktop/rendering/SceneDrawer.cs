@@ -4,23 +4,52 @@ using Pebblewick.Platform;
 
 namespace Pebblewick.Desktop.Rendering;
 
+/// <summary>What <see cref="SceneDrawer.Draw"/> did with a frame.</summary>
+public enum DrawResult
+{
+    /// <summary>A picture of the frame is not ready yet: the last frame stays up.</summary>
+    Held,
+    /// <summary>The frame paints what is on screen already (or only a slow drift that may wait): nothing to present.</summary>
+    Unchanged,
+    /// <summary>The changed part was painted and the frame is on the back buffer, ready to present.</summary>
+    Drawn,
+}
+
 /// <summary>
 /// Draws a frame: bars outside the main camera's view, the view's background, then what
 /// <see cref="DrawPlanner"/> lists, back to front, with premultiplied alpha like the rasters.
+/// The frame lives on a canvas of its own, so only the part that changed is painted again and the
+/// canvas is copied to the window; what solid pictures hide is left out.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
     /// <summary>Soft and dark, so bars beside the view do not draw the eye.</summary>
     public static readonly Color BarColor = new(22, 24, 34);
 
+    /// <summary>A drift smaller than this (pixels since the last shown frame) may wait for the next ambient frame.</summary>
+    public const float AmbientPixels = 3f;
+
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D pixel;
     readonly RasterizerState clipped = new() { ScissorTestEnable = true, CullMode = CullMode.None };
     readonly List<DrawItem> items = new();
+    readonly List<DrawCommand> commands = new();
+    readonly FrameDiff diff = new();
     readonly TextureCaches caches;
+    RenderTarget2D? canvas;
 
     public long Frame { get; private set; }
+    /// <summary>The last presented frame, whole (for the screenshot).</summary>
+    public RenderTarget2D? Canvas => canvas;
+    /// <summary>The share of the window painted for the last drawn frame (1: all of it).</summary>
+    public float LastPaintedShare { get; private set; }
+    /// <summary>
+    /// The window's back buffer keeps its pixels from frame to frame (a software GL), so only the
+    /// changed part of the canvas is copied to it. Elsewhere the whole canvas is copied each time.
+    /// </summary>
+    public bool BackBufferKept { get; set; }
+    bool backBufferWhole;
 
     public SceneDrawer(GraphicsDevice device, TextureCaches caches)
     {
@@ -30,14 +59,16 @@ public sealed class SceneDrawer : IDisposable
         batch = new SpriteBatch(device);
         pixel = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         pixel.SetData(new[] { Color.White });
+        pixel.Tag = true;
     }
 
     /// <summary>
     /// Draws the frame, or, while <paramref name="holdForPictures"/> and a picture of this frame has
-    /// nothing to show yet, draws nothing and returns false, so the last frame stays on screen
-    /// instead of a flash of bare background when a scene comes in.
+    /// nothing to show yet, draws nothing and returns <see cref="DrawResult.Held"/>, so the last frame
+    /// stays on screen instead of a flash of bare background when a scene comes in. With
+    /// <paramref name="driftMayWait"/>, a change that only moves things by a pixel or two is left for later.
     /// </summary>
-    public bool Draw(Engine engine, bool holdForPictures = false)
+    public DrawResult Draw(Engine engine, bool holdForPictures = false, bool driftMayWait = false)
     {
         Frame++;
         caches.Pump();
@@ -53,29 +84,81 @@ public sealed class SceneDrawer : IDisposable
             if (missing)
             {
                 caches.EndFrame(Frame);
-                return false;
+                return DrawResult.Held;
             }
         }
-        device.Clear(BarColor);
+        var pp = device.PresentationParameters;
+        var screen = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
+        var view = Rectangle.Empty;
+        commands.Clear();
         if (cam != null)
         {
             var (vx, vy, vw, vh) = cam.Viewport;
-            var view = new Rectangle((int)MathF.Round(vx), (int)MathF.Round(vy), (int)MathF.Round(vw), (int)MathF.Round(vh));
-            view = Rectangle.Intersect(view, new Rectangle(0, 0, device.Viewport.Width, device.Viewport.Height));
+            view = Rectangle.Intersect(new Rectangle((int)MathF.Round(vx), (int)MathF.Round(vy), (int)MathF.Round(vw), (int)MathF.Round(vh)), screen);
             if (view.Width > 0 && view.Height > 0)
             {
-                device.ScissorRectangle = view;
-                batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-                batch.Draw(pixel, view, Premultiplied(cam.Background));
-                foreach (var item in items) DrawItem(item);
-                batch.End();
+                commands.Add(new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
+                    Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None));
+                foreach (var item in items) Command(item);
+                FrameDiff.DropHidden(commands, view);
             }
+            else view = Rectangle.Empty;
         }
         caches.EndFrame(Frame);
+
+        if (EnsureCanvas(screen)) { diff.Reset(); backBufferWhole = false; }
+        var change = diff.Compare(commands, screen);
+        if (change.None || driftMayWait && change.Motion < AmbientPixels) return DrawResult.Unchanged;
+        Paint(change.Dirty, view);
+        diff.Take(commands, screen);
+        LastPaintedShare = change.Dirty.Width * (float)change.Dirty.Height / Math.Max(1, screen.Width * screen.Height);
+        Show(BackBufferKept && backBufferWhole ? change.Dirty : screen);
+        return DrawResult.Drawn;
+    }
+
+    /// <summary>The next drawn frame is copied to the window whole, not just its changed box.</summary>
+    public void ShowWholeNext() => backBufferWhole = false;
+
+    /// <summary>Copies the whole canvas to the window again, for a window that may have lost its pixels.</summary>
+    public bool Show() => canvas != null && Show(new Rectangle(0, 0, canvas.Width, canvas.Height));
+
+    bool Show(Rectangle area)
+    {
+        device.SetRenderTarget(null);
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        batch.Draw(canvas, area, area, Color.White);
+        batch.End();
+        backBufferWhole = true;
         return true;
     }
 
-    void DrawItem(in DrawItem item)
+    bool EnsureCanvas(Rectangle screen)
+    {
+        if (canvas != null && canvas.Width == screen.Width && canvas.Height == screen.Height) return false;
+        canvas?.Dispose();
+        canvas = new RenderTarget2D(device, screen.Width, screen.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        return true;
+    }
+
+    /// <summary>Paints the dirty box again from the bars up; the rest of the canvas keeps its pixels.</summary>
+    void Paint(Rectangle dirty, Rectangle view)
+    {
+        device.SetRenderTarget(canvas);
+        device.ScissorRectangle = dirty;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, clipped);
+        batch.Draw(pixel, dirty, BarColor);
+        batch.End();
+        var inner = Rectangle.Intersect(dirty, view);
+        if (inner.IsEmpty) return;
+        device.ScissorRectangle = inner;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
+        foreach (var c in commands)
+            if (c.Bounds().Intersects(inner))
+                batch.Draw((Texture2D)c.Texture, c.Position, null, c.Tint, c.Rotation, c.Origin, c.Scale, c.Effects, 0f);
+        batch.End();
+    }
+
+    void Command(in DrawItem item)
     {
         var tex = caches.Get(item, Frame, out var used);
         if (tex == null) return;
@@ -91,8 +174,8 @@ public sealed class SceneDrawer : IDisposable
         var origin = new Vector2(px * tex.Width, (1 - py) * tex.Height);
         var fx = (item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (item.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         // Screen y points down, so the world's counter-clockwise turn is a negative angle here.
-        batch.Draw(tex, new Vector2(item.At.X, item.At.Y), null, Premultiplied(item.Tint), -item.Degrees * MathF.PI / 180f, origin,
-            new Vector2(w / tex.Width, h / tex.Height), fx, 0f);
+        commands.Add(new DrawCommand(tex, tex.Width, tex.Height, tex.Tag is true, new Vector2(item.At.X, item.At.Y), Premultiplied(item.Tint),
+            -item.Degrees * MathF.PI / 180f, origin, new Vector2(w / tex.Width, h / tex.Height), fx));
     }
 
     /// <summary>The batch blends premultiplied colours, so a tint carries its alpha in its rgb.</summary>
@@ -104,6 +187,7 @@ public sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        canvas?.Dispose();
         pixel.Dispose();
         batch.Dispose();
         clipped.Dispose();

@@ -11,8 +11,9 @@ public sealed record PictureFamily(string Name, int? SilhouetteRgb)
 
 /// <summary>
 /// The window's texture caches, pictures and text, each with its own rasterizing thread. They are
-/// made before the window opens: the first SVG parse costs a few hundred milliseconds of one-time
-/// set-up, which then overlaps with opening the window instead of delaying the pictures.
+/// made before the window opens, so the first pictures are on their way while it opens. Pictures
+/// come from the disk cache when it has them; only a miss reads the SVG (its first parse costs a
+/// few hundred milliseconds of one-time set-up, which a cached start never pays).
 /// </summary>
 public sealed class TextureCaches : IDisposable
 {
@@ -20,15 +21,20 @@ public sealed class TextureCaches : IDisposable
     public const long EvictAfterFrames = 1200;
 
     readonly RasterWorker pictureWorker = new("pictures"), textWorker = new("text");
+    readonly DiskRasterCache? disk;
+    readonly Action<string> log;
+    int fromDisk, fromSvg, released;
     GraphicsDevice? device;
 
     public RasterCache<Texture2D> Pictures { get; }
     public RasterCache<Texture2D> Texts { get; }
 
-    public TextureCaches(Action<string> log)
+    public TextureCaches(Action<string> log, DiskRasterCache? disk = null)
     {
+        this.disk = disk;
+        this.log = log;
+        // Text is not warmed: most scenes have none, and its font set-up costs memory until one does.
         pictureWorker.Enqueue(WarmPictures);
-        textWorker.Enqueue(WarmText);
         Pictures = new RasterCache<Texture2D>(pictureWorker, RenderPicture, Upload, t => t.Dispose(), log);
         Texts = new RasterCache<Texture2D>(textWorker, RenderText, Upload, t => t.Dispose(), log);
     }
@@ -40,6 +46,8 @@ public sealed class TextureCaches : IDisposable
     {
         var t = new Texture2D(device!, r.Width, r.Height, false, SurfaceFormat.Color);
         t.SetData(r.Pixels);
+        // Read by the drawer: a solid picture hides what is behind it.
+        t.Tag = r.Opaque;
         return t;
     }
 
@@ -52,30 +60,41 @@ public sealed class TextureCaches : IDisposable
         foreach (var item in items) Get(item, 0, out _);
     }
 
-    static Raster RenderPicture(RasterKey key)
+    Raster RenderPicture(RasterKey key)
     {
         var f = (PictureFamily)key.Family;
-        var bmp = SvgRasterizer.Render(Art.Get(f.Name).Svg, key.Width, key.Height);
-        if (f.SilhouetteRgb is { } c) SvgRasterizer.MakeSilhouette(bmp, (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+        var pic = Art.Get(f.Name);
+        string? file = disk != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb) : null;
+        if (file != null && disk!.TryRead(file, key.Width, key.Height) is { } cached)
+        {
+            Interlocked.Increment(ref fromDisk);
+            return cached;
+        }
+        Interlocked.Increment(ref fromSvg);
+        var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb);
+        if (file != null) disk!.Write(file, raster);
+        return raster;
+    }
+
+    /// <summary>Apart from the cache, so a start with every picture cached never loads the SVG code.</summary>
+    static Raster Draw(string svg, int width, int height, int? silhouette)
+    {
+        var bmp = SvgRasterizer.Render(svg, width, height);
+        if (silhouette is { } c) SvgRasterizer.MakeSilhouette(bmp, (byte)(c >> 16), (byte)(c >> 8), (byte)c);
         return Raster.From(bmp);
     }
 
+    /// <summary>The game's own art only: the family's photos never leave memory.</summary>
+    static bool MayKeepOnDisk(Picture p) =>
+        !p.Name.StartsWith("mypictures/", StringComparison.Ordinal) && !p.Svg.Contains("<image", StringComparison.Ordinal);
+
     static Raster RenderText(RasterKey key) => Raster.From(TextRasterizer.Render((TextFamily)key.Family, key.Height));
 
+    /// <summary>The pictures' SVG text is read once, while the window opens.</summary>
     static void WarmPictures()
     {
-        try
-        {
-            SvgRasterizer.Render("<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 4 4\"><circle cx=\"2\" cy=\"2\" r=\"2\" fill=\"#fa0\"/></svg>", 4, 4).Dispose();
-            _ = Art.All.Count;
-        }
+        try { _ = Art.Has("menu/title_card"); }
         catch (Exception) { /* the real requests report their own failures */ }
-    }
-
-    static void WarmText()
-    {
-        try { TextRasterizer.Render(new TextFamily("1", true, 0xffffffff, 0x000000ff, Platform.TextAlign.Center, 1, 1), 8).Dispose(); }
-        catch (Exception) { /* as above */ }
     }
 
     /// <summary>Uploads what the workers finished; nothing before the window has a device.</summary>
@@ -86,18 +105,29 @@ public sealed class TextureCaches : IDisposable
         Texts.Pump();
     }
 
-    /// <summary>Lets go of textures unused for a while (checked once a second).</summary>
+    /// <summary>Enough for the largest scene's pictures at full-window size, with room for the next scene's.</summary>
+    public const long MaxPictureBytes = 48L << 20, MaxTextBytes = 8L << 20;
+
+    /// <summary>Keeps the textures within their budget, and lets go of those unused for a while (checked once a second).</summary>
     public void EndFrame(long frame)
     {
+        released += Pictures.EvictOver(MaxPictureBytes, frame) + Texts.EvictOver(MaxTextBytes, frame);
         if (frame % 60 != 0) return;
-        Pictures.Evict(frame, EvictAfterFrames);
-        Texts.Evict(frame, EvictAfterFrames);
+        released += Pictures.Evict(frame, EvictAfterFrames) + Texts.Evict(frame, EvictAfterFrames);
+        // Released textures leave holes in the native heap; give its free pages back, once a second at most.
+        if (released > 0) NativeHeap.Trim();
+        released = 0;
     }
 
     public int Pending => Pictures.Pending + Texts.Pending;
 
+    /// <summary>Lets go at once of every texture not drawn in the last <paramref name="unusedFrames"/> frames (a scene left behind).</summary>
+    public int Trim(long frame, long unusedFrames) => Pictures.Evict(frame, unusedFrames) + Texts.Evict(frame, unusedFrames);
+
     public void Dispose()
     {
+        log($"pictures this run: {fromDisk} from the cache, {fromSvg} drawn from their SVG");
+        disk?.Dispose();
         pictureWorker.Dispose();
         textWorker.Dispose();
         Pictures.Clear();

@@ -31,6 +31,8 @@ public sealed record Options
     public bool ReportFirstFrame { get; init; }
     /// <summary>Hidden: the benchmark's child prints its peak resident memory at exit.</summary>
     public bool ReportPeakMemory { get; init; }
+    /// <summary>Hidden: the benchmark's child reports its presented frames (and loads this many scenes in turn).</summary>
+    public int? ReportFrames { get; init; }
 }
 
 /// <summary>Either the options or why the command line is wrong.</summary>
@@ -49,6 +51,7 @@ public static class CommandLine
 
     public const string ReportFirstFrameFlag = "--report-first-frame";
     public const string ReportPeakMemoryFlag = "--report-peak-memory";
+    public const string ReportFramesFlag = "--report-frames";
 
     public static readonly string Help = string.Join('\n',
         Usage,
@@ -176,6 +179,10 @@ public static class CommandLine
                     break;
                 case ReportPeakMemoryFlag:
                     o = o with { ReportPeakMemory = true };
+                    break;
+                case ReportFramesFlag:
+                    if (Value() is not { } rf || !int.TryParse(rf, NumberStyles.None, CultureInfo.InvariantCulture, out int loads)) return Fail($"{ReportFramesFlag} needs a number of scene loads");
+                    o = o with { ReportFrames = loads };
                     break;
                 default:
                     return Fail($"unknown option '{name}'");

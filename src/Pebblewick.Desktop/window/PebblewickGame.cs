@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -13,7 +14,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, stri
 
 /// <summary>
 /// The window: one engine frame per update at a fixed 60 Hz (the engine's physics step, so glides
-/// stay smooth), then the frame drawn. Input, screen size and quitting are kept in step here.
+/// stay smooth), then the frame drawn, but presented only when its pixels changed. Input, screen
+/// size and quitting are kept in step here.
 /// </summary>
 public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 {
@@ -27,14 +29,16 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     readonly DesktopApplication app;
     string shownScene = "";
     int sceneFrames;
-    bool held;
     readonly InspectFile? inspect;
     readonly PlatformLog log;
     FrameDriver driver = null!;
     RunLimits limits = null!;
     PointerFeed? pointer;
     SceneDrawer? drawer;
-    FrameCapture? capture;
+    readonly FramePacer pacer = new();
+    MemoryTrim? trim;
+    readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    bool presenting;
     bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished, lockMadeFullscreen;
     long frames;
 
@@ -42,6 +46,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     public int ExitCode { get; private set; }
     /// <summary>Called once, right after the first frame was presented.</summary>
     public event Action? FirstFramePresented;
+    /// <summary>Called after every presented frame.</summary>
+    public event Action<Engine>? FramePresented;
     public long DrawnFrames { get; private set; }
 
     public PebblewickGame(Task<PreparedRun> preparing, WindowSettings settings, TextureCaches caches, DesktopApplication app, InspectFile? inspect, PlatformLog log)
@@ -62,12 +68,14 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
             PreferredDepthStencilFormat = DepthFormat.None,
             GraphicsProfile = GraphicsProfile.Reach,
         };
-        // Variable steps until the first frame is shown, so it is not held back by the 60 Hz wait.
+        // The pacer keeps the 60 Hz by sleeping; the fixed step's own wait spins its last milliseconds.
         IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         // An unfocused window a child can see plays on at full pace (a parent's click elsewhere must not slow it).
         InactiveSleepTime = TimeSpan.Zero;
+        // The back buffer is painted only where the frame changed: it must not be cleared between frames.
+        graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         sizing = new WindowSizing(graphics, Window, settings.Width, settings.Height);
     }
 
@@ -88,8 +96,15 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        drawer = new SceneDrawer(GraphicsDevice, caches);
-        if (settings.Screenshot != null) capture = new FrameCapture(GraphicsDevice);
+        drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
+        trim = new MemoryTrim(caches);
+    }
+
+    bool BackBufferKept()
+    {
+        string gl = GlRenderer.Name();
+        log.Write($"drawing with {(gl.Length > 0 ? gl : "an unnamed GL")}");
+        return GlRenderer.KeepsBackBuffer(gl);
     }
 
     protected override void Update(GameTime gameTime)
@@ -107,6 +122,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
             catch (Exception e) { throw new GameFailedException(e); }
         }
         frames++;
+        trim?.AfterFrame(engine.ActiveSceneName, engine.Input.IsDown, drawer?.Frame ?? 0);
         inspect?.AfterFrame(engine);
 
         var verdict = limits.After(frames, driver.AutoplayFinished(), engine.QuitRequested || app.QuitRequested);
@@ -125,24 +141,52 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         var engine = driver.Engine;
         if (engine.ActiveSceneName != shownScene) { shownScene = engine.ActiveSceneName; sceneFrames = 0; }
         sceneFrames++;
-        // Right after a scene change, keep the old picture up (0.6 s at most) until the new one can be drawn whole.
-        bool hold = DrawnFrames > 0 && sceneFrames <= 36 && !exitAfterDraw;
-        var pp = GraphicsDevice.PresentationParameters;
-        if (capture != null) capture.Begin(pp.BackBufferWidth, pp.BackBufferHeight);
-        held = !drawer!.Draw(engine, hold);
-        capture?.End();
-        if (held) return;
+        // Right after a scene change, keep the old picture up (0.6 s at most) until the new one can be
+        // drawn whole; the very first frame waits for its pictures too (3 s at most), so the window
+        // never opens on a bare colour.
+        bool hold = !exitAfterDraw && sceneFrames <= (DrawnFrames == 0 ? 180 : 36);
+        presenting = Present(drawer!.Draw(engine, hold, DriftMayWait()));
+        if (!presenting) return;
         DrawnFrames++;
         base.Draw(gameTime);
     }
 
+    /// <summary>A slow drift (clouds, an idle bounce) is shown at a calmer rate while no finger is down.</summary>
+    public static readonly TimeSpan AmbientInterval = TimeSpan.FromSeconds(1.0 / 15);
+    /// <summary>The window is given its picture again this often even when nothing changed, in case it lost it.</summary>
+    public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
+
+    bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown && sincePresent.Elapsed < AmbientInterval;
+
+    /// <summary>
+    /// For this long after the first frame every frame shows the whole picture: a software GL may
+    /// give the window a new back buffer when it takes its final size, a little late, and a back
+    /// buffer painted only where things change would stay cut until then.
+    /// </summary>
+    static readonly TimeSpan Settling = TimeSpan.FromSeconds(2.5);
+    readonly Stopwatch sinceFirst = new();
+
+    bool Present(DrawResult r)
+    {
+        if (r == DrawResult.Held) return false;
+        bool settling = sinceFirst.IsRunning && sinceFirst.Elapsed < Settling;
+        if (settling) drawer!.ShowWholeNext();
+        return r == DrawResult.Drawn || (settling || sincePresent.Elapsed >= RefreshInterval) && drawer!.Show();
+    }
+
     protected override void EndDraw()
     {
-        if (!held) base.EndDraw();
-        if (DrawnFrames == 1)
+        // The wait comes just before the present, so frames reach the screen evenly however long each took to paint.
+        pacer.Wait();
+        if (presenting)
         {
-            IsFixedTimeStep = true;
-            ResetElapsedTime();
+            base.EndDraw();
+            sincePresent.Restart();
+            FramePresented?.Invoke(driver.Engine);
+        }
+        if (presenting && DrawnFrames == 1)
+        {
+            sinceFirst.Start();
             FirstFramePresented?.Invoke();
         }
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
@@ -184,7 +228,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (driver == null) return;
         inspect?.WriteNow(driver.Engine);
         if (settings.Screenshot == null) return;
-        try { capture!.Save(settings.Screenshot); }
+        try { FrameCapture.Save(drawer?.Canvas, settings.Screenshot); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Pebblewick cannot save the screenshot {settings.Screenshot}: {e.Message}");
@@ -201,7 +245,6 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void UnloadContent()
     {
         drawer?.Dispose();
-        capture?.Dispose();
         base.UnloadContent();
     }
 }

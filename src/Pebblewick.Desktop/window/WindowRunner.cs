@@ -9,7 +9,7 @@ namespace Pebblewick.Desktop.Window;
 /// <summary>Opens the window and runs it; a window that cannot open is one plain line and exit 1.</summary>
 public static class WindowRunner
 {
-    public static int Run(Task<PreparedRun> preparing, WindowSettings settings, TextureCaches caches, DesktopApplication app, InspectFile? inspect, PlatformLog log, Action? firstFrame)
+    public static int Run(Task<PreparedRun> preparing, WindowSettings settings, TextureCaches caches, DesktopApplication app, InspectFile? inspect, PlatformLog log, Action? firstFrame, Action<Engine>? presented = null)
     {
         bool shown = false;
         PebblewickGame game;
@@ -18,6 +18,7 @@ public static class WindowRunner
         using (game)
         {
             game.FirstFramePresented += () => { shown = true; firstFrame?.Invoke(); };
+            if (presented != null) game.FramePresented += presented;
             try { game.Run(); }
             catch (GameFailedException e) { ExceptionDispatchInfo.Throw(e.InnerException!); }
             catch (Exception e) when (!shown) { throw NoWindow(e, preparing, log); }

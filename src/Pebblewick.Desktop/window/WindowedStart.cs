@@ -17,12 +17,13 @@ public static class WindowedStart
     public static TextureCaches StartEarly(PlatformLog log)
     {
         DisplayCheck.RequireDesktopVideo();
-        var caches = new TextureCaches(log.Write);
+        GlRenderer.LimitSoftwareThreads();
+        var caches = new TextureCaches(log.Write, new DiskRasterCache(DiskRasterCache.DefaultFolder(), log.Write));
         JitWarmup.Start();
         return caches;
     }
 
-    public static int Run(Options o, string dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame)
+    public static int Run(Options o, string dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
@@ -43,7 +44,7 @@ public static class WindowedStart
         });
         try
         {
-            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, firstFrame);
+            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, firstFrame, presented);
         }
         finally
         {

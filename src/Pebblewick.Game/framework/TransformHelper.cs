@@ -31,7 +31,11 @@ public sealed class TransformHelper
     public IEnumerator ScaleBigger(SceneObject transform, float scaleChange, float inTimeSecs)
     {
         bool growIn = transform.LocalScale == Vector3.Zero && inTimeSecs > 0;
-        if (growIn) growingUntil[transform] = transform.Engine.Time + inTimeSecs;
+        if (growIn)
+        {
+            ForgetEnded();
+            growingUntil[transform] = transform.Engine.Time + inTimeSecs;
+        }
         var change = TimedChange(transform, scaleChange, inTimeSecs, (o, d) => o.LocalScale += new Vector3(d));
         while (change.MoveNext()) yield return change.Current;
         if (growIn) growingUntil.Remove(transform);
@@ -171,6 +175,18 @@ public sealed class TransformHelper
         float s = gameObject.LocalScale.X;
         gameObject.LocalScale = Vector3.Zero;
         yield return mono.Run(ScaleBigger(gameObject, s, 0.5f));
+    }
+
+    /// <summary>
+    /// An entrance cut short (its scene unloaded mid-growth) never reaches its own removal; without
+    /// this the helper, which outlives scenes, would keep every such scene alive.
+    /// </summary>
+    void ForgetEnded()
+    {
+        List<SceneObject>? ended = null;
+        foreach (var (o, until) in growingUntil)
+            if (o.IsDestroyed || o.Engine.IsDisposed || o.Engine.Time > until + 0.05) (ended ??= new()).Add(o);
+        if (ended != null) foreach (var o in ended) growingUntil.Remove(o);
     }
 
     /// <summary>True while the object's grow-from-nothing entrance runs (a stopped one counts until its planned end).</summary>

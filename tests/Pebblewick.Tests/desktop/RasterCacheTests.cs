@@ -118,4 +118,22 @@ public class RasterCacheTests
         Assert.Equal(1, cache.RenderCount);
         Assert.Single(logged);
     }
+
+    [Fact]
+    public void PastItsBudgetTheLongestUnusedTexturesGoButNotThisFramesOnes()
+    {
+        var (cache, _, made) = Make();
+        // Four 10x10 textures of 400 bytes, last used in frames 0 to 3.
+        for (int f = 0; f < 4; f++) cache.Get(new RasterKey("k" + f, 10, 10), f, out _, out _);
+        cache.Pump();
+        Assert.Equal(1600, cache.Bytes);
+        Assert.Equal(2, cache.EvictOver(800, 3));
+        Assert.Equal(800, cache.Bytes);
+        Assert.Equal(2, made.Count(t => t.Released));
+        Assert.NotNull(cache.Get(new RasterKey("k3", 10, 10), 4, out bool exact, out _));
+        Assert.True(exact);
+        // Everything left is in use this frame: it stays, over budget or not.
+        cache.Get(new RasterKey("k2", 10, 10), 4, out _, out _);
+        Assert.Equal(0, cache.EvictOver(0, 4));
+    }
 }

@@ -12,12 +12,16 @@ public class WindowSmokeTests : IDisposable
     readonly string dir = Directory.CreateTempSubdirectory("pebblewick-window").FullName;
     public void Dispose() => Directory.Delete(dir, true);
 
-    int Run(params string[] args)
+    int Run(params string[] args) => RunWithCache(Path.Combine(dir, "cache"), args);
+
+    int RunWithCache(string cacheHome, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
+        // Its own picture cache, so a run neither reads nor fills the user's.
+        psi.Environment["XDG_CACHE_HOME"] = cacheHome;
         using var p = Process.Start(psi)!;
         p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
@@ -42,6 +46,57 @@ public class WindowSmokeTests : IDisposable
             for (int x = 0; x < bmp.Width; x += 13)
                 colours.Add((uint)bmp.GetPixel(x, y));
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the pictures did not draw");
+    }
+
+    static int Colours(string png)
+    {
+        using var bmp = SKBitmap.Decode(png);
+        var colours = new HashSet<uint>();
+        for (int y = 0; y < bmp.Height; y += 17)
+            for (int x = 0; x < bmp.Width; x += 13)
+                colours.Add((uint)bmp.GetPixel(x, y));
+        return colours.Count;
+    }
+
+    string[] LogLines(string data) => File.ReadAllLines(Path.Combine(data, "logs", "pebblewick.log"));
+
+    [WindowFact]
+    public void A_second_start_draws_its_pictures_from_the_cache_alone()
+    {
+        string cache = Path.Combine(dir, "warm");
+        for (int run = 0; run < 2; run++)
+        {
+            string data = Path.Combine(dir, $"run{run}");
+            string shot = Path.Combine(dir, $"start{run}.png");
+            Assert.Equal(0, RunWithCache(cache, "--scene", "Start", "--frames", "90", "--screenshot", shot, "--data-dir", data, "--seed", "4"));
+            Assert.True(Colours(shot) > 200, $"run {run}: the pictures did not draw");
+            var line = Assert.Single(LogLines(data), l => l.Contains("pictures this run:"));
+            if (run == 0) Assert.DoesNotContain(" 0 drawn from their SVG", line);
+            else Assert.Contains(" 0 drawn from their SVG", line);
+        }
+        Assert.Equal(File.ReadAllBytes(Path.Combine(dir, "start0.png")), File.ReadAllBytes(Path.Combine(dir, "start1.png")));
+    }
+
+    [WindowFact]
+    public void An_unwritable_cache_folder_is_one_log_line_and_the_game_plays_on()
+    {
+        // A file where the cache folder should be made.
+        string blocked = Path.Combine(dir, "blocked");
+        File.WriteAllText(blocked, "");
+        string data = Path.Combine(dir, "data");
+        string shot = Path.Combine(dir, "level1.png");
+        Assert.Equal(0, RunWithCache(blocked, "--scene", "Level1", "--autoplay", "--frames", "120", "--screenshot", shot, "--data-dir", data, "--seed", "4"));
+        Assert.True(Colours(shot) > 200, "the pictures did not draw");
+        Assert.Single(LogLines(data), l => l.Contains("picture cache"));
+    }
+}
+
+/// <summary>A window test: reported as skipped, not passed, where there is no display to open it on.</summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!WindowTheoryAttribute.HasDisplay) Skip = "no display: run the tests under xvfb-run";
     }
 }
 

@@ -1,0 +1,162 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using System.IO.Hashing;
+using System.Text;
+
+namespace Pebblewick.Desktop.Rendering;
+
+/// <summary>
+/// Rasterized pictures kept on disk between runs, so a later start draws them without reading any
+/// SVG. A file is named by a hash of the picture's SVG text, its pixel size and its silhouette
+/// colour: a changed picture is simply a new name. Files are written through a temporary file and
+/// a rename, on a thread of their own; a damaged file is drawn again, and a folder that cannot be
+/// used is left alone, each with one line in the log.
+/// </summary>
+public sealed class DiskRasterCache : IDisposable
+{
+    /// <summary>Raised when the file layout or the way pictures are drawn changes, so old files are not read.</summary>
+    const int Version = 1;
+    static readonly byte[] Magic = "PWRASTER"u8.ToArray();
+    const int HeaderBytes = 8 + 4 + 4 + 4 + 4;
+
+    readonly string folder;
+    readonly Action<string> log;
+    readonly IRasterWorker writer;
+    readonly RasterWorker? ownedWriter;
+    int folderFailed, damagedLogged;
+
+    public DiskRasterCache(string folder, Action<string> log, IRasterWorker? writer = null)
+    {
+        this.folder = folder;
+        this.log = log;
+        if (writer == null)
+        {
+            var w = new RasterWorker("cache writes", ThreadPriority.BelowNormal);
+            (this.writer, ownedWriter) = (w, w);
+        }
+        else this.writer = writer;
+    }
+
+    /// <summary>
+    /// <c>$XDG_CACHE_HOME/pebblewick/raster</c>, else <c>~/.cache/pebblewick/raster</c>; a relative
+    /// XDG path is ignored, as the XDG rules ask.
+    /// </summary>
+    public static string DefaultFolder()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "pebblewick", "raster");
+    }
+
+    /// <summary>The file's name for this picture at this size: the hash of everything that decides its pixels.</summary>
+    public static string KeyOf(string svg, int width, int height, int? silhouetteRgb)
+    {
+        var text = Encoding.UTF8.GetBytes(svg);
+        Span<byte> tail = stackalloc byte[16];
+        BinaryPrimitives.WriteInt32LittleEndian(tail, Version);
+        BinaryPrimitives.WriteInt32LittleEndian(tail[4..], width);
+        BinaryPrimitives.WriteInt32LittleEndian(tail[8..], height);
+        BinaryPrimitives.WriteInt32LittleEndian(tail[12..], silhouetteRgb ?? -1);
+        // Not a secret, only a name: a fast 128-bit hash, without loading a crypto library at start.
+        var h = new XxHash128();
+        h.Append(text);
+        h.Append(tail);
+        return Convert.ToHexStringLower(h.GetCurrentHash()) + ".raster";
+    }
+
+    /// <summary>The cached raster, or null when there is none or it cannot be trusted (then it is drawn again).</summary>
+    public Raster? TryRead(string key, int width, int height)
+    {
+        if (Volatile.Read(ref folderFailed) != 0) return null;
+        string path = Path.Combine(folder, key);
+        byte[] file;
+        try { file = File.ReadAllBytes(path); }
+        catch (FileNotFoundException) { return null; }
+        catch (DirectoryNotFoundException) { return null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            FolderProblem($"cannot read the picture cache {folder}: {e.Message}; drawing pictures from their SVG");
+            return null;
+        }
+        var raster = Decode(file, width, height);
+        if (raster == null && Interlocked.Exchange(ref damagedLogged, 1) == 0)
+            log($"picture cache file {path} is damaged; drawing it again");
+        return raster;
+    }
+
+    /// <summary>Keeps the raster for the next start, later and off the drawing path.</summary>
+    public void Write(string key, Raster raster)
+    {
+        if (Volatile.Read(ref folderFailed) != 0) return;
+        writer.Enqueue(() => WriteNow(key, raster));
+    }
+
+    void WriteNow(string key, Raster raster)
+    {
+        if (Volatile.Read(ref folderFailed) != 0) return;
+        string path = Path.Combine(folder, key);
+        string tmp = path + $".{Environment.ProcessId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+                Encode(raster, fs);
+            File.Move(tmp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(tmp); } catch (Exception) { /* the folder is the problem already reported */ }
+            FolderProblem($"cannot write the picture cache {folder}: {e.Message}; playing on without it");
+        }
+    }
+
+    void FolderProblem(string line)
+    {
+        if (Interlocked.Exchange(ref folderFailed, 1) == 0) log(line);
+    }
+
+    /// <summary>A header (magic, version, size, flags), then the pixels through zlib, whose checksum catches damage.</summary>
+    static void Encode(Raster r, Stream to)
+    {
+        Span<byte> head = stackalloc byte[HeaderBytes];
+        Magic.CopyTo(head);
+        BinaryPrimitives.WriteInt32LittleEndian(head[8..], Version);
+        BinaryPrimitives.WriteInt32LittleEndian(head[12..], r.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(head[16..], r.Height);
+        BinaryPrimitives.WriteInt32LittleEndian(head[20..], r.Pixels.Length);
+        to.Write(head);
+        using var z = new ZLibStream(to, CompressionLevel.Fastest, leaveOpen: true);
+        z.Write(r.Pixels);
+    }
+
+    static Raster? Decode(byte[] file, int width, int height)
+    {
+        if (file.Length < HeaderBytes || !file.AsSpan(0, 8).SequenceEqual(Magic)) return null;
+        var head = file.AsSpan();
+        if (BinaryPrimitives.ReadInt32LittleEndian(head[8..]) != Version
+            || BinaryPrimitives.ReadInt32LittleEndian(head[12..]) != width
+            || BinaryPrimitives.ReadInt32LittleEndian(head[16..]) != height
+            || BinaryPrimitives.ReadInt32LittleEndian(head[20..]) != (long)width * height * 4) return null;
+        var pixels = new byte[width * height * 4];
+        try
+        {
+            using var z = new ZLibStream(new MemoryStream(file, HeaderBytes, file.Length - HeaderBytes), CompressionMode.Decompress);
+            int read = 0;
+            while (read < pixels.Length)
+            {
+                int n = z.Read(pixels, read, pixels.Length - read);
+                if (n == 0) return null;
+                read += n;
+            }
+            // The stream must end here, checksum and all: one more byte is damage too.
+            if (z.ReadByte() != -1) return null;
+        }
+        catch (InvalidDataException) { return null; }
+        return new Raster(width, height, pixels);
+    }
+
+    /// <summary>Lets the writes already asked for finish (two seconds at most), so the next start finds them.</summary>
+    public void Dispose() => ownedWriter?.Finish(TimeSpan.FromSeconds(2));
+}

@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Pebblewick.Desktop.Window;
+
+/// <summary>
+/// Keeps the window's frames 1/60 s apart by sleeping until each one is due, never by spinning: a
+/// game that only waits costs next to nothing. Deadlines are absolute, so frames do not drift; a
+/// frame that comes far too late starts the count again instead of rushing to catch up.
+/// </summary>
+public sealed class FramePacer(double framesPerSecond = 60)
+{
+    readonly long period = (long)(Stopwatch.Frequency / framesPerSecond);
+    long next = -1;
+
+    /// <summary>Sleeps until the next frame is due (the first one is due at once).</summary>
+    public void Wait()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (next < 0 || now - next > period) { next = now; return; }
+        next += period;
+        SleepUntil(next);
+    }
+
+    static bool precise = OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// On Linux, one absolute sleep on the monotonic clock (to a few microseconds); elsewhere whole
+    /// milliseconds, then a yield or two.
+    /// </summary>
+    static void SleepUntil(long deadline)
+    {
+        if (precise)
+        {
+            try
+            {
+                long left = (deadline - Stopwatch.GetTimestamp()) * 1_000_000_000 / Stopwatch.Frequency;
+                if (left <= 0) return;
+                clock_gettime(ClockMonotonic, out var ts);
+                long at = ts.Seconds * 1_000_000_000 + ts.Nanoseconds + left;
+                ts = new TimeSpec { Seconds = at / 1_000_000_000, Nanoseconds = at % 1_000_000_000 };
+                // Interrupted by a signal it returns early (EINTR); sleep again for the rest.
+                while (clock_nanosleep(ClockMonotonic, TimerAbsolute, ref ts, IntPtr.Zero) == Eintr) { }
+                return;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { precise = false; }
+        }
+        while (true)
+        {
+            double ms = (deadline - Stopwatch.GetTimestamp()) * 1000.0 / Stopwatch.Frequency;
+            if (ms <= 0) return;
+            if (ms >= 1) Thread.Sleep((int)ms);
+            else Thread.Yield();
+        }
+    }
+
+    const int ClockMonotonic = 1, TimerAbsolute = 1, Eintr = 4;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec { public long Seconds; public long Nanoseconds; }
+
+    [DllImport("libc")]
+    static extern int clock_gettime(int clockId, out TimeSpec now);
+
+    [DllImport("libc")]
+    static extern int clock_nanosleep(int clockId, int flags, ref TimeSpec request, IntPtr remain);
+}

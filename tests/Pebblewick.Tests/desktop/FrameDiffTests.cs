@@ -1,0 +1,117 @@
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Pebblewick.Desktop.Rendering;
+
+namespace Pebblewick.Tests.Desktop;
+
+/// <summary>Which frames are presented, and which pixels are painted again: the draw lists compared without a GPU.</summary>
+public class FrameDiffTests
+{
+    static readonly Rectangle Screen = new(0, 0, 1000, 1000);
+    static readonly object Kitty = new(), Cushion = new(), Page = new(), Door = new();
+
+    /// <summary>A 100x100 texture drawn at <paramref name="x"/>,<paramref name="y"/> (its top-left), scale 1.</summary>
+    static DrawCommand At(object tex, float x, float y, byte alpha = 255, float scale = 1, bool opaque = false, int size = 100) =>
+        new(tex, size, size, opaque, new Vector2(x, y), new Color(alpha, alpha, alpha, alpha), 0, Vector2.Zero, new Vector2(scale), SpriteEffects.None);
+
+    /// <summary>A solid door, half the screen wide and a little taller than it.</summary>
+    static DrawCommand DoorAt(float x) =>
+        new(Door, 100, 100, true, new Vector2(x, -2), Color.White, 0, Vector2.Zero, new Vector2(5.1f, 10.1f), SpriteEffects.None);
+
+    static FrameDiff Shown(params DrawCommand[] frame)
+    {
+        var d = new FrameDiff();
+        d.Take(frame.ToList(), Screen);
+        return d;
+    }
+
+    [Fact]
+    public void AFrameThatPaintsTheSameIsNotPresented()
+    {
+        var d = Shown(At(Kitty, 100, 100), At(Cushion, 500, 500));
+        Assert.True(d.Compare([At(Kitty, 100, 100), At(Cushion, 500, 500)], Screen).None);
+    }
+
+    public static TheoryData<string, DrawCommand> Changes => new()
+    {
+        { "moved", At(Kitty, 130, 100) },
+        { "fainter", At(Kitty, 100, 100, alpha: 128) },
+        { "grown", At(Kitty, 100, 100, scale: 1.2f) },
+        { "another picture", At(Cushion, 100, 100) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void AChangedSpriteIsPaintedAgainWhereItWasAndWhereItIs(string what, DrawCommand changed)
+    {
+        var d = Shown(At(Kitty, 100, 100), At(Cushion, 500, 500));
+        var c = d.Compare([changed, At(Cushion, 500, 500)], Screen);
+        Assert.False(c.None, what);
+        Assert.True(c.Dirty.Contains(At(Kitty, 100, 100).Bounds()), what);
+        Assert.True(c.Dirty.Contains(changed.Bounds()), what);
+        // The cushion that stayed put is left as it is.
+        Assert.False(c.Dirty.Intersects(new Rectangle(505, 505, 90, 90)), what);
+    }
+
+    [Fact]
+    public void ASpriteThatAppearsOrGoesIsPainted()
+    {
+        var d = Shown(At(Kitty, 100, 100));
+        var appeared = d.Compare([At(Kitty, 100, 100), At(Cushion, 500, 500)], Screen);
+        Assert.True(appeared.Dirty.Contains(At(Cushion, 500, 500).Bounds()));
+        Assert.False(appeared.Dirty.Intersects(new Rectangle(105, 105, 90, 90)));
+        Assert.Equal(float.PositiveInfinity, appeared.Motion);
+        Assert.True(d.Compare([], Screen).Dirty.Contains(At(Kitty, 100, 100).Bounds()));
+    }
+
+    [Fact]
+    public void ASlowDriftIsSmallMotionAndAJumpIsLarge()
+    {
+        var d = Shown(At(Kitty, 100, 100));
+        Assert.InRange(d.Compare([At(Kitty, 101, 100)], Screen).Motion, 0.5f, SceneDrawer.AmbientPixels);
+        Assert.True(d.Compare([At(Kitty, 140, 100)], Screen).Motion > SceneDrawer.AmbientPixels);
+        Assert.Equal(float.PositiveInfinity, d.Compare([At(Kitty, 100, 100, alpha: 100)], Screen).Motion);
+    }
+
+    [Fact]
+    public void TheFirstFrameAndANewScreenSizeArePaintedWhole()
+    {
+        Assert.Equal(Screen, new FrameDiff().Compare([At(Kitty, 100, 100)], Screen).Dirty);
+        var bigger = new Rectangle(0, 0, 1200, 1000);
+        Assert.Equal(bigger, Shown(At(Kitty, 100, 100)).Compare([At(Kitty, 100, 100)], bigger).Dirty);
+    }
+
+    [Fact]
+    public void WhatTwoClosedDoorsHideIsNotDrawnAndItsChangesPaintNothing()
+    {
+        // A page with a drifting cloud behind two solid doors that meet in the middle.
+        List<DrawCommand> Frame(float cloudX) =>
+        [
+            At(Page, 0, 0, opaque: true, size: 1000),
+            At(Kitty, cloudX, 200),
+            DoorAt(-2),
+            DoorAt(498),
+        ];
+        var first = Frame(300);
+        FrameDiff.DropHidden(first, Screen);
+        Assert.Equal(2, first.Count);
+        Assert.All(first, c => Assert.Same(Door, c.Texture));
+
+        var d = Shown([.. first]);
+        var next = Frame(340);
+        FrameDiff.DropHidden(next, Screen);
+        Assert.True(d.Compare(next, Screen).None);
+    }
+
+    [Fact]
+    public void AnythingNotWhollyCoveredStaysAndSeeThroughPicturesHideNothing()
+    {
+        var halfOpen = new List<DrawCommand> { At(Page, 0, 0, opaque: true, size: 1000), At(Kitty, 300, 200), DoorAt(-300) };
+        FrameDiff.DropHidden(halfOpen, Screen);
+        Assert.Equal(3, halfOpen.Count);
+
+        var faint = new List<DrawCommand> { At(Kitty, 300, 200), At(Door, 0, 0, alpha: 200, opaque: true, size: 1000) };
+        FrameDiff.DropHidden(faint, Screen);
+        Assert.Equal(2, faint.Count);
+    }
+}
