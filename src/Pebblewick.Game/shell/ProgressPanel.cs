@@ -48,7 +48,7 @@ public sealed class ProgressPanel : Component
     {
         Report = ProgressReport.Read(Engine, rows.Select(r => r.Level));
         int most = Math.Max(1, Report.Levels.Max(l => (int?)l.Drops) ?? 0);
-        string locale = Engine.Localization.SelectedLocale?.Code ?? "en";
+        var dates = DateWords.From(Engine.Localization);
         string never = Engine.Localization.GetString("UI", "progress_never");
         var now = DateTime.UtcNow;
         foreach (var row in rows)
@@ -58,7 +58,7 @@ public sealed class ProgressPanel : Component
             row.Finished.Text = p.Finished.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Correct.Text = p.Correct.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Wrong.Text = p.Wrong.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            row.LastPlayed.Text = ProgressReport.ShortDate(p.LastPlayedUtc, locale, now, never);
+            row.LastPlayed.Text = ProgressReport.ShortDate(p.LastPlayedUtc, dates, now, never);
             float right = barLength * p.Correct / most, wrong = barLength * p.Wrong / most;
             Grow(row.CorrectBar, row.BarStart, right);
             Grow(row.WrongBar, row.BarStart + right, wrong);

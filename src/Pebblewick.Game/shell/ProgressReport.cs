@@ -45,26 +45,30 @@ public sealed class ProgressReport
 
     /// <summary>
     /// A short date in the language's own way ("Dec 24", "24. Dez."), with the year only when it is
-    /// not this year's; <paramref name="never"/> for a level not played yet.
+    /// not this year's; <paramref name="never"/> for a level not played yet. The month names and the
+    /// orders come from the language's table, so no system culture data is needed.
     /// </summary>
-    public static string ShortDate(DateTime? whenUtc, string localeCode, DateTime nowUtc, string never, TimeZoneInfo? zone = null)
+    public static string ShortDate(DateTime? whenUtc, DateWords words, DateTime nowUtc, string never, TimeZoneInfo? zone = null)
     {
         if (whenUtc is not { } utc) return never;
         zone ??= TimeZoneInfo.Local;
         var when = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(utc, DateTimeKind.Utc), zone);
         var now = TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(nowUtc, DateTimeKind.Utc), zone);
-        var culture = Culture(localeCode);
-        string pattern = when.Year == now.Year
-            ? culture.DateTimeFormat.MonthDayPattern.Replace("MMMM", "MMM")
-            : culture.DateTimeFormat.ShortDatePattern;
-        return when.ToString(pattern, culture);
-    }
-
-    static System.Globalization.CultureInfo Culture(string code)
-    {
-        try { return System.Globalization.CultureInfo.GetCultureInfo(code); }
-        catch (System.Globalization.CultureNotFoundException) { return System.Globalization.CultureInfo.InvariantCulture; }
+        string I(int n, string f = "0") => n.ToString(f, System.Globalization.CultureInfo.InvariantCulture);
+        string month = words.Months.Length == 12 ? words.Months[when.Month - 1] : I(when.Month);
+        return (when.Year == now.Year ? words.DayMonth : words.Full)
+            .Replace("{dd}", I(when.Day, "00")).Replace("{MM}", I(when.Month, "00"))
+            .Replace("{d}", I(when.Day)).Replace("{M}", I(when.Month)).Replace("{m}", month).Replace("{y}", I(when.Year));
     }
 
     sealed class Tally { public int Opened, Finished, Correct, Wrong; public DateTime? Last; }
+}
+
+/// <summary>A language's short month names and date orders ({d} day, {m} month name, {M} month number, {dd}/{MM} with two digits, {y} year).</summary>
+public sealed record DateWords(string[] Months, string DayMonth, string Full)
+{
+    public static DateWords From(LocalizationService l) => new(
+        l.GetString("UI", "months_short").Split(' ', StringSplitOptions.RemoveEmptyEntries),
+        l.GetString("UI", "date_day_month"),
+        l.GetString("UI", "date_full"));
 }

@@ -74,10 +74,14 @@ public class ProgressReportTests : IDisposable
     [InlineData("uk-UA", "2026-12-24T09:00:00Z", "24 груд.")]
     [InlineData("de", "2025-12-24T09:00:00Z", "24.12.2025")]
     [InlineData("fr", null, "jamais")]
+    [InlineData("en", "2025-03-02T09:00:00Z", "3/2/2025")]
+    [InlineData("es", "2026-08-05T09:00:00Z", "5 ago")]
     public void The_last_played_day_reads_the_language_s_own_way_with_the_year_only_when_it_is_not_this_one(string locale, string? when, string expected)
     {
         DateTime? utc = when == null ? null : DateTime.Parse(when, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal);
         var now = new DateTime(2026, 12, 25, 12, 0, 0, DateTimeKind.Utc);
-        Assert.Equal(expected, ProgressReport.ShortDate(utc, locale, now, "jamais", TimeZoneInfo.Utc));
+        string T(string entry) => Pebblewick.Content.Locales.Text(locale, "UI", entry)!;
+        var words = new DateWords(T("months_short").Split(' '), T("date_day_month"), T("date_full"));
+        Assert.Equal(expected, ProgressReport.ShortDate(utc, words, now, "jamais", TimeZoneInfo.Utc));
     }
 }
