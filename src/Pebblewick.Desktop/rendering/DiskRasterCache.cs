@@ -23,7 +23,10 @@ public sealed class DiskRasterCache : IDisposable
     readonly Action<string> log;
     readonly IRasterWorker writer;
     readonly RasterWorker? ownedWriter;
-    int folderFailed, damagedLogged;
+    int folderFailed, damagedLogged, pruned;
+
+    /// <summary>Past this the oldest files go (once a run, before its first write): every window size adds its own.</summary>
+    public const long MaxFolderBytes = 256L << 20;
 
     public DiskRasterCache(string folder, Action<string> log, IRasterWorker? writer = null)
     {
@@ -101,6 +104,7 @@ public sealed class DiskRasterCache : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            if (Interlocked.Exchange(ref pruned, 1) == 0) Prune();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
                 Encode(raster, fs);
             File.Move(tmp, path, overwrite: true);
@@ -109,6 +113,21 @@ public sealed class DiskRasterCache : IDisposable
         {
             try { File.Delete(tmp); } catch (Exception) { /* the folder is the problem already reported */ }
             FolderProblem($"cannot write the picture cache {folder}: {e.Message}; playing on without it");
+        }
+    }
+
+    /// <summary>The least recently written files go until the folder fits; a stale temporary file goes too.</summary>
+    void Prune()
+    {
+        var files = new DirectoryInfo(folder).GetFiles().OrderByDescending(f => f.LastWriteTimeUtc).ToList();
+        long total = 0;
+        foreach (var f in files)
+        {
+            bool staleTemp = f.Name.EndsWith(".tmp", StringComparison.Ordinal) && f.LastWriteTimeUtc < DateTime.UtcNow.AddHours(-1);
+            total += f.Length;
+            if (!staleTemp && total <= MaxFolderBytes) continue;
+            try { f.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { /* left for a later run */ }
         }
     }
 

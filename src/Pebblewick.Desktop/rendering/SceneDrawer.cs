@@ -42,8 +42,6 @@ public sealed class SceneDrawer : IDisposable
     public long Frame { get; private set; }
     /// <summary>The last presented frame, whole (for the screenshot).</summary>
     public RenderTarget2D? Canvas => canvas;
-    /// <summary>The share of the window painted for the last drawn frame (1: all of it).</summary>
-    public float LastPaintedShare { get; private set; }
     /// <summary>
     /// The window's back buffer keeps its pixels from frame to frame (a software GL), so only the
     /// changed part of the canvas is copied to it. Elsewhere the whole canvas is copied each time.
@@ -111,7 +109,6 @@ public sealed class SceneDrawer : IDisposable
         if (change.None || driftMayWait && change.Motion < AmbientPixels) return DrawResult.Unchanged;
         Paint(change.Dirty, view);
         diff.Take(commands, screen);
-        LastPaintedShare = change.Dirty.Width * (float)change.Dirty.Height / Math.Max(1, screen.Width * screen.Height);
         Show(BackBufferKept && backBufferWhole ? change.Dirty : screen);
         return DrawResult.Drawn;
     }

@@ -32,13 +32,14 @@ public sealed class TransformHelper
     {
         bool growIn = transform.LocalScale == Vector3.Zero && inTimeSecs > 0;
         if (growIn)
-        {
-            ForgetEnded();
-            growingUntil[transform] = transform.Engine.Time + inTimeSecs;
-        }
+            lock (growingUntil)
+            {
+                ForgetEnded();
+                growingUntil[transform] = transform.Engine.Time + inTimeSecs;
+            }
         var change = TimedChange(transform, scaleChange, inTimeSecs, (o, d) => o.LocalScale += new Vector3(d));
         while (change.MoveNext()) yield return change.Current;
-        if (growIn) growingUntil.Remove(transform);
+        if (growIn) lock (growingUntil) growingUntil.Remove(transform);
     }
 
     public IEnumerator ScaleLess(SceneObject transform, float scaleChange, float inTimeSecs) =>
@@ -179,7 +180,8 @@ public sealed class TransformHelper
 
     /// <summary>
     /// An entrance cut short (its scene unloaded mid-growth) never reaches its own removal; without
-    /// this the helper, which outlives scenes, would keep every such scene alive.
+    /// this the helper, which outlives scenes (and engines: one per test), would keep every such
+    /// scene alive. Under the dictionary's lock.
     /// </summary>
     void ForgetEnded()
     {
@@ -192,9 +194,12 @@ public sealed class TransformHelper
     /// <summary>True while the object's grow-from-nothing entrance runs (a stopped one counts until its planned end).</summary>
     public bool IsGrowingIn(SceneObject o)
     {
-        if (!growingUntil.TryGetValue(o, out var until)) return false;
-        if (o.IsDestroyed || o.Engine.IsDisposed || o.Engine.Time > until + 0.05) { growingUntil.Remove(o); return false; }
-        return true;
+        lock (growingUntil)
+        {
+            if (!growingUntil.TryGetValue(o, out var until)) return false;
+            if (o.IsDestroyed || o.Engine.IsDisposed || o.Engine.Time > until + 0.05) { growingUntil.Remove(o); return false; }
+            return true;
+        }
     }
 
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)

@@ -101,4 +101,23 @@ public class DiskRasterCacheTests : IDisposable
         }
         finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old); }
     }
+
+    [Fact]
+    public void AFullFolderLetsItsOldestFilesGoAtTheFirstWrite()
+    {
+        string folder = Path.Combine(dir, "raster");
+        Directory.CreateDirectory(folder);
+        string old = Path.Combine(folder, "old.raster"), stale = Path.Combine(folder, "x.raster.1.tmp"), recent = Path.Combine(folder, "recent.raster");
+        using (var f = File.Create(old)) f.SetLength(DiskRasterCache.MaxFolderBytes);
+        File.SetLastWriteTimeUtc(old, DateTime.UtcNow.AddDays(-3));
+        File.WriteAllText(stale, "");
+        File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-1));
+        File.WriteAllText(recent, "x");
+        using var cache = Cache();
+        cache.Write(DiskRasterCache.KeyOf(Svg, 8, 6, null), Pixels(8, 6));
+        Assert.False(File.Exists(old));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(recent));
+        Assert.NotNull(cache.TryRead(DiskRasterCache.KeyOf(Svg, 8, 6, null), 8, 6));
+    }
 }

@@ -115,4 +115,33 @@ public class TransformHelperTests : IDisposable
         // The grow step under way ran on to its end; the bounce never shrank back or restored its start, and no next bounce began.
         Assert.Equal(1.2f, o.LocalScale.X, 4);
     }
+
+    [Fact]
+    public void An_entrance_cut_short_by_its_scene_going_does_not_keep_the_scene_alive()
+    {
+        var gone = CutShortEntrance();
+        // The next entrance, in any scene, lets go of the ones that ended without finishing.
+        var next = w.Engine.CreateObject("next");
+        next.LocalScale = Vector3.Zero;
+        RunWithFrames(th.ScaleBigger(next, 1f, 0.05f), 1 / 60f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference CutShortEntrance()
+    {
+        var item = w.Engine.CreateObject("growing");
+        item.LocalScale = Vector3.Zero;
+        var owner = item.Add<Recorder>();
+        owner.StartRoutine(th.ScaleBigger(item, 1f, 0.5f));
+        w.Engine.Tick(1 / 60f);
+        Assert.True(th.IsGrowingIn(item));
+        // Gone mid-growth, with the routine that would have ended its entrance.
+        w.Engine.Destroy(item);
+        w.Engine.Tick(1 / 60f);
+        return new WeakReference(item);
+    }
 }
