@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
@@ -55,20 +54,11 @@ public sealed class MonkeyReport
 /// </summary>
 public sealed class Monkey
 {
-    /// <summary>Counts what the game asks of the system; it opens nothing.</summary>
-    public sealed class CountingApplication : IApplication
-    {
-        public int Opened, Folders, Quits;
-        public void OpenUrl(string url) => Opened++;
-        public void OpenFolder(string path) => Folders++;
-        public void Quit() => Quits++;
-    }
-
     const float Dt = 1f / 60f;
     readonly GameSession session;
     readonly Engine e;
     readonly Random rng;
-    readonly CountingApplication app;
+    readonly NullApplication app; // records what the game asks of the system; it opens nothing
     readonly RecordingShareSheet shares;
     readonly MonkeyReport report = new();
     readonly KidsProtectionManager gate;
@@ -80,7 +70,7 @@ public sealed class Monkey
     bool countPending;
     long events, eventsBudget, lastVisit;
 
-    Monkey(GameSession session, CountingApplication app, RecordingShareSheet shares, int seed, int grownUpEvery)
+    Monkey(GameSession session, NullApplication app, RecordingShareSheet shares, int seed, int grownUpEvery)
     {
         this.session = session;
         e = session.Engine;
@@ -95,7 +85,7 @@ public sealed class Monkey
     /// <summary>Runs N pointer events on a game of its own in <paramref name="dataDir"/>, then autoplay through every level.</summary>
     public static MonkeyReport Run(string dataDir, long events, int seed, PlatformLog log, IAudioBackend audio, int grownUpEvery = 2500, Action<string>? progress = null)
     {
-        var app = new CountingApplication();
+        var app = new NullApplication();
         var shares = new RecordingShareSheet();
         var clock = System.Diagnostics.Stopwatch.StartNew();
         using var session = GameSession.Create(new GameOptions { DataDir = dataDir, Seed = seed, SystemLanguage = "en" }, audio, log, app, shares);
@@ -124,7 +114,7 @@ public sealed class Monkey
         try
         {
             m.Play(events, progress);
-            m.AutoplayAfterwards(dataDir);
+            m.AutoplayAfterwards();
         }
         finally
         {
@@ -264,7 +254,7 @@ public sealed class Monkey
             if (!authorized) { report.GatePassesByChance += gate.Passed - passedBaseline; Note($"the gate passed by chance in {e.ActiveSceneName}"); }
             passedBaseline = gate.Passed;
         }
-        int actions = app.Opened + app.Folders + shares.Shared.Count;
+        int actions = app.Opened.Count + app.OpenedFolders.Count + shares.Shared.Count;
         if (actions != lastActions)
         {
             if (authorized) report.GrownUpActions += actions - lastActions;
@@ -349,7 +339,7 @@ public sealed class Monkey
 
     // ----- afterwards -----
 
-    void AutoplayAfterwards(string dataDir)
+    void AutoplayAfterwards()
     {
         if (report.Exceptions > 0) return;
         authorized = true; // the bot is no toddler; what it does is not counted against the gate
@@ -358,8 +348,7 @@ public sealed class Monkey
         gate.CloseKidsProtection();
         e.LoadScene(LevelsMenuScene.Name);
         Frames(3);
-        string analytics = Path.Combine(dataDir, "analytics.jsonl");
-        long from = File.Exists(analytics) ? new FileInfo(analytics).Length : 0;
+        int before = e.Analytics.ReadAll().Count;
         // A grown-up may have switched tap-to-place on: the bot plays the way the game is set.
         var bot = new AutoplayBot(e, Catalog.LevelsInMenuOrder, mistakes: false, tap: e.Preferences.GetInt(Game.Framework.TapToPlace.Key, 0) == 1);
         for (int f = 0; f < 60 * 60 * 30 && !bot.Finished && report.Exceptions == 0; f++)
@@ -368,24 +357,7 @@ public sealed class Monkey
             Frame();
         }
         report.AutoplayRan = true;
-        var won = new HashSet<string>(StringComparer.Ordinal);
-        if (File.Exists(analytics))
-        {
-            using var fs = new FileStream(analytics, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (from <= fs.Length) fs.Seek(from, SeekOrigin.Begin);
-            using var reader = new StreamReader(fs);
-            while (reader.ReadLine() is { } line)
-            {
-                try
-                {
-                    var root = JsonDocument.Parse(line).RootElement;
-                    if (root.GetProperty("event").GetString() == "unlocked_level_finish")
-                        won.Add(root.GetProperty("params").GetProperty("level_name").GetString() ?? "");
-                }
-                catch (JsonException) { }
-                catch (KeyNotFoundException) { }
-            }
-        }
+        var won = e.Analytics.ReadAll().Skip(before).Where(ev => ev.Name == "unlocked_level_finish").Select(ev => ev.Value).ToHashSet(StringComparer.Ordinal);
         // Free play (the balloons) has no end to win: the bot just visits it.
         var winnable = Catalog.Levels.Where(l => !l.FreePlay).Select(l => l.Name);
         report.LevelsNotWonAfter.AddRange(Catalog.LevelsInMenuOrder.Where(l => winnable.Contains(l) && !won.Contains(l)));

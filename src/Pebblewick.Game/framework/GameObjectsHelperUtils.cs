@@ -8,6 +8,13 @@ public static class GameObjectsHelperUtils
 {
     static RandomSource Random => Engine.Current?.Random ?? new RandomSource(Environment.TickCount);
 
+    /// <summary>The level's win and hint managers, found by their tags unless the scene handed them over.</summary>
+    public static void FindManagers(Engine e, ref WinManager? win, ref HintManager? hint)
+    {
+        win ??= e.FindWithTag(Tags.WinManager)?.Get<WinManager>();
+        hint ??= e.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+    }
+
     /// <summary>Forward Fisher–Yates with the engine's random source.</summary>
     public static void ShufflePositions(Vector2[] positions)
     {

@@ -306,15 +306,9 @@ public sealed class AnswerButton : PressButton
     protected override void OnUpdate()
     {
         if (!Holding) return;
-        if (Engine.Input.OtherContactDuringPress) { Decide(false); return; }
+        // A second finger, or lifted off the number (a release on it has decided already, as a click).
+        if (Engine.Input.OtherContactDuringPress || !Engine.Input.IsDown) { Decide(false); return; }
         ShowFill(HoldProgress);
-    }
-
-    protected override void OnPointerReleased()
-    {
-        base.OnPointerReleased();
-        // Lifted elsewhere: the click never comes, but the guess was made.
-        if (Holding && Engine.Input.HitTest(Engine.Input.ScreenPosition) != Owner) Decide(false);
     }
 
     protected override void Clicked()

@@ -22,8 +22,7 @@ public sealed class GameObjectsHelperL1 : Component
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         pointsToWin = kitties.Length + toys.Length;
         pointsToShowMindClouds = kitties.Length;

@@ -24,8 +24,7 @@ public sealed class GameObjectsHelperL9 : Component, IGameObjectsHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         foreach (var a in animatedAnimals) animatedAnimalsAnimators.Add(a.Get<Animator>());
         pointsMax = sweets.Count;

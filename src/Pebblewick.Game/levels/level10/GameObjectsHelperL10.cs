@@ -22,8 +22,7 @@ public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         animalAnimator ??= animatedAnimal?.Get<Animator>();
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         var shadows = Owner.GetAllInChildren<ShadowScriptL10>(includeInactive: true);

@@ -21,8 +21,7 @@ public sealed class GameObjectsHelperL8Old : Component
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<SceneObject>(gameObjectsGroups);
         destinationsToShow = new List<SceneObject>(destinationsGroups);

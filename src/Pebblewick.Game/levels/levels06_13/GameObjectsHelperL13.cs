@@ -38,8 +38,7 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animatedAnimalAnimator ??= animatedAnimal?.Get<Animator>();
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);

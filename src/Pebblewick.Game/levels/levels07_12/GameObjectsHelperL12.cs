@@ -35,8 +35,7 @@ public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         gardenAnimalAnimator ??= gardenAnimal?.Get<Animator>();
         playgroundAnimalAnimator ??= playgroundAnimal?.Get<Animator>();
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);

@@ -26,8 +26,7 @@ public sealed class GameObjectsHelperL7 : ShadowPairHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         firstToShow = woodObjectsToShow = new List<SceneObject>(woodGameObjects);
         secondToShow = farmObjectsToShow = new List<SceneObject>(farmGameObjects);

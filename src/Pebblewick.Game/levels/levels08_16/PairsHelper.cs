@@ -28,8 +28,7 @@ public abstract class PairsHelper : Component, IGameObjectsHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         FindAnimals();
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         pointsMax = Big.Length;

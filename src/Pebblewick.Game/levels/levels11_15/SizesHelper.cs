@@ -35,8 +35,7 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);

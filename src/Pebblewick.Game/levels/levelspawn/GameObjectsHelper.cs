@@ -25,8 +25,7 @@ public sealed class GameObjectsHelper : Component
 
     protected override void OnStart()
     {
-        winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        hintManager ??= Engine.FindWithTag(Tags.HintManager)?.Get<HintManager>();
+        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         float h = CameraFit.Instance?.Height ?? 0;
         topPosition = new Vector2(0, h * 0.25f);
