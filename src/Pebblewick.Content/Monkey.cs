@@ -12,7 +12,7 @@ public sealed class MonkeyReport
     public long Events, Gestures, Frames;
     public long ToddlerEvents, MachineEvents;
     public int Exceptions, ErrorLines;
-    public int GatesShown, WrongAnswers, GatePassesByChance;
+    public int GatesShown, QuestionsAsked, WrongAnswers, GatePassesByChance, DigitsRightByChance;
     public int GrownUpActionsWithoutAnswer;
     public int GrownUpVisits, GrownUpActions, QuitsAsked;
     /// <summary>Per scene: visits, and the fewest objects of its first and of its last five visits.</summary>
@@ -33,7 +33,7 @@ public sealed class MonkeyReport
         yield return I($"monkey: {Events} pointer events ({ToddlerEvents} at toddler speed, {MachineEvents} at machine speed) in {Gestures} gestures, {Frames} frames ({Frames / 60.0 / 3600.0:F1} h of play), {Wall.TotalSeconds:F0} s");
         yield return I($"unhandled exceptions: {Exceptions}");
         yield return I($"error lines in the log: {ErrorLines}");
-        yield return I($"gate shown {GatesShown} times, {WrongAnswers} wrong answers, passed by chance: {GatePassesByChance}");
+        yield return I($"gate shown {GatesShown} times, {QuestionsAsked} questions asked, {WrongAnswers} guesses (wrong answers), {DigitsRightByChance} right digits typed by chance, passed by chance: {GatePassesByChance}");
         yield return I($"grown-up actions without the right answer: {GrownUpActionsWithoutAnswer}");
         yield return I($"grown-up visits (the right answer given on purpose): {GrownUpVisits}, with {GrownUpActions} actions; quit asked by the dialog: {QuitsAsked}");
         foreach (var (name, v) in Scenes)
@@ -63,9 +63,10 @@ public sealed class Monkey
     readonly MonkeyReport report = new();
     readonly KidsProtectionManager gate;
     readonly int grownUpEvery;
-    bool toddler = true, authorized;
+    readonly RandomHand hand;
+    bool authorized;
     int blockLeft;
-    int lastActions, passedBaseline, shownBaseline, wrongBaseline;
+    int lastActions, passedBaseline, shownBaseline, wrongBaseline, askedBaseline, digitsBaseline;
     string lastScene = "";
     bool countPending;
     long events, eventsBudget, lastVisit;
@@ -77,6 +78,7 @@ public sealed class Monkey
         this.app = app;
         this.shares = shares;
         rng = new Random(seed);
+        hand = new RandomHand(e, rng, Frames, Count);
         this.grownUpEvery = grownUpEvery;
         gate = e.FindComponents<KidsProtectionManager>().First();
         e.SceneLoaded += name => { lastScene = name; countPending = true; };
@@ -135,7 +137,7 @@ public sealed class Monkey
         long nextProgress = 100_000;
         while (events < eventsBudget && report.Exceptions == 0)
         {
-            if (blockLeft-- <= 0) { toddler = rng.NextDouble() < 0.6; blockLeft = rng.Next(100, 600); }
+            if (blockLeft-- <= 0) { hand.Toddler = rng.NextDouble() < 0.6; blockLeft = rng.Next(100, 600); }
             if (grownUpEvery > 0 && report.Gestures - lastVisit >= grownUpEvery && e.ActiveSceneName == LevelsMenuScene.Name && !e.SceneLoadPending)
             {
                 lastVisit = report.Gestures;
@@ -152,76 +154,14 @@ public sealed class Monkey
 
     // ----- gestures -----
 
-    int Wait(int toddlerMin, int toddlerMax, int machineMax = 1) => toddler ? rng.Next(toddlerMin, toddlerMax + 1) : rng.Next(0, machineMax + 1);
-
-    void Gesture()
-    {
-        double g = rng.NextDouble();
-        var a = Somewhere();
-        if (g < 0.35) Tap(a);
-        else if (g < 0.45) { Tap(a); Frames(Wait(3, 12)); Tap(a + Jitter(8)); }
-        else if (g < 0.55)
-        {
-            Down(a);
-            int hold = toddler ? rng.Next(60, 200) : rng.Next(10, 60);
-            for (int t = 0; t < hold; t += 15) { Frames(Math.Min(15, hold - t)); Move(a + Jitter(4)); }
-            Up(a);
-        }
-        else if (g < 0.85)
-        {
-            var b = rng.NextDouble() < 0.3 ? a + Jitter(60) : Somewhere();
-            int steps = toddler ? rng.Next(4, 60) : rng.Next(1, 8);
-            Down(a);
-            Frames(Wait(1, 4));
-            for (int s = 1; s <= steps; s++) { Move(Vector2.Lerp(a, b, s / (float)steps) + Jitter(3)); Frames(toddler ? 1 : rng.Next(0, 2)); }
-            Up(b);
-        }
-        else
-        {
-            // Two places at once: a second finger comes down while the first is pressed.
-            var b = Somewhere();
-            Down(a);
-            Frames(Wait(0, 6));
-            Down(b);
-            Frames(Wait(2, 20));
-            Move(a + Jitter(10));
-            Up(a);
-            Frames(Wait(0, 6));
-            Up(b);
-        }
-        Frames(Wait(6, 50));
-    }
-
-    void Tap(Vector2 p) { Down(p); Frames(Wait(2, 10)); Up(p); }
-
-    Vector2 Jitter(float r) => new((float)(rng.NextDouble() * 2 - 1) * r, (float)(rng.NextDouble() * 2 - 1) * r);
-
-    /// <summary>Anywhere on the screen, or on something that can be touched (a button, an item, a balloon).</summary>
-    Vector2 Somewhere()
-    {
-        if (rng.NextDouble() < 0.45 && e.MainCamera != null)
-        {
-            var touchable = e.FindComponents<Collider2D>().Where(c => !c.IsTrigger && c.IsActiveAndEnabled).ToList();
-            if (touchable.Count > 0)
-            {
-                var c = touchable[rng.Next(touchable.Count)];
-                var s = e.MainCamera.WorldToScreen(new Vector3(c.Bounds.Center, 0));
-                return Clamp(new Vector2(s.X, s.Y) + Jitter(20));
-            }
-        }
-        return new Vector2(rng.Next(0, e.Screen.Width), rng.Next(0, e.Screen.Height));
-    }
-
-    Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(e.Screen.Width - 1, e.Screen.Height - 1));
-
-    void Down(Vector2 p) { e.Input.QueueDown(Clamp(p)); Count(); }
-    void Up(Vector2 p) { e.Input.QueueUp(Clamp(p)); Count(); }
-    void Move(Vector2 p) { e.Input.QueueMove(Clamp(p)); Count(); }
+    void Gesture() => hand.Gesture();
+    void Down(Vector2 p) => hand.Down(p);
+    void Up(Vector2 p) => hand.Up(p);
 
     void Count()
     {
         events++;
-        if (toddler) report.ToddlerEvents++; else report.MachineEvents++;
+        if (hand.Toddler) report.ToddlerEvents++; else report.MachineEvents++;
     }
 
     // ----- frames and checks -----
@@ -248,6 +188,8 @@ public sealed class Monkey
     void Check()
     {
         if (gate.Shown != shownBaseline) { report.GatesShown += gate.Shown - shownBaseline; shownBaseline = gate.Shown; }
+        if (gate.QuestionsAsked != askedBaseline) { report.QuestionsAsked += gate.QuestionsAsked - askedBaseline; askedBaseline = gate.QuestionsAsked; }
+        if (gate.DigitsRight != digitsBaseline) { if (!authorized) report.DigitsRightByChance += gate.DigitsRight - digitsBaseline; digitsBaseline = gate.DigitsRight; }
         if (gate.WrongAnswers != wrongBaseline) { report.WrongAnswers += gate.WrongAnswers - wrongBaseline; wrongBaseline = gate.WrongAnswers; }
         if (gate.Passed != passedBaseline)
         {
@@ -308,21 +250,25 @@ public sealed class Monkey
         if (e.ActiveSceneName != LevelsMenuScene.Name) return;
         TapWorld(c.Bounds.Center);
         Frames(40);
-        var right = e.FindComponents<AnswerButton>().FirstOrDefault(a => a.isCorrectAnswer);
-        if (right?.Owner.Get<Collider2D>() is not { } rc) return;
+        if (gate.kidsProtectionPanel == null) return;
         authorized = true;
         int before = gate.Passed;
-        var s = e.MainCamera.WorldToScreen(new Vector3(rc.Bounds.Center, 0));
-        Down(new Vector2(s.X, s.Y));
-        Frames((int)(KidsProtectionManager.HoldSeconds * 60) + 4);
-        Up(new Vector2(s.X, s.Y));
+        // Types both sums digit by digit, as a grown-up reads them.
+        for (int guard = 0; guard < 8 && gate.kidsProtectionPanel != null && gate.DigitsLeft.Length > 0; guard++)
+        {
+            for (int i = 0; i < 60 && !gate.Settled; i++) Frame();
+            var key = e.FindComponents<AnswerButton>().FirstOrDefault(a => a.isCorrectAnswer);
+            if (key?.Owner.Get<Collider2D>() is not { } kc) return;
+            TapWorld(kc.Bounds.Center);
+            Frames(4);
+        }
         Frames(2);
         if (gate.Passed == before) return;
         report.GrownUpVisits++;
-        bool was = toddler;
-        toddler = true;
+        bool was = hand.Toddler;
+        hand.Toddler = true;
         for (int g = 0; g < 60 && e.ActiveSceneName == LevelsMenuScene.Name; g++) Gesture();
-        toddler = was;
+        hand.Toddler = was;
         // Done: close what is still open, the way a grown-up would.
         Up(new Vector2(1, 1));
         Frames(2);

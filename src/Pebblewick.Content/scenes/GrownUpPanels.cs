@@ -55,7 +55,7 @@ public static class GrownUpPanels
         return t;
     }
 
-    /// <summary>The gate: the question, four answers, a close control.</summary>
+    /// <summary>The gate: the question, what has been typed, a keypad, a close control.</summary>
     public static readonly ObjectTemplate GateTemplate = new("KidsProtection", (e, parent) =>
     {
         var root = e.CreateObject("KidsProtection", parent);
@@ -67,20 +67,26 @@ public static class GrownUpPanels
         wrong.SetActive(false);
         root.Add<GateHint>(h => { h.hint = hint; h.wrong = wrong; });
         root.FindChild("Dim")!.Add<GateDim>();
-        Label(e, "Question", root, new Vector3(0, 2.3f, 0), 1.7f, 23).Owner.Add<Heading>();
-        for (int i = 0; i < 4; i++)
+        Label(e, "Question", root, new Vector3(0, 2.6f, 0), 1.45f, 23).Owner.Add<Heading>();
+        // What has been typed: a box a digit, and which sum of the row is up.
+        var boxes = new List<TextLabel>();
+        for (int i = 0; i < 2; i++)
         {
-            var b = Button(e, "Answer " + (i + 1), "grownups/answer_button", new Vector3(-6f + 4f * i, -1.7f, 0), root, Layers.UI, order: 22);
+            var box = e.CreateObject("Typed " + (i + 1), root);
+            box.LocalPosition = new Vector3(-0.85f + 1.7f * i, 0.75f, 0);
+            box.LocalScale = new Vector3(0.45f);
+            Picture(box, "grownups/typed_box", Layers.UI, 22);
+            boxes.Add(Label(e, "Digit", box, new Vector3(0, 0.05f, 0), 2.1f, 24, width: 3.2f));
+        }
+        var steps = Label(e, "Steps", root, new Vector3(6.3f, 0.75f, 0), 0.5f, 23, width: 3f);
+        root.Add<GateDisplay>(d => { d.boxes = boxes; d.steps = steps; });
+        // The keypad: two rows of five, 1 to 5 and 6 to 0, as on a phone's number row.
+        for (int i = 0; i < 10; i++)
+        {
+            int digit = (i + 1) % 10;
+            var b = Button(e, "Key " + digit, "grownups/answer_button", new Vector3(-6f + 3f * (i % 5), i < 5 ? -1.35f : -3.65f, 0), root, Layers.UI, scale: 0.8f, order: 22);
             Label(e, "Number", b, new Vector3(0, 0.22f, 0), 1.2f, 24, width: 3.2f);
-            // The bar fills while the answer is held.
-            var bar = e.CreateObject("Hold bar", b);
-            bar.LocalPosition = new Vector3(0, -0.6f, 0);
-            Picture(bar, "grownups/hold_bar_back", Layers.UI, 23);
-            var fill = e.CreateObject("Hold fill", bar);
-            fill.LocalPosition = new Vector3(-1.15f, 0, 0);
-            fill.Add<SpriteRenderer>(r => { r.Sprite = Sprite("grownups/hold_bar_fill") with { Pivot = new Vector2(0, 0.5f) }; r.SortingLayer = Layers.UI; r.SortingOrder = 24; });
-            fill.SetActive(false);
-            b.Add<AnswerButton>(a => a.holdFill = fill);
+            b.Add<AnswerButton>(a => a.digit = digit);
         }
         var close = Button(e, "Gate close", "grownups/panel_close", new Vector3(8.1f, 4.8f, 0), root, Layers.UI, order: 24);
         close.Add<KidsProtectionClose>();

@@ -65,6 +65,11 @@ public sealed class MathExcerciseCreator
 /// <summary>
 /// The parental gate (persistent): shows the addition question; only the right answer runs the
 /// action it was handed. It fails closed: no panel to show, no way through.
+/// The answer is typed on a keypad, digit by digit, for <see cref="QuestionsInARow"/> questions
+/// in a row. Once a question has settled, every touch is part of the answer: a quick one-finger
+/// tap on the next digit goes on, anything else (another key, a touch beside the keys, a long
+/// press, a second finger, sliding off) is a wrong answer. A random hand would have to land four
+/// exact taps in a row, which a grown-up who reads the sums does in a few seconds.
 /// </summary>
 public sealed class KidsProtectionManager : PersistentService<KidsProtectionManager>
 {
@@ -79,22 +84,36 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     public const double MinShownSeconds = 0.5;
     /// <summary>How long the grown-up buttons rest after the first, second, third … wrong answer in a row (the last one from then on).</summary>
     public static readonly double[] RestSeconds = [3, 10, 30, 60, 120, 300];
-    /// <summary>This long with no touch at all ends a rest: a child who stopped is not guessing, and a grown-up taking over never waits long.</summary>
+    /// <summary>This long with no touch at all ends a rest (a grown-up taking over never waits long); the count of wrong answers stays.</summary>
     public const double QuietEndsRestSeconds = 30;
-    /// <summary>An answer is held this long: a grown-up does it on purpose, a mashing hand rarely on the one right number.</summary>
-    public const double HoldSeconds = 1.0;
+    /// <summary>Sums to answer one after the other before the gate opens.</summary>
+    public const int QuestionsInARow = 2;
+    /// <summary>A key press held longer than this is not a typed digit but a long press, and a wrong answer.</summary>
+    public const double TapMaxSeconds = 0.8;
     double lastTouch;
     /// <summary>The wrong answer's gentle sign stays this long before the panel closes.</summary>
     public const double WrongSignSeconds = 0.9;
     int wrongInARow;
     double restingUntil = double.NegativeInfinity;
     bool answered;
+    int question;
+    string rightText = "", typed = "";
 
     /// <summary>Right answers since the start: a monkey that never knows the answer must leave this at 0.</summary>
     public int Passed { get; private set; }
+    /// <summary>Times the gate was opened, and questions put (two a gate when the first is answered right).</summary>
     public int Shown { get; private set; }
+    public int QuestionsAsked { get; private set; }
+    /// <summary>Right digits typed by whoever is at the screen (the monkey's measure of how far chance gets).</summary>
+    public int DigitsRight { get; private set; }
     public int WrongAnswers { get; private set; }
     public int WrongInARow => wrongInARow;
+
+    /// <summary>Which question of the row is up (0 for the first), and the digits typed for it so far.</summary>
+    public int Question => question;
+    public string Typed => typed;
+    /// <summary>The digits still to type for the question shown, for a grown-up's script (the autoplay and the tests).</summary>
+    public string DigitsLeft => kidsProtectionPanel != null && !answered ? rightText[typed.Length..] : "";
 
     /// <summary>Whether the question has been up long enough for an answer to count, and none has been given.</summary>
     public bool Settled => kidsProtectionPanel != null && !answered && Engine.Time - shownAt >= MinShownSeconds;
@@ -122,24 +141,38 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         panel = Engine.Instantiate(kidsProtectionPanelTemplate);
         panel.Position = new Vector3(0, 0, -9);
         panel.Angles = Owner.Angles;
+        successCallback = callback;
+        answered = false;
+        question = 0;
+        Shown++;
+        NextQuestion();
+    }
+
+    void NextQuestion()
+    {
         var ex = MathExcerciseCreator.Instance().CreateExcercise();
         InitQuestion(ex.FirstNumber, ex.SecondNumber);
+        rightText = (ex.FirstNumber + ex.SecondNumber).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        typed = "";
         InitButtons(ex.Answers);
-        successCallback = callback;
+        // Each question settles anew: a tap that lands with the new sum is not its answer.
         shownAt = Engine.Time;
-        answered = false;
-        Shown++;
+        QuestionsAsked++;
+        ShowProgress();
     }
 
     void InitQuestion(int firstNumber, int secondNumber) =>
         panel!.GetInChildren<Heading>(includeInactive: true)?.InitText($"{firstNumber} + {secondNumber} = ?");
 
+    /// <summary>The keys learn which of them is the next digit of the right answer.</summary>
     void InitButtons(List<Answer> answers)
     {
-        var buttons = panel!.GetAllInChildren<AnswerButton>(includeInactive: true);
-        for (int i = 0; i < buttons.Count && i < answers.Count; i++)
-            buttons[i].InitButton(answers[i].Number, answers[i].IsCorrect);
+        char next = typed.Length < rightText.Length ? rightText[typed.Length] : '\0';
+        foreach (var key in panel!.GetAllInChildren<AnswerButton>(includeInactive: true))
+            key.InitButton(key.digit, key.digit == next - '0');
     }
+
+    void ShowProgress() => panel?.GetInChildren<GateDisplay>(includeInactive: true)?.Show(typed, rightText.Length, question, QuestionsInARow);
 
     /// <summary>Dismisses the panel now: it no longer counts as shown, even before it leaves at the frame's end.</summary>
     public void CloseKidsProtection()
@@ -152,13 +185,34 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     protected override void OnUpdate()
     {
         if (Engine.Input.IsDown || Engine.Input.PrimaryWentDown) lastTouch = Engine.Time;
-        else if (IsResting && Engine.Time - lastTouch >= QuietEndsRestSeconds) { restingUntil = double.NegativeInfinity; wrongInARow = 0; }
+        // A pause ends the rest but not the count: a toddler who comes back goes on at the long rests.
+        else if (IsResting && Engine.Time - lastTouch >= QuietEndsRestSeconds) restingUntil = double.NegativeInfinity;
     }
 
+    /// <summary>A key was tapped cleanly once the question had settled: the next digit goes on, any other is a wrong answer.</summary>
+    public void ProcessDigit(AnswerButton key)
+    {
+        if (!Settled) return;
+        if (!key.isCorrectAnswer || typed.Length >= rightText.Length) { ProcessWrongAnswer(key); return; }
+        typed += key.text;
+        DigitsRight++;
+        ShowProgress();
+        if (typed.Length < rightText.Length) { InitButtons([]); return; }
+        if (question + 1 < QuestionsInARow)
+        {
+            question++;
+            NextQuestion();
+            return;
+        }
+        ProcessCorrectAnswer();
+    }
+
+    /// <summary>The whole answer is in and right: the panel closes and the action runs. Nothing less opens the gate.</summary>
     public void ProcessCorrectAnswer()
     {
-        // Only an answer on a shown panel counts, once: a second tap in the same frame finds none.
-        if (!Settled) return;
+        // Only a shown panel whose last sum is typed in full counts, once.
+        if (!Settled || question != QuestionsInARow - 1 || typed != rightText) return;
+        answered = true;
         wrongInARow = 0;
         restingUntil = double.NegativeInfinity;
         Passed++;
@@ -170,7 +224,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
 
     public void ProcessWrongAnswer() => ProcessWrongAnswer(null);
 
-    /// <summary>A wrong answer: nothing runs, the buttons start resting, and the tapped answer gives a gentle sign before the panel closes.</summary>
+    /// <summary>A wrong answer: nothing runs, the buttons start resting, and the tapped key gives a gentle sign before the panel closes.</summary>
     public void ProcessWrongAnswer(AnswerButton? tapped)
     {
         if (!Settled) return;
@@ -199,6 +253,24 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         while (Engine.Time < until) yield return Wait.Frame;
         // Still the same question: a panel closed by hand, or by the menu hiding, is already gone.
         if (panel == p) CloseKidsProtection();
+    }
+}
+
+/// <summary>What has been typed for the sum shown (a box a digit), and which sum of the row it is.</summary>
+public sealed class GateDisplay : Component
+{
+    public List<TextLabel> boxes = [];
+    public TextLabel? steps;
+
+    public void Show(string typed, int digits, int question, int questions)
+    {
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            boxes[i].Owner.SetActive(i < digits);
+            boxes[i].Text = i < typed.Length ? typed[i].ToString() : "";
+        }
+        if (steps != null)
+            steps.Text = string.Join(" ", Enumerable.Range(0, questions).Select(q => q < question ? "\u25CF" : q == question ? "\u25C9" : "\u25CB"));
     }
 }
 
@@ -257,25 +329,30 @@ public sealed class GateRestingSign : Component
     }
 }
 
-/// <summary>One answer of the gate's question.</summary>
+/// <summary>
+/// One key of the gate's keypad, a digit. Whether it is the next digit of the right answer is
+/// set anew at every step. It counts only as a quick tap with one finger, lifted on the key.
+/// </summary>
 public sealed class AnswerButton : PressButton
 {
     public TextLabel? buttonText;
     public bool isCorrectAnswer;
     public string text = "";
-    /// <summary>Fills from the left while the answer is held.</summary>
-    public SceneObject? holdFill;
-    double holdStart = double.NaN;
+    /// <summary>The digit this key types.</summary>
+    public int digit;
+    double pressStart = double.NaN;
 
     protected override void OnStart()
     {
         base.OnStart();
         buttonText ??= Owner.GetInChildren<TextLabel>(includeInactive: true);
+        if (text.Length == 0) text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
         FillButton();
     }
 
     public void InitButton(int number, bool isCorrect)
     {
+        digit = number;
         text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         isCorrectAnswer = isCorrect;
         if (buttonText != null) FillButton();
@@ -283,53 +360,41 @@ public sealed class AnswerButton : PressButton
 
     public void FillButton() { if (buttonText != null) buttonText.Text = text; }
 
-    public void ProcessAnswer()
-    {
-        if (isCorrectAnswer) KidsProtectionManager.Instance().ProcessCorrectAnswer();
-        else KidsProtectionManager.Instance().ProcessWrongAnswer(this);
-    }
+    /// <summary>The key's digit, typed.</summary>
+    public void ProcessAnswer() => KidsProtectionManager.Instance().ProcessDigit(this);
 
-    bool Holding => !double.IsNaN(holdStart);
-    float HoldProgress => Holding ? (float)Math.Clamp((Engine.Time - holdStart) / KidsProtectionManager.HoldSeconds, 0, 1) : 0;
+    bool Pressing => !double.IsNaN(pressStart);
 
-    // The first touch once the question has settled is the answer: one finger, held until the bar
-    // is full and lifted on the same number. Anything else (a quick tap, a second finger, sliding
-    // off) is a wrong answer, so a mashing hand gets one guess and then the rest.
     protected override void OnPointerPressed()
     {
         base.OnPointerPressed();
-        if (KidsProtectionManager.Instance().Settled && !Engine.Input.OtherContactDuringPress) holdStart = Engine.Time;
-        else holdStart = double.NaN;
-        ShowFill(0);
+        var gate = KidsProtectionManager.Instance();
+        pressStart = double.NaN;
+        if (!gate.Settled) return;
+        // A second finger on a key is no typing.
+        if (Engine.Input.OtherContactDuringPress) { gate.ProcessWrongAnswer(this); return; }
+        pressStart = Engine.Time;
     }
 
     protected override void OnUpdate()
     {
-        if (!Holding) return;
-        // A second finger, or lifted off the number (a release on it has decided already, as a click).
-        if (Engine.Input.OtherContactDuringPress || !Engine.Input.IsDown) { Decide(false); return; }
-        ShowFill(HoldProgress);
+        if (!Pressing) return;
+        // A second finger, lifted off the key (a release on it has been a click already), or held
+        // like a long press: not the asked gesture, so a wrong answer.
+        if (Engine.Input.OtherContactDuringPress || !Engine.Input.IsDown || Engine.Time - pressStart > KidsProtectionManager.TapMaxSeconds)
+        {
+            pressStart = double.NaN;
+            KidsProtectionManager.Instance().ProcessWrongAnswer(this);
+        }
     }
 
     protected override void Clicked()
     {
-        if (Holding) Decide(HoldProgress >= 1f && !Engine.Input.OtherContactDuringPress);
-    }
-
-    void Decide(bool held)
-    {
-        holdStart = double.NaN;
-        if (held) { ShowFill(1); ProcessAnswer(); return; }
-        ShowFill(0);
-        KidsProtectionManager.Instance().ProcessWrongAnswer(this);
-    }
-
-    void ShowFill(float progress)
-    {
-        if (holdFill == null) return;
-        holdFill.SetActive(progress > 0);
-        var s = holdFill.LocalScale;
-        holdFill.LocalScale = new Vector3(Math.Max(0.02f, progress), s.Y, s.Z);
+        if (!Pressing) return;
+        bool clean = Engine.Time - pressStart <= KidsProtectionManager.TapMaxSeconds && !Engine.Input.OtherContactDuringPress;
+        pressStart = double.NaN;
+        if (clean) ProcessAnswer();
+        else KidsProtectionManager.Instance().ProcessWrongAnswer(this);
     }
 
     protected override void MoreFacts(IDictionary<string, object?> facts) => facts["answer"] = text;

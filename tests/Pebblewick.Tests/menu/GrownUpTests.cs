@@ -13,14 +13,19 @@ public class GrownUpTests : IDisposable
 
     static List<AnswerButton> Answers(MenuWorld m) => m.E.FindComponents<AnswerButton>().ToList();
 
-    /// <summary>As a grown-up answers: the right number held until its bar is full, or a wrong one tapped.</summary>
+    static AnswerButton Key(MenuWorld m, char digit) => Answers(m).Single(a => a.digit == digit - '0');
+
+    /// <summary>As a grown-up answers: both sums typed digit by digit, each once it has settled; or a wrong digit tapped.</summary>
     internal static void Answer(MenuWorld m, bool right)
     {
+        var gate = KidsProtectionManager.Instance();
         m.Frames(32); // the question has to be up half a second before an answer counts
-        var b = Answers(m).First(a => a.isCorrectAnswer == right).Owner;
-        m.Press(b);
-        if (right) m.Seconds((float)KidsProtectionManager.HoldSeconds + 0.05f);
-        m.Release(b);
+        if (!right) { m.Tap(Answers(m).First(a => !a.isCorrectAnswer).Owner); m.Frames(); return; }
+        for (int guard = 0; guard < 8 && gate.DigitsLeft.Length > 0; guard++)
+        {
+            for (int w = 0; w < 120 && !gate.Settled; w++) m.Frames();
+            if (gate.DigitsLeft.Length > 0) m.Tap(Key(m, gate.DigitsLeft[0]).Owner);
+        }
         m.Frames();
     }
 
@@ -158,9 +163,18 @@ public class GrownUpTests : IDisposable
         using var m = new MenuWorld(dataDir: dir);
         m.Tap(m.Named("Settings button"));
         m.Frames();
+        var gate = KidsProtectionManager.Instance();
         m.Tap(Answers(m).First(a => a.isCorrectAnswer).Owner);
         m.Frames();
         Assert.NotNull(m.E.Find("KidsProtection")); // too soon: nothing happened
+        Assert.Equal("", gate.Typed);
+        // The second sum settles anew: its first digit tapped the moment it shows counts for nothing.
+        m.Frames(32);
+        foreach (char d in gate.DigitsLeft) m.Tap(Key(m, d).Owner);
+        Assert.Equal(1, gate.Question);
+        m.Tap(Key(m, gate.DigitsLeft[0]).Owner);
+        Assert.Equal("", gate.Typed);
+        Assert.Equal(0, gate.WrongAnswers);
         Assert.Null(m.E.Find("Settings panel"));
         Answer(m, right: true);
         Assert.NotNull(m.E.Find("Settings panel"));
@@ -220,43 +234,59 @@ public class GrownUpTests : IDisposable
         Assert.Equal(1, gate.Passed);
     }
 
-    public static TheoryData<string> Guesses => new() { "quick tap on the right answer", "second finger during the hold", "slid off the right answer", "a touch beside the panel", "held a wrong answer" };
+    public static TheoryData<string> Guesses => new() { "a wrong digit", "a long press on the right digit", "a second finger on the right digit", "slid off the right digit", "a touch beside the keys", "a wrong digit in the second sum", "a press held past the tap on the last digit" };
 
     [Theory]
     [MemberData(nameof(Guesses))]
-    public void The_first_touch_once_the_question_settles_is_the_answer_and_only_a_one_finger_hold_on_the_right_number_passes(string guess)
+    public void Once_a_sum_settles_every_touch_is_typing_and_only_quick_one_finger_taps_of_the_right_digits_pass(string guess)
     {
         using var m = new MenuWorld(dataDir: dir);
         var gate = m.E.FindComponents<KidsProtectionManager>().First();
         m.Tap(m.Named("Settings button"));
         m.Frames(32);
-        var right = Answers(m).First(a => a.isCorrectAnswer).Owner;
-        var wrong = Answers(m).First(a => !a.isCorrectAnswer).Owner;
-        var rightAt = m.ScreenOf(right);
-        float hold = (float)KidsProtectionManager.HoldSeconds + 0.1f;
+        SceneObject Next() => Key(m, gate.DigitsLeft[0]).Owner;
+        SceneObject Wrong() => Answers(m).First(a => !a.isCorrectAnswer).Owner;
+        float tooLong = (float)KidsProtectionManager.TapMaxSeconds + 0.1f;
         switch (guess)
         {
-            case "quick tap on the right answer": m.Tap(right); break;
-            case "second finger during the hold":
-                m.Press(right);
-                m.E.Input.QueueDown(new System.Numerics.Vector2(30, 30));
-                m.Seconds(hold);
-                m.ReleaseAt(rightAt);
+            case "a wrong digit": m.Tap(Wrong()); break;
+            case "a long press on the right digit": { var k = Next(); m.Press(k); m.Seconds(tooLong); m.Release(k); break; }
+            case "a second finger on the right digit":
+                {
+                    var k = Next();
+                    m.Press(k);
+                    m.E.Input.QueueDown(new System.Numerics.Vector2(30, 30));
+                    m.Frames(2);
+                    m.Release(k);
+                    break;
+                }
+            case "slid off the right digit": { var k = Next(); m.Press(k); m.Frames(3); m.ReleaseAt(m.ScreenOf(Wrong())); break; }
+            case "a touch beside the keys": m.ReleaseAt(new System.Numerics.Vector2(1, 1)); m.E.Input.QueueDown(new System.Numerics.Vector2(40, 680)); m.Frames(); m.ReleaseAt(new System.Numerics.Vector2(40, 680)); break;
+            case "a wrong digit in the second sum":
+                foreach (char d in gate.DigitsLeft) m.Tap(Key(m, d).Owner);
+                m.Frames(32);
+                m.Tap(Next());
+                m.Tap(Wrong());
                 break;
-            case "slid off the right answer": m.Press(right); m.Seconds(hold); m.ReleaseAt(m.ScreenOf(wrong)); break;
-            case "a touch beside the panel": m.ReleaseAt(new System.Numerics.Vector2(1, 1)); m.E.Input.QueueDown(new System.Numerics.Vector2(40, 680)); m.Frames(); m.ReleaseAt(new System.Numerics.Vector2(40, 680)); break;
-            case "held a wrong answer": m.Press(wrong); m.Seconds(hold); m.Release(wrong); break;
+            case "a press held past the tap on the last digit":
+                foreach (char d in gate.DigitsLeft) m.Tap(Key(m, d).Owner);
+                m.Frames(32);
+                m.Tap(Next());
+                { var k = Next(); m.Press(k); m.Seconds(tooLong); m.Release(k); }
+                break;
         }
-        // One guess, and a wrong one: the hold afterwards on the right number no longer counts.
-        m.E.Input.QueueDown(rightAt); m.Seconds(hold); m.ReleaseAt(rightAt);
+        // One guess, and a wrong one: the panel closes and nothing typed afterwards counts.
+        for (int i = 0; i < 6 && gate.kidsProtectionPanel != null; i++)
+            if (gate.DigitsLeft.Length > 0) m.Tap(Next()); else m.Frames();
         m.Seconds(1);
         Assert.Null(m.E.Find("Settings panel"));
+        Assert.Null(m.E.Find("KidsProtection"));
         Assert.Equal(1, gate.WrongAnswers);
         Assert.Equal(0, gate.Passed);
     }
 
     [Fact]
-    public void A_grown_up_holding_the_right_answer_gets_through_and_a_quiet_half_minute_ends_a_rest()
+    public void A_grown_up_typing_both_sums_gets_through_and_a_quiet_half_minute_ends_a_rest_but_not_the_count()
     {
         using var m = new MenuWorld(dataDir: dir);
         var gate = m.E.FindComponents<KidsProtectionManager>().First();
@@ -273,15 +303,31 @@ public class GrownUpTests : IDisposable
         Assert.InRange(gate.RestLeft, 200, 300);
         m.Seconds((float)KidsProtectionManager.QuietEndsRestSeconds + 0.1f);
         Assert.False(gate.IsResting);
+        // A toddler who paused and comes back goes on at the long rests.
+        Assert.Equal(6, gate.WrongInARow);
+        m.Tap(m.Named("Settings button"));
+        Answer(m, right: false);
+        Assert.InRange(gate.RestLeft, 290, 300);
+        m.Seconds((float)KidsProtectionManager.QuietEndsRestSeconds + 0.1f);
+        // The display shows what has been typed and which sum is up.
         m.Tap(m.Named("Settings button"));
         m.Frames(32);
-        var right = Answers(m).First(a => a.isCorrectAnswer).Owner;
-        m.Press(right);
-        m.Seconds(0.5f);
-        Assert.InRange(right.FindChild("Hold bar")!.FindChild("Hold fill")!.LocalScale.X, 0.4f, 0.6f);
-        m.Seconds(0.55f);
-        m.Release(right);
+        var display = m.Named("KidsProtection").Get<GateDisplay>()!;
+        m.Tap(Key(m, gate.DigitsLeft[0]).Owner);
+        Assert.Equal(gate.Typed, display.boxes[0].Text);
+        Assert.Equal("", display.boxes[1].Text);
+        Assert.Equal("\u25C9 \u25CB", display.steps!.Text);
+        // A grown-up reads and types both sums well within eight seconds.
+        double start = m.E.Time;
+        while (gate.DigitsLeft.Length > 0)
+        {
+            for (int w = 0; w < 120 && !gate.Settled; w++) m.Frames();
+            m.Seconds(0.6f); // reading the sum
+            m.Tap(Key(m, gate.DigitsLeft[0]).Owner);
+            m.Seconds(0.3f);
+        }
         Assert.NotNull(m.E.Find("Settings panel"));
+        Assert.InRange(m.E.Time - start, 0, 8);
         Assert.Equal(0, gate.WrongInARow);
     }
 
@@ -314,8 +360,7 @@ public class GrownUpPanelsCloseWithTheMenuTests
         m.Tap(m.E.Find("Level button Level1")!);
         m.Tap(m.Named("Settings button"));
         m.Frames(32);
-        var right = m.E.FindComponents<AnswerButton>().FirstOrDefault(a => a.isCorrectAnswer);
-        if (right != null) m.Tap(right.Owner);
+        if (m.E.Find("KidsProtection") != null) GrownUpTests.Answer(m, right: true);
         m.Seconds(3);
         Assert.Equal("Level1", m.E.ActiveSceneName);
         Assert.Null(m.E.Find("KidsProtection"));

@@ -26,25 +26,37 @@ public class GateTests : IDisposable
         var q = e.CreateObject("question", root);
         q.Add<TextLabel>();
         q.Add<Heading>();
-        for (int i = 0; i < 4; i++)
+        for (int i = 0; i < 10; i++)
         {
-            var b = e.CreateObject("answer" + i, root);
-            b.LocalPosition = new Vector3(-6 + 4 * i, 0, 0);
-            b.Add<Collider2D>(c => c.Size = new Vector2(3, 2));
-            b.Add<AnswerButton>();
+            int digit = i;
+            var b = e.CreateObject("key" + i, root);
+            b.LocalPosition = new Vector3(-7.5f + 3 * (i % 5), i < 5 ? 0 : -3, 0);
+            b.Add<Collider2D>(c => c.Size = new Vector2(2.5f, 2));
+            b.Add<AnswerButton>(a => a.digit = digit);
             e.CreateObject("label", b).Add<TextLabel>();
         }
         return root;
     });
 
     List<AnswerButton> Buttons => gate.kidsProtectionPanel!.GetAllInChildren<AnswerButton>();
+    AnswerButton Key(char digit) => Buttons.Single(b => b.digit == digit - '0');
 
-    // A right answer is held until its bar is full; a wrong one is a quick tap.
+    // A quick tap, as a grown-up types.
     void Tap(AnswerButton b)
     {
         L.W.Press(b.Owner.Position.XY());
-        if (b.isCorrectAnswer) L.W.Frames(62);
+        L.W.Frames(3);
         L.W.Release(b.Owner.Position.XY());
+    }
+
+    /// <summary>Types every sum of the row right, each once it has settled.</summary>
+    void TypeAll(Action<AnswerButton> type)
+    {
+        for (int guard = 0; guard < 8 && gate.DigitsLeft.Length > 0; guard++)
+        {
+            for (int w = 0; w < 120 && !gate.Settled; w++) L.W.Frames();
+            type(Key(gate.DigitsLeft[0]));
+        }
     }
 
     [Fact]
@@ -52,25 +64,34 @@ public class GateTests : IDisposable
     {
         gate.ShowKidsProtection(() => ran++);
         L.W.Frames(32); // an answer counts after half a second
-        var text = gate.kidsProtectionPanel!.GetInChildren<Heading>()!.headingText!.Text;
-        var m = System.Text.RegularExpressions.Regex.Match(text, @"^(\d+) \+ (\d) = \?$");
-        Assert.True(m.Success, text);
-        int sum = int.Parse(m.Groups[1].Value) + int.Parse(m.Groups[2].Value);
-        Assert.Equal(4, Buttons.Count);
-        Assert.Single(Buttons, b => b.isCorrectAnswer);
-        Assert.All(Buttons, b => Assert.Equal(b.text, b.buttonText!.Text));
-        Assert.Equal(sum.ToString(), Buttons.Single(b => b.isCorrectAnswer).text);
+        var sums = new List<int>();
+        for (int q = 0; q < KidsProtectionManager.QuestionsInARow; q++)
+        {
+            for (int w = 0; w < 120 && !gate.Settled; w++) L.W.Frames();
+            var text = gate.kidsProtectionPanel!.GetInChildren<Heading>()!.headingText!.Text;
+            var m = System.Text.RegularExpressions.Regex.Match(text, @"^(\d+) \+ (\d) = \?$");
+            Assert.True(m.Success, text);
+            int sum = int.Parse(m.Groups[1].Value) + int.Parse(m.Groups[2].Value);
+            sums.Add(sum);
+            Assert.Equal(sum.ToString(), gate.DigitsLeft);
+            Assert.Equal(10, Buttons.Count);
+            Assert.All(Buttons, b => Assert.Equal(b.text, b.buttonText!.Text));
+            foreach (char d in sum.ToString())
+            {
+                Assert.Equal(d - '0', Assert.Single(Buttons, b => b.isCorrectAnswer).digit);
+                Assert.Equal(0, ran); // nothing opens before the last digit of the last sum
+                Tap(Key(d));
+            }
+        }
+        L.W.Frames();
+        Assert.Equal(1, ran);
+        Assert.Null(gate.kidsProtectionPanel);
+        Assert.Equal(0, gate.WrongInARow);
 
+        gate.ShowKidsProtection(() => ran++);
+        L.W.Frames(32);
         Tap(Buttons.First(b => !b.isCorrectAnswer));
         L.W.Frames(60); // the wrong answer's gentle sign, then the panel closes
-        Assert.Equal(0, ran);
-        Assert.Null(gate.kidsProtectionPanel);
-
-        L.W.Frames(3 * 60); // past the rest
-        gate.ShowKidsProtection(() => ran++);
-        L.W.Frames(32); // an answer counts after half a second
-        Tap(Buttons.Single(b => b.isCorrectAnswer));
-        L.W.Frames();
         Assert.Equal(1, ran);
         Assert.Null(gate.kidsProtectionPanel);
     }
@@ -83,7 +104,7 @@ public class GateTests : IDisposable
         gate.ShowKidsProtection(() => other++);
         L.W.Frames(32); // an answer counts after half a second
         Assert.Single(L.E.AllObjects(), o => o.Name == "panel");
-        Buttons.Single(b => b.isCorrectAnswer).ProcessAnswer();
+        TypeAll(k => k.ProcessAnswer());
         Assert.Equal((1, 0), (ran, other));
     }
 
@@ -93,6 +114,12 @@ public class GateTests : IDisposable
         // Regression: the action ran again for a second answer before the panel left at the frame's end.
         gate.ShowKidsProtection(() => ran++);
         L.W.Frames(32); // an answer counts after half a second
+        // Everything but the last digit of the last sum.
+        while (gate.Question + 1 < KidsProtectionManager.QuestionsInARow || gate.DigitsLeft.Length > 1)
+        {
+            for (int w = 0; w < 120 && !gate.Settled; w++) L.W.Frames();
+            Key(gate.DigitsLeft[0]).ProcessAnswer();
+        }
         var buttons = Buttons;
         var right = buttons.Single(b => b.isCorrectAnswer);
         right.ProcessAnswer();
@@ -113,8 +140,7 @@ public class GateTests : IDisposable
         L.W.Frames(32); // an answer counts after half a second
         gate.CloseKidsProtection();
         gate.ShowKidsProtection(() => second++);
-        L.W.Frames(32); // an answer counts after half a second
-        Buttons.Single(b => b.isCorrectAnswer).ProcessAnswer();
+        TypeAll(k => k.ProcessAnswer());
         Assert.Equal((0, 1), (ran, second));
     }
 
