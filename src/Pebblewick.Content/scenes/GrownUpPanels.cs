@@ -84,7 +84,7 @@ public static class GrownUpPanels
         for (int i = 0; i < 10; i++)
         {
             int digit = (i + 1) % 10;
-            var b = Button(e, "Key " + digit, "grownups/answer_button", new Vector3(-6f + 3f * (i % 5), i < 5 ? -1.35f : -3.65f, 0), root, Layers.UI, scale: 0.8f, order: 22);
+            var b = Button(e, "Key " + digit, "grownups/answer_button", new Vector3(-5.8f + 2.9f * (i % 5), i < 5 ? -1.2f : -3.4f, 0), root, Layers.UI, scale: 0.78f, order: 22);
             Label(e, "Number", b, new Vector3(0, 0.22f, 0), 1.2f, 24, width: 3.2f);
             b.Add<AnswerButton>(a => a.digit = digit);
         }
