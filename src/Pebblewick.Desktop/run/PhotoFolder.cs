@@ -155,12 +155,7 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
             if (w > MaxSide || h > MaxSide || (long)w * h > MaxPixels)
                 return (null, $"too large ({w}×{h}, at most {MaxSide} pixels a side and {MaxPixels / 1_000_000} million in all)");
 
-            bool turned = Turned(codec.EncodedOrigin);
-            float needW = turned ? MyPictures.Height : MyPictures.Width, needH = turned ? MyPictures.Width : MyPictures.Height;
-            float scale = MathF.Min(1f, MathF.Max(needW / w, needH / h));
-            using var decoded = codec.EncodedFormat == SKEncodedImageFormat.Png
-                ? DecodePng(codec, data, scale, out var problem)
-                : DecodeScaled(codec, scale, out problem);
+            using var decoded = Decode(codec, data, out var problem);
             if (decoded == null) return (null, problem);
             using var upright = codec.EncodedOrigin == SKEncodedOrigin.TopLeft ? null : Upright(decoded, codec.EncodedOrigin);
             return (new Photo(name, "image/jpeg", Fit(upright ?? decoded)), null);
@@ -171,10 +166,26 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
         }
     }
 
+    /// <summary>The picture at the smallest size that still covers the puzzle (before it is turned and cropped).</summary>
+    public static SKBitmap? Decode(SKCodec codec, SKData data, out string? problem)
+    {
+        var (w, h) = (codec.Info.Width, codec.Info.Height);
+        bool turned = Turned(codec.EncodedOrigin);
+        float needW = turned ? MyPictures.Height : MyPictures.Width, needH = turned ? MyPictures.Width : MyPictures.Height;
+        float scale = MathF.Min(1f, MathF.Max(needW / w, needH / h));
+        return codec.EncodedFormat == SKEncodedImageFormat.Png ? DecodePng(codec, data, scale, out problem) : DecodeScaled(codec, scale, out problem);
+    }
+
     /// <summary>JPEGs decode straight at a smaller size (a phone's photo at 3/8 for the puzzle).</summary>
     static SKBitmap? DecodeScaled(SKCodec codec, float scale, out string? problem)
     {
-        var dims = codec.GetScaledDimensions(scale);
+        // The decoder scales by eighths: the smallest that still covers the puzzle.
+        var dims = codec.GetScaledDimensions(1f);
+        for (int k = 1; k < 8 && scale < 1f; k++)
+        {
+            var d = codec.GetScaledDimensions(k / 8f);
+            if (d.Width >= scale * codec.Info.Width - 0.5f && d.Height >= scale * codec.Info.Height - 0.5f) { dims = d; break; }
+        }
         var info = new SKImageInfo(dims.Width, dims.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var bitmap = new SKBitmap(info);
         var result = codec.GetPixels(info, bitmap.GetPixels());
@@ -189,8 +200,8 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
     }
 
     /// <summary>
-    /// A PNG has no smaller size to decode at: its rows are read a few at a time and averaged down
-    /// by a whole factor on the way, so only a strip of full-width rows is ever held.
+    /// A PNG has no smaller size to decode at: it is read row by row and averaged down by a whole
+    /// factor on the way, so no full-size copy is ever made.
     /// </summary>
     static SKBitmap? DecodePng(SKCodec codec, SKData data, float scale, out string? problem)
     {
@@ -216,48 +227,7 @@ public sealed class PhotoFolder(string folder, PlatformLog log) : IPhotoLibrary
             }
         }
 
-        var full = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var start = codec.StartScanlineDecode(full);
-        if (start != SKCodecResult.Success || codec.ScanlineOrder != SKCodecScanlineOrder.TopDown)
-        {
-            problem = $"the picture could not be decoded ({start})";
-            return null;
-        }
-        int outW = (w + f - 1) / f, outH = (h + f - 1) / f, rowBytes = w * 4;
-        var output = new SKBitmap(new SKImageInfo(outW, outH, SKColorType.Rgba8888, SKAlphaType.Premul));
-        var strip = new byte[rowBytes * f];
-        var sums = new int[outW * 4];
-        var row = new byte[outW * 4];
-        var handle = System.Runtime.InteropServices.GCHandle.Alloc(strip, System.Runtime.InteropServices.GCHandleType.Pinned);
-        try
-        {
-            for (int oy = 0; oy < outH; oy++)
-            {
-                int rows = Math.Min(f, h - oy * f);
-                int got = codec.GetScanlines(handle.AddrOfPinnedObject(), rows, rowBytes);
-                // A file cut short ends in white rather than in whatever the buffer held.
-                if (got < rows) strip.AsSpan(got * rowBytes, (rows - got) * rowBytes).Fill(255);
-                Array.Clear(sums);
-                for (int r = 0; r < rows; r++)
-                {
-                    var line = strip.AsSpan(r * rowBytes, rowBytes);
-                    for (int x = 0, ox = 0, n = 0; x < w; x++)
-                    {
-                        int s = x * 4, d = ox * 4;
-                        sums[d] += line[s]; sums[d + 1] += line[s + 1]; sums[d + 2] += line[s + 2]; sums[d + 3] += line[s + 3];
-                        if (++n == f) { n = 0; ox++; }
-                    }
-                }
-                for (int ox = 0; ox < outW; ox++)
-                {
-                    int cols = Math.Min(f, w - ox * f), count = cols * rows, d = ox * 4;
-                    for (int c = 0; c < 4; c++) row[d + c] = (byte)((sums[d + c] + count / 2) / count);
-                }
-                System.Runtime.InteropServices.Marshal.Copy(row, 0, output.GetPixels() + oy * output.RowBytes, row.Length);
-            }
-        }
-        finally { handle.Free(); }
-        return output;
+        return PngStrips.Shrink(data, f, out problem);
     }
 
     /// <summary>A quarter turn (or a mirror on a diagonal): width and height change places.</summary>
