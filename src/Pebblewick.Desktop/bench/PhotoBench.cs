@@ -17,7 +17,7 @@ public static class PhotoBench
 {
     public const double ShownAimMs = 100, FirstPhotoAimMs = 1000, BombAimMiB = 150;
 
-    public static bool Run(string data, Func<List<string>, ProcessStartInfo> self)
+    public static bool Run()
     {
         string root = Directory.CreateTempSubdirectory("pebblewick-photobench-").FullName;
         try
@@ -34,7 +34,7 @@ public static class PhotoBench
             };
             bool ok = true;
             foreach (var (label, dataDir) in folders) ok &= ShowAndFirstPhoto(label, dataDir, label.StartsWith("32 ", StringComparison.Ordinal));
-            ok &= BombMemory(folders["a 8944x8944 PNG bomb"], Make(root, "empty", _ => { }), self);
+            ok &= BombMemory(folders["a 8944x8944 PNG bomb"]);
             return ok;
         }
         finally
@@ -100,7 +100,6 @@ public static class PhotoBench
         var app = new DesktopApplication(log, canOpen: false);
         using var session = SessionStarter.Create(new Options { Scene = Content.Scenes.LevelsMenuScene.Name, Headless = true }, dataDir, new SilentAudioBackend(), log, app);
         session.Frame(HeadlessRunner.FrameTime);
-        // Once so the level's methods are compiled, then measured.
         var shown = new List<double>();
         double firstPhoto = double.NaN;
         for (int run = 0; run < 4; run++)
@@ -109,7 +108,7 @@ public static class PhotoBench
             session.Engine.LoadSceneNow(MyPicturesScene.Description.Name);
             session.Frame(HeadlessRunner.FrameTime);
             double ms = sw.Elapsed.TotalMilliseconds;
-            if (run > 0) shown.Add(ms);
+            shown.Add(ms);
             var feed = session.Engine.FindComponents<MyPicturesScene.PhotoFeed>().Single();
             while (feed.PhotoPuzzles == 0 && !feed.Done && sw.Elapsed < TimeSpan.FromSeconds(30))
             {
@@ -121,43 +120,35 @@ public static class PhotoBench
             session.Frame(HeadlessRunner.FrameTime);
         }
         double worst = shown.Max();
-        Console.WriteLine($"my pictures with {label}: shown {F(worst)} ms after the tap at worst (aim {ShownAimMs:0} ms: {(worst <= ShownAimMs ? "met" : "MISSED")}; build and first frame, headless, 3 visits after a first)");
+        Console.WriteLine($"my pictures with {label}: shown {F(worst)} ms after the tap at worst (aim {ShownAimMs:0} ms: {(worst <= ShownAimMs ? "met" : "MISSED")}; build and first frame, headless, 4 visits)");
         if (!expectPhoto) return true;
         Console.WriteLine($"my pictures with {label}: first photo puzzle ready {F(firstPhoto)} ms after the tap, first visit (aim {FirstPhotoAimMs:0} ms: {(firstPhoto <= FirstPhotoAimMs ? "met" : "MISSED")})");
         return !double.IsNaN(firstPhoto);
     }
 
-    /// <summary>The game's peak resident memory playing the level with the bomb, against the same with an empty folder (child processes).</summary>
-    static bool BombMemory(string bombData, string emptyData, Func<List<string>, ProcessStartInfo> self)
+    /// <summary>
+    /// The peak resident memory while the bomb is read (in-process: a run without a window races
+    /// through its frames and would not wait for the photo), above the memory just before.
+    /// </summary>
+    static bool BombMemory(string bombData)
     {
-        double? Peak(string dataDir)
-        {
-            using var p = Process.Start(self(["--headless", "--scene", MyPicturesScene.Description.Name, "--autoplay", "--data-dir", dataDir]))!;
-            _ = p.StandardOutput.ReadToEndAsync();
-            _ = p.StandardError.ReadToEndAsync();
-            double peak = 0;
-            var until = DateTime.UtcNow + TimeSpan.FromSeconds(120);
-            while (!p.HasExited && DateTime.UtcNow < until)
-            {
-                try
-                {
-                    foreach (var line in File.ReadLines($"/proc/{p.Id}/status"))
-                        if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
-                            peak = Math.Max(peak, double.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024);
-                }
-                catch (IOException) { }
-                Thread.Sleep(10);
-            }
-            if (!p.HasExited) { p.Kill(entireProcessTree: true); return null; }
-            return p.ExitCode == 0 ? peak : null;
-        }
         if (!OperatingSystem.IsLinux()) { Console.WriteLine("my pictures peak memory with the bomb: skipped (Linux only)"); return true; }
-        var bomb = Peak(bombData);
-        var empty = Peak(emptyData);
-        if (bomb == null || empty == null) { Console.WriteLine("my pictures peak memory with the bomb: failed (a child did not finish)"); return false; }
-        double more = bomb.Value - empty.Value;
-        Console.WriteLine($"my pictures peak memory with a 8944x8944 PNG bomb: VmHWM {F(bomb.Value)} MiB, {F(more)} MiB above the same level with an empty folder ({F(empty.Value)} MiB) (aim under {BombAimMiB:0} MiB: {(bomb.Value < BombAimMiB ? "met" : more < BombAimMiB ? "met as the increase, not as the whole game" : "MISSED")})");
-        return true;
+        static double Status(string key) => File.ReadLines("/proc/self/status").Where(l => l.StartsWith(key, StringComparison.Ordinal))
+            .Select(l => double.Parse(l.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture) / 1024).First();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        // Resets the high-water mark to the memory in use now.
+        File.WriteAllText("/proc/self/clear_refs", "5");
+        double before = Status("VmRSS:");
+        var photos = new PhotoFolder(MyPictures.Folder(bombData), new PlatformLog { ToStderr = false });
+        var sw = Stopwatch.StartNew();
+        var batch = photos.Fetch(MyPictures.MaxPhotos, 1);
+        batch.Finished.Wait();
+        sw.Stop();
+        bool got = batch.TryTake(out _);
+        double peak = Status("VmHWM:"), more = peak - before;
+        Console.WriteLine($"my pictures with a 8944x8944 PNG bomb: peak memory {F(more)} MiB above the {F(before)} MiB before (VmHWM {F(peak)} MiB) while it is read in {F(sw.Elapsed.TotalMilliseconds)} ms (aim under {BombAimMiB:0} MiB: {(more < BombAimMiB ? "met" : "MISSED")})");
+        return got;
     }
 
     static string F(double v) => v.ToString("F1", CultureInfo.InvariantCulture);

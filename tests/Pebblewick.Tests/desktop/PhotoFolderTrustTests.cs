@@ -137,7 +137,8 @@ public sealed class PhotoFolderTrustTests : IDisposable
         var feed = s.Engine.FindComponents<MyPicturesScene.PhotoFeed>().Single();
         Assert.Equal(0, feed.PhotoPuzzles);
         // After a short wait, one of the game's own puzzles to play meanwhile.
-        s.Frames((int)(MyPicturesScene.OwnPuzzleAfterSeconds * 60) + 2);
+        Thread.Sleep(TimeSpan.FromSeconds(MyPicturesScene.OwnPuzzleAfterSeconds + 0.1));
+        s.Frames(1);
         Assert.Equal(1, feed.OwnPuzzles);
         Assert.Null(s.Engine.Find("where_photos_go", includeInactive: true));
 

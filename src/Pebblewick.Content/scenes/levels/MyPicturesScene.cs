@@ -25,7 +25,11 @@ public static class MyPicturesScene
     };
 
     public const int OwnPicturesWithoutPhotos = 2;
-    /// <summary>How long the level waits for a first photo before it starts with one of the game's own puzzles.</summary>
+    /// <summary>
+    /// How long the level waits for a first photo before it starts with one of the game's own
+    /// puzzles; real time, not game time, so a run without a window (which races through its frames)
+    /// hears from an empty folder first and plays the same way every time.
+    /// </summary>
     public const float OwnPuzzleAfterSeconds = 0.4f;
 
     static void Place(LevelKit k)
@@ -48,7 +52,7 @@ public static class MyPicturesScene
         PhotoBatch batch = null!;
         PuzzleLevelManager level = null!;
         Random random = null!;
-        double since;
+        readonly System.Diagnostics.Stopwatch since = new();
         int photos, own;
         bool done;
         readonly HashSet<string> ownShown = new(StringComparer.Ordinal);
@@ -60,7 +64,7 @@ public static class MyPicturesScene
         internal void Begin(LevelKit kit, PhotoBatch b, PuzzleLevelManager l, Random r)
         {
             (k, batch, level, random) = (kit, b, l, r);
-            since = Engine.Time;
+            since.Start();
             // What is ready already (photos met on an earlier visit, a fixed set) is there from the first frame.
             while (Pump()) { }
         }
@@ -69,7 +73,7 @@ public static class MyPicturesScene
         {
             if (done) return;
             Pump();
-            if (!done && photos + own == 0 && Engine.Time - since >= OwnPuzzleAfterSeconds) JoinOwn(1);
+            if (!done && photos + own == 0 && since.Elapsed.TotalSeconds >= OwnPuzzleAfterSeconds) JoinOwn(1);
         }
 
         bool Pump()
