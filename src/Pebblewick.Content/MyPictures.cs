@@ -17,21 +17,24 @@ public static partial class MyPictures
 
     static readonly string[] Quarters = ["_tl", "_tr", "_br", "_bl"];
 
-    /// <summary>Makes the pictures of up to <see cref="MaxPhotos"/> photos, chosen at random, and returns their keys.</summary>
-    public static IReadOnlyList<string> Prepare(IReadOnlyList<Photo> photos, Random random)
+    // Each photo's pictures are made once a run; a photo drawn again on a later visit keeps its key.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Photo, string> keys = new();
+    static int made;
+
+    /// <summary>Makes the whole picture and the four pieces of one photo (on any thread) and returns its key.</summary>
+    public static string Make(Photo photo)
     {
-        var chosen = photos.OrderBy(_ => random.Next()).Take(MaxPhotos).ToList();
-        var keys = new List<string>();
-        for (int i = 0; i < chosen.Count; i++)
+        lock (keys)
         {
-            string key = $"mypictures/photo{i + 1}";
-            string href = $"data:{chosen[i].MimeType};base64,{Convert.ToBase64String(chosen[i].Bytes)}";
+            if (keys.TryGetValue(photo, out var known)) return known;
+            string key = $"mypictures/photo{++made}";
+            string href = $"data:{photo.MimeType};base64,{Convert.ToBase64String(photo.Bytes)}";
             Art.AddMade(new Picture(key, Whole(href), Width / Art.PixelsPerUnit, Height / Art.PixelsPerUnit));
             foreach (var q in Quarters)
                 Art.AddMade(new Picture(key + q, Piece(href, Edge(q)), Width / Art.PixelsPerUnit, Height / Art.PixelsPerUnit));
-            keys.Add(key);
+            keys.Add(photo, key);
+            return key;
         }
-        return keys;
     }
 
     static string Image(string href) =>
