@@ -42,15 +42,16 @@ public sealed class DiskRasterCache : IDisposable
 
     /// <summary>
     /// <c>$XDG_CACHE_HOME/pebblewick/raster</c>, else <c>~/.cache/pebblewick/raster</c>; a relative
-    /// XDG path is ignored, as the XDG rules ask.
+    /// XDG path is ignored, as the XDG rules ask. Null without a home folder: no cache at all.
     /// </summary>
-    public static string DefaultFolder()
+    public static string? DefaultFolder(Func<string, string?>? env = null)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
+        env ??= Environment.GetEnvironmentVariable;
+        string? xdg = env("XDG_CACHE_HOME");
+        string? root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
             ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "pebblewick", "raster");
+            : Run.DataFolder.Home(env) is { } home ? Path.Combine(home, ".cache") : null;
+        return root == null ? null : Path.Combine(root, "pebblewick", "raster");
     }
 
     /// <summary>The file's name for this picture at this size: the hash of everything that decides its pixels.</summary>

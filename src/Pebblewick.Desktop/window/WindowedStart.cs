@@ -18,12 +18,13 @@ public static class WindowedStart
     {
         DisplayCheck.RequireDesktopVideo();
         GlRenderer.LimitSoftwareThreads();
-        var caches = new TextureCaches(log.Write, new DiskRasterCache(DiskRasterCache.DefaultFolder(), log.Write));
+        var folder = DiskRasterCache.DefaultFolder();
+        var caches = new TextureCaches(log.Write, folder == null ? null : new DiskRasterCache(folder, log.Write));
         JitWarmup.Start();
         return caches;
     }
 
-    public static int Run(Options o, string dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
+    public static int Run(Options o, string? dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
