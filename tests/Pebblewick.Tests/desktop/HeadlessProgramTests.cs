@@ -16,7 +16,7 @@ public class HeadlessProgramTests : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         setUp?.Invoke(psi);
-        return Process.Start(psi)!;
+        return Process.Start(psi.WithoutDiagnostics())!;
     }
 
     (int Exit, string Err) Run(params string[] args) => RunWith(null, args);
@@ -115,5 +115,24 @@ public class HeadlessProgramTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         if (home?.StartsWith('/') == true) Assert.False(Path.Exists(home));
         Assert.Equal(before, (Stamp(account), Stamp(Path.Combine(account, "preferences.json")), Stamp(Path.Combine(account, "analytics.jsonl"))));
+    }
+
+    [Fact]
+    public void AKilledGameLeavesNoRuntimeFilesInItsTempFolder()
+    {
+        string tmp = Path.Combine(dir, "tmp");
+        Directory.CreateDirectory(tmp);
+        using var game = Start(["--headless", "--scene", "Balloons", "--autoplay", "--frames", "100000000", "--data-dir", Path.Combine(dir, "data")], psi =>
+        {
+            psi.Environment["TMPDIR"] = tmp;
+            psi.Environment.Remove("DOTNET_EnableDiagnostics");
+        });
+        try { Assert.NotNull(game.StandardError.ReadLine()); }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+        Assert.Empty(Directory.EnumerateFileSystemEntries(tmp));
     }
 }
