@@ -28,7 +28,13 @@ public static class WindowedStart
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
-        var settings = new WindowSettings(o.Window?.Width ?? 1280, o.Window?.Height ?? 720, o.Fullscreen || o.Kiosk, o.Screenshot);
+        var size = o.Window ?? (1280, 720);
+        if (!(o.Fullscreen || o.Kiosk) && WindowFit.Screen() is { } screen && WindowFit.Fit(size, screen) is var fitted && fitted != size)
+        {
+            log.Write(WindowFit.Fitted(size, screen, fitted));
+            size = fitted;
+        }
+        var settings = new WindowSettings(size.Width, size.Height, o.Fullscreen || o.Kiosk, o.Screenshot);
         var preparing = PreparedRun.InBackground(() =>
         {
             var session = SessionStarter.Create(o, dataDir, audio, log, app, canWriteData);
