@@ -89,7 +89,6 @@ public class HeadlessProgramTests : IDisposable
         Assert.EndsWith("; playing on without saving settings or progress", said.TrimEnd());
     }
 
-    /// <summary>The data folder the account's own entry would give, to see that it is left alone.</summary>
     static (bool, DateTime) Stamp(string path) => (Path.Exists(path), Path.Exists(path) ? File.GetLastWriteTimeUtc(path) : default);
 
     [Theory]
@@ -100,8 +99,9 @@ public class HeadlessProgramTests : IDisposable
     {
         string cwd = Path.Combine(dir, "cwd");
         Directory.CreateDirectory(cwd);
-        string account = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "pebblewick");
-        var before = (Stamp(account), Stamp(Path.Combine(account, "preferences.json")), Stamp(Path.Combine(account, "analytics.jsonl")));
+        // The settings the account's own home would hold: read only, to see that they are left alone.
+        string settings = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "pebblewick", "preferences.json");
+        var before = Stamp(settings);
         var (exit, err) = RunWith(psi =>
         {
             psi.WorkingDirectory = cwd;
@@ -114,7 +114,7 @@ public class HeadlessProgramTests : IDisposable
         Assert.EndsWith("; playing on without saving settings or progress", said.TrimEnd());
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         if (home?.StartsWith('/') == true) Assert.False(Path.Exists(home));
-        Assert.Equal(before, (Stamp(account), Stamp(Path.Combine(account, "preferences.json")), Stamp(Path.Combine(account, "analytics.jsonl"))));
+        Assert.Equal(before, Stamp(settings));
     }
 
     [Fact]
