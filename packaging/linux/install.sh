@@ -1,7 +1,7 @@
 #!/bin/bash
 # Installs Pebblewick for one user (default prefix ~/.local) or into any prefix:
 #   PREFIX/lib/pebblewick/                 the self-contained build
-#   PREFIX/bin/pebblewick                  a link to its program
+#   PREFIX/bin/pebblewick                  a launcher of its program
 #   PREFIX/share/applications/pebblewick.desktop
 #   PREFIX/share/icons/hicolor/*/apps/pebblewick.{png,svg}
 # Without --from it publishes the build first, which needs the .NET SDK; with --from it takes a
@@ -37,7 +37,7 @@ lib="$prefix/lib/pebblewick"
 bin="$prefix/bin/pebblewick"
 
 work=""
-cleanup() { [ -z "$work" ] || rm -rf -- "$work"; [ ! -d "$lib.new" ] || rm -rf -- "$lib.new"; }
+cleanup() { [ -z "$work" ] || rm -rf -- "$work"; [ ! -d "$lib.new" ] || rm -rf -- "$lib.new"; rm -f -- "$bin.new"; }
 trap cleanup EXIT
 
 if [ -z "$from" ]; then
@@ -62,7 +62,13 @@ rm -rf -- "$lib.new"
 cp -R -- "$from" "$lib.new"
 rm -rf -- "$lib"
 mv -- "$lib.new" "$lib"
-ln -sfn -- "$lib/Pebblewick" "$bin"
+# A launcher rather than a link: the runtime's debugger pipes and diagnostics socket are files in
+# $TMPDIR that every killed run leaves behind, and only the environment can turn them off. A
+# DOTNET_EnableDiagnostics set already (a developer's 1) is kept.
+program="$(printf '%s' "$lib/Pebblewick" | sed -e "s/'/'\\\\''/g")"
+printf '#!/bin/sh\n: "${DOTNET_EnableDiagnostics:=0}"\nexport DOTNET_EnableDiagnostics\nexec '"'"'%s'"'"' "$@"\n' "$program" > "$bin.new"
+chmod 755 -- "$bin.new"
+mv -f -- "$bin.new" "$bin"
 
 # The installed entry names the link by its full path, so the menu finds the game even when
 # PREFIX/bin is not on PATH. Quoted the way desktop files quote an argument.

@@ -10,8 +10,8 @@ public sealed class GameOptions
 {
     public string? StartScene { get; init; }
     public int? Seed { get; init; }
-    /// <summary>Folder for preferences.json, analytics.jsonl and logs/.</summary>
-    public required string DataDir { get; init; }
+    /// <summary>Folder for preferences.json, analytics.jsonl and logs/; null for none (nothing read or kept).</summary>
+    public required string? DataDir { get; init; }
     /// <summary>Off when the folder cannot be written: the stored settings are read, nothing is written.</summary>
     public bool CanWriteData { get; init; } = true;
     public bool Autoplay { get; init; }
@@ -59,8 +59,8 @@ public sealed class GameSession : IDisposable
         GameSettingsFile.Load();
         var services = new EngineServices
         {
-            Preferences = new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData),
-            Analytics = options.CanWriteData ? Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)) : new NoAnalytics(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)),
+            Preferences = options.DataDir == null ? new MemoryPreferences() : new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData),
+            Analytics = options.DataDir == null ? new NoAnalytics() : options.CanWriteData ? Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)) : new NoAnalytics(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)),
             Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
             Log = log,
             Audio = audio,

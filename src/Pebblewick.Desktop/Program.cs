@@ -49,9 +49,10 @@ public static class Program
 
         var log = new PlatformLog();
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
-        string dataDir = Path.GetFullPath(o.DataDir ?? DataFolder.Default());
+        string? dataDir = o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default();
+        if (dataDir == null) log.Write(DataFolder.NoHome());
         // Held to the end of the run; null when the folder cannot be written and nothing is saved.
-        using var held = DataFolder.Open(dataDir, log);
+        using var held = dataDir == null ? null : DataFolder.Open(dataDir, log);
         bool canWrite = held != null;
         var app = new DesktopApplication(log, canOpen: !o.Headless);
         var inspect = o.Inspect != null ? new InspectFile(o.Inspect, log) : null;

@@ -15,9 +15,9 @@ namespace Pebblewick.Desktop.Rendering;
 public sealed class DiskRasterCache : IDisposable
 {
     /// <summary>Raised when the file layout or the way pictures are drawn changes, so old files are not read.</summary>
-    const int Version = 1;
+    const int Version = 2;
     static readonly byte[] Magic = "PWRASTER"u8.ToArray();
-    const int HeaderBytes = 8 + 4 + 4 + 4 + 4;
+    const int HashBytes = 16, HeaderBytes = 8 + 4 + 4 + 4 + 4 + HashBytes;
 
     readonly string folder;
     readonly Action<string> log;
@@ -42,15 +42,16 @@ public sealed class DiskRasterCache : IDisposable
 
     /// <summary>
     /// <c>$XDG_CACHE_HOME/pebblewick/raster</c>, else <c>~/.cache/pebblewick/raster</c>; a relative
-    /// XDG path is ignored, as the XDG rules ask.
+    /// XDG path is ignored, as the XDG rules ask. Null without a home folder: no cache at all.
     /// </summary>
-    public static string DefaultFolder()
+    public static string? DefaultFolder(Func<string, string?>? env = null)
     {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        string root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
+        env ??= Environment.GetEnvironmentVariable;
+        string? xdg = env("XDG_CACHE_HOME");
+        string? root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
             ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "pebblewick", "raster");
+            : Run.DataFolder.Home(env) is { } home ? Path.Combine(home, ".cache") : null;
+        return root == null ? null : Path.Combine(root, "pebblewick", "raster");
     }
 
     /// <summary>The file's name for this picture at this size: the hash of everything that decides its pixels.</summary>
@@ -83,7 +84,7 @@ public sealed class DiskRasterCache : IDisposable
             FolderProblem($"cannot read the picture cache {folder}: {e.Message}; drawing pictures from their SVG");
             return null;
         }
-        var raster = Decode(file, width, height);
+        var raster = Decode(key, file, width, height);
         if (raster == null && Interlocked.Exchange(ref damagedLogged, 1) == 0)
             log($"picture cache file {path} is damaged; drawing it again");
         return raster;
@@ -106,7 +107,7 @@ public sealed class DiskRasterCache : IDisposable
             Directory.CreateDirectory(folder);
             if (Interlocked.Exchange(ref pruned, 1) == 0) Prune();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-                Encode(raster, fs);
+                Encode(key, raster, fs);
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,8 +137,12 @@ public sealed class DiskRasterCache : IDisposable
         if (Interlocked.Exchange(ref folderFailed, 1) == 0) log(line);
     }
 
-    /// <summary>A header (magic, version, size, flags), then the pixels through zlib, whose checksum catches damage.</summary>
-    static void Encode(Raster r, Stream to)
+    /// <summary>
+    /// A header (magic, version, size, pixel bytes, content hash), then the pixels through zlib. The
+    /// hash is of the file's own name and its pixels: a file copied or moved under another picture's
+    /// name of the same size reads as a miss, as does damage the zlib checksum lets through.
+    /// </summary>
+    static void Encode(string key, Raster r, Stream to)
     {
         Span<byte> head = stackalloc byte[HeaderBytes];
         Magic.CopyTo(head);
@@ -145,12 +150,21 @@ public sealed class DiskRasterCache : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(head[12..], r.Width);
         BinaryPrimitives.WriteInt32LittleEndian(head[16..], r.Height);
         BinaryPrimitives.WriteInt32LittleEndian(head[20..], r.Pixels.Length);
+        ContentHash(key, r.Pixels, head[24..]);
         to.Write(head);
         using var z = new ZLibStream(to, CompressionLevel.Fastest, leaveOpen: true);
         z.Write(r.Pixels);
     }
 
-    static Raster? Decode(byte[] file, int width, int height)
+    static void ContentHash(string key, byte[] pixels, Span<byte> into)
+    {
+        var h = new XxHash128();
+        h.Append(Encoding.UTF8.GetBytes(key));
+        h.Append(pixels);
+        h.GetCurrentHash(into);
+    }
+
+    static Raster? Decode(string key, byte[] file, int width, int height)
     {
         if (file.Length < HeaderBytes || !file.AsSpan(0, 8).SequenceEqual(Magic)) return null;
         var head = file.AsSpan();
@@ -173,6 +187,9 @@ public sealed class DiskRasterCache : IDisposable
             if (z.ReadByte() != -1) return null;
         }
         catch (InvalidDataException) { return null; }
+        Span<byte> hash = stackalloc byte[HashBytes];
+        ContentHash(key, pixels, hash);
+        if (!hash.SequenceEqual(head.Slice(24, HashBytes))) return null;
         return new Raster(width, height, pixels);
     }
 

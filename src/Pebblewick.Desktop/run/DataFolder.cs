@@ -9,14 +9,33 @@ namespace Pebblewick.Desktop.Run;
 /// </summary>
 public static class DataFolder
 {
-    /// <summary>$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick.</summary>
-    public static string Default(Func<string, string?>? env = null)
+    /// <summary>$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick; null when there is no home folder.</summary>
+    public static string? Default(Func<string, string?>? env = null)
     {
         env ??= Environment.GetEnvironmentVariable;
         string? xdg = env("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "pebblewick");
-        string home = env("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "pebblewick");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "pebblewick");
+        return Home(env) is { } home ? Path.Combine(home, ".local", "share", "pebblewick") : null;
+    }
+
+    /// <summary>
+    /// HOME when it names a folder that is there (on Windows the profile folder when HOME is unset);
+    /// otherwise null. Without it a relative path would put settings in whatever folder the game was
+    /// started from, and a made-up one would create a home nobody has.
+    /// </summary>
+    public static string? Home(Func<string, string?>? env = null)
+    {
+        string? home = (env ?? Environment.GetEnvironmentVariable)("HOME");
+        if (string.IsNullOrEmpty(home) && OperatingSystem.IsWindows()) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return !string.IsNullOrEmpty(home) && Path.IsPathFullyQualified(home) && Directory.Exists(home) ? home : null;
+    }
+
+    /// <summary>The one line a run without a data folder of its own says (no --data-dir, no XDG_DATA_HOME, no home).</summary>
+    public static string NoHome(Func<string, string?>? env = null)
+    {
+        string? home = (env ?? Environment.GetEnvironmentVariable)("HOME");
+        string why = string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME {home} is not a folder";
+        return $"Pebblewick has no home folder to keep its data in ({why}); playing on without saving settings or progress";
     }
 
     /// <summary>Creates the folder and its logs/ and proves it can be written; null when fine, else the reason.</summary>

@@ -12,8 +12,11 @@ public sealed class ExitException(int code, string message) : Exception(message)
 /// <summary>Builds the game session for the options, turning an unknown scene into a command-line error.</summary>
 public static class SessionStarter
 {
-    /// <summary>With <paramref name="canWriteData"/> off the run reads the stored settings but writes nothing.</summary>
-    public static GameSession Create(Options o, string dataDir, IAudioBackend audio, PlatformLog log, IApplication app, bool canWriteData = true)
+    /// <summary>
+    /// With <paramref name="canWriteData"/> off the run reads the stored settings but writes nothing;
+    /// without a <paramref name="dataDir"/> it has no settings, progress or photos at all.
+    /// </summary>
+    public static GameSession Create(Options o, string? dataDir, IAudioBackend audio, PlatformLog log, IApplication app, bool canWriteData = true)
     {
         var go = new GameOptions
         {
@@ -28,7 +31,7 @@ public static class SessionStarter
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
             Kiosk = o.Kiosk,
             // Read when the photo level is built, not at start: a folder of photos costs nothing until then.
-            Photos = new PhotoFolder(MyPictures.Folder(dataDir), log),
+            Photos = dataDir == null ? new NoPhotos() : new PhotoFolder(MyPictures.Folder(dataDir), log),
         };
         try
         {

@@ -18,16 +18,23 @@ public static class WindowedStart
     {
         DisplayCheck.RequireDesktopVideo();
         GlRenderer.LimitSoftwareThreads();
-        var caches = new TextureCaches(log.Write, new DiskRasterCache(DiskRasterCache.DefaultFolder(), log.Write));
+        var folder = DiskRasterCache.DefaultFolder();
+        var caches = new TextureCaches(log.Write, folder == null ? null : new DiskRasterCache(folder, log.Write));
         JitWarmup.Start();
         return caches;
     }
 
-    public static int Run(Options o, string dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
+    public static int Run(Options o, string? dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
-        var settings = new WindowSettings(o.Window?.Width ?? 1280, o.Window?.Height ?? 720, o.Fullscreen || o.Kiosk, o.Screenshot);
+        var size = o.Window ?? (1280, 720);
+        if (!(o.Fullscreen || o.Kiosk) && WindowFit.Screen() is { } screen && WindowFit.Fit(size, screen) is var fitted && fitted != size)
+        {
+            log.Write(WindowFit.Fitted(size, screen, fitted));
+            size = fitted;
+        }
+        var settings = new WindowSettings(size.Width, size.Height, o.Fullscreen || o.Kiosk, o.Screenshot);
         var preparing = PreparedRun.InBackground(() =>
         {
             var session = SessionStarter.Create(o, dataDir, audio, log, app, canWriteData);

@@ -36,16 +36,26 @@ public sealed class LocalizationService
         tables[locale.Code] = localeTables;
     }
 
-    /// <summary>Chooses the start locale from a system language name such as "de-AT" or "uk_UA.UTF-8".</summary>
+    /// <summary>
+    /// Chooses the start locale from a system language name such as "de-AT" or "uk_UA.UTF-8", or a
+    /// list of them best first ("pt_BR:de"): the first the game has wins.
+    /// </summary>
     public void Initialize(string? systemLanguage)
     {
         selected = Match(systemLanguage) ?? locales.FirstOrDefault(l => l.Code == "en") ?? locales.FirstOrDefault();
         IsInitialized = true;
     }
 
-    Locale? Match(string? lang)
+    Locale? Match(string? languages)
     {
-        if (string.IsNullOrWhiteSpace(lang)) return null;
+        if (string.IsNullOrWhiteSpace(languages)) return null;
+        foreach (var lang in languages.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            if (MatchOne(lang) is { } found) return found;
+        return null;
+    }
+
+    Locale? MatchOne(string lang)
+    {
         string norm = lang.Split('.', '@')[0].Replace('_', '-');
         var exact = locales.FirstOrDefault(l => string.Equals(l.Code, norm, StringComparison.OrdinalIgnoreCase));
         if (exact != null) return exact;
@@ -53,13 +63,18 @@ public sealed class LocalizationService
         return locales.FirstOrDefault(l => string.Equals(l.Code.Split('-')[0], primary, StringComparison.OrdinalIgnoreCase));
     }
 
-    /// <summary>The system's language as the environment gives it (LANGUAGE, LC_ALL, LC_MESSAGES, LANG), else the UI culture.</summary>
-    public static string SystemLanguage()
+    /// <summary>
+    /// The system's languages as the environment gives them: the first of LANGUAGE (its whole list,
+    /// best first), LC_ALL, LC_MESSAGES and LANG that is set, else the UI culture.
+    /// </summary>
+    public static string SystemLanguage(Func<string, string?>? env = null)
     {
+        env ??= Environment.GetEnvironmentVariable;
         foreach (var v in new[] { "LANGUAGE", "LC_ALL", "LC_MESSAGES", "LANG" })
         {
-            var s = Environment.GetEnvironmentVariable(v);
-            if (!string.IsNullOrWhiteSpace(s) && s != "C" && s != "POSIX") return s.Split(':')[0];
+            var s = env(v);
+            // A LANGUAGE of only separators names nothing, like an empty one.
+            if (!string.IsNullOrWhiteSpace(s) && s.Trim(':', ' ').Length > 0 && s != "C" && s != "POSIX") return s;
         }
         return CultureInfo.CurrentUICulture.Name;
     }

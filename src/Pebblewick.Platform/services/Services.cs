@@ -75,6 +75,7 @@ public sealed class PlatformLog
 
     public void Write(string line)
     {
+        line = Escape(line);
         lock (recent)
         {
             if (recent.Count > 2000) recent.RemoveRange(0, 1000);
@@ -92,6 +93,30 @@ public sealed class PlatformLog
         }
         Written?.Invoke(line);
     }
+
+    /// <summary>
+    /// Control characters and the Unicode line and paragraph separators as escapes: a file name or
+    /// any other value from outside stays inside its own line and cannot write one of its own.
+    /// </summary>
+    public static string Escape(string line)
+    {
+        int i = 0;
+        while (i < line.Length && !NeedsEscape(line[i])) i++;
+        if (i == line.Length) return line;
+        var sb = new StringBuilder(line.Length + 16).Append(line, 0, i);
+        for (; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (!NeedsEscape(c)) sb.Append(c);
+            else if (c == '\n') sb.Append("\\n");
+            else if (c == '\r') sb.Append("\\r");
+            else if (c == '\t') sb.Append("\\t");
+            else sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+        }
+        return sb.ToString();
+    }
+
+    static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 }
 
 /// <summary>Opening addresses and quitting, which only the host can do.</summary>

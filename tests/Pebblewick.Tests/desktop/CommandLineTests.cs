@@ -127,10 +127,31 @@ public class CommandLineTests
     [Fact]
     public void DefaultDataFolderFollowsXdg()
     {
-        Assert.Equal("/x/pebblewick", DataFolder.Default(v => v == "XDG_DATA_HOME" ? "/x" : null));
-        Assert.Equal("/home/k/.local/share/pebblewick", DataFolder.Default(v => v == "HOME" ? "/home/k" : null));
-        // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
-        Assert.Equal("/home/k/.local/share/pebblewick", DataFolder.Default(v => v switch { "XDG_DATA_HOME" => "rel", "HOME" => "/home/k", _ => null }));
+        string k = Directory.CreateTempSubdirectory("pw-home-").FullName;
+        try
+        {
+            Assert.Equal("/x/pebblewick", DataFolder.Default(v => v == "XDG_DATA_HOME" ? "/x" : null));
+            Assert.Equal($"{k}/.local/share/pebblewick", DataFolder.Default(v => v == "HOME" ? k : null));
+            // A relative XDG_DATA_HOME is invalid by the XDG rules and is ignored.
+            Assert.Equal($"{k}/.local/share/pebblewick", DataFolder.Default(v => v switch { "XDG_DATA_HOME" => "rel", "HOME" => k, _ => null }));
+        }
+        finally { Directory.Delete(k); }
+    }
+
+    [Theory]
+    [InlineData(null, "HOME is not set")]
+    [InlineData("", "HOME is not set")]
+    [InlineData(".", "HOME . is not a folder")]
+    [InlineData("/no/such/home", "HOME /no/such/home is not a folder")]
+    public void WithoutAHomeFolderThereIsNoDefaultDataFolderOrCache(string? home, string why)
+    {
+        Func<string, string?> env = v => v == "HOME" ? home : null;
+        Assert.Null(DataFolder.Default(env));
+        Assert.Null(Pebblewick.Desktop.Rendering.DiskRasterCache.DefaultFolder(env));
+        Assert.Equal($"Pebblewick has no home folder to keep its data in ({why}); playing on without saving settings or progress", DataFolder.NoHome(env));
+        // An explicit XDG folder still holds.
+        Assert.Equal("/x/pebblewick", DataFolder.Default(v => v == "XDG_DATA_HOME" ? "/x" : env(v)));
+        Assert.Equal("/c/pebblewick/raster", Pebblewick.Desktop.Rendering.DiskRasterCache.DefaultFolder(v => v == "XDG_CACHE_HOME" ? "/c" : env(v)));
     }
 
 }

@@ -49,10 +49,47 @@ public class DesktopEntryTests
         Assert.Equal(link, Entry["Exec"]);
         // The script swaps the bare name for the link's full path; a pattern that no longer matches would leave it bare.
         Assert.Contains($"s|^Exec={link}\\$|", InstallScript);
-        // The link points at the program the Desktop project builds, whose name is also the window's class.
+        // The launcher starts the program the Desktop project builds, whose name is also the window's class.
         string program = typeof(Pebblewick.Desktop.Window.PebblewickGame).Assembly.GetName().Name!;
-        Assert.Contains($"ln -sfn -- \"$lib/{program}\" \"$bin\"", InstallScript);
+        Assert.Contains($"printf '%s' \"$lib/{program}\"", InstallScript);
         Assert.Equal(program, Entry["StartupWMClass"]);
+    }
+
+    [Theory]
+    [InlineData(null, "0")]
+    [InlineData("", "0")]
+    [InlineData("1", "1")]
+    public void The_installed_launcher_starts_the_program_without_runtime_diagnostics_unless_asked(string? set, string seen)
+    {
+        string tmp = Directory.CreateTempSubdirectory("pw-install-").FullName;
+        try
+        {
+            // A stand-in for the published build that tells what it was started with.
+            string program = typeof(Pebblewick.Desktop.Window.PebblewickGame).Assembly.GetName().Name!;
+            string pub = Path.Combine(tmp, "pub"), prefix = Path.Combine(tmp, "it's a prefix");
+            Directory.CreateDirectory(pub);
+            File.WriteAllText(Path.Combine(pub, program), "#!/bin/sh\necho \"diagnostics=${DOTNET_EnableDiagnostics-unset} $# $*\"\n");
+            File.SetUnixFileMode(Path.Combine(pub, program), (UnixFileMode)0b111_101_101);
+            Assert.Equal(0, Run("bash", [Path.Combine(Linux, "install.sh"), "--from", pub, prefix], null).Exit);
+
+            var (exit, output) = Run(Path.Combine(prefix, "bin", "pebblewick"), ["a", "b c"], set);
+            Assert.Equal(0, exit);
+            Assert.Equal($"diagnostics={seen} 2 a b c", output.Trim());
+        }
+        finally { Directory.Delete(tmp, true); }
+    }
+
+    static (int Exit, string Output) Run(string file, string[] args, string? diagnostics)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DOTNET_EnableDiagnostics");
+        if (diagnostics != null) psi.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        string output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return (p.ExitCode, output + err.Result);
     }
 
     [Fact]

@@ -74,6 +74,32 @@ public class DiskRasterCacheTests : IDisposable
     }
 
     [Fact]
+    public void TwoSameSizeFilesSwappedAreMissesAndTheirRedrawnPicturesReadRight()
+    {
+        string a = DiskRasterCache.KeyOf(Svg, 8, 6, null), b = DiskRasterCache.KeyOf(Svg, 8, 6, 0x202030);
+        // Two flat colours: files of one length, as two pictures of one size often are.
+        var ra = new Raster(8, 6, Enumerable.Repeat((byte)0x11, 8 * 6 * 4).ToArray());
+        var rb = new Raster(8, 6, Enumerable.Repeat((byte)0x22, 8 * 6 * 4).ToArray());
+        using var cache = Cache();
+        cache.Write(a, ra);
+        cache.Write(b, rb);
+        string fa = Path.Combine(dir, "raster", a), fb = Path.Combine(dir, "raster", b), tmp = fa + ".swap";
+        Assert.Equal(new FileInfo(fa).Length, new FileInfo(fb).Length);
+        File.Move(fa, tmp);
+        File.Move(fb, fa);
+        File.Move(tmp, fb);
+
+        Assert.Null(cache.TryRead(a, 8, 6));
+        Assert.Null(cache.TryRead(b, 8, 6));
+        Assert.Contains("damaged", Assert.Single(logged));
+        // What the game does on a miss: draws the picture and writes it over the bad file.
+        cache.Write(a, ra);
+        cache.Write(b, rb);
+        Assert.Equal(ra.Pixels, cache.TryRead(a, 8, 6)!.Pixels);
+        Assert.Equal(rb.Pixels, cache.TryRead(b, 8, 6)!.Pixels);
+    }
+
+    [Fact]
     public void AnUnusableCacheFolderIsLoggedOnceAndTheGamePlaysOn()
     {
         // A file where the folder should be: nothing can be made in it.

@@ -10,17 +10,20 @@ public class HeadlessProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static Process Start(string[] args)
+    static Process Start(string[] args, Action<ProcessStartInfo>? setUp = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
-        return Process.Start(psi)!;
+        setUp?.Invoke(psi);
+        return Process.Start(psi.WithoutDiagnostics())!;
     }
 
-    (int Exit, string Err) Run(params string[] args)
+    (int Exit, string Err) Run(params string[] args) => RunWith(null, args);
+
+    (int Exit, string Err) RunWith(Action<ProcessStartInfo>? setUp, params string[] args)
     {
-        using var p = Start(args);
+        using var p = Start(args, setUp);
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();
@@ -84,5 +87,52 @@ public class HeadlessProgramTests : IDisposable
         string said = Assert.Single(err.Split('\n'), l => l.Contains("cannot"));
         Assert.StartsWith($"Pebblewick cannot write its data folder {data}: ", said);
         Assert.EndsWith("; playing on without saving settings or progress", said.TrimEnd());
+    }
+
+    static (bool, DateTime) Stamp(string path) => (Path.Exists(path), Path.Exists(path) ? File.GetLastWriteTimeUtc(path) : default);
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(".")]
+    [InlineData("/no/such/home")]
+    public void WithoutAHomeFolderNothingIsKeptAndThatIsSaidOnce(string? home)
+    {
+        string cwd = Path.Combine(dir, "cwd");
+        Directory.CreateDirectory(cwd);
+        // The settings the account's own home would hold: read only, to see that they are left alone.
+        string settings = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "pebblewick", "preferences.json");
+        var before = Stamp(settings);
+        var (exit, err) = RunWith(psi =>
+        {
+            psi.WorkingDirectory = cwd;
+            foreach (var v in new[] { "HOME", "XDG_DATA_HOME", "XDG_CACHE_HOME", "XDG_CONFIG_HOME" }) psi.Environment.Remove(v);
+            if (home != null) psi.Environment["HOME"] = home;
+        }, "--headless", "--scene", "Level1", "--autoplay", "--seed", "3");
+        Assert.True(exit == 0, err);
+        string said = Assert.Single(err.Split('\n'), l => l.Contains("home folder"));
+        Assert.StartsWith("Pebblewick has no home folder to keep its data in (HOME ", said);
+        Assert.EndsWith("; playing on without saving settings or progress", said.TrimEnd());
+        Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
+        if (home?.StartsWith('/') == true) Assert.False(Path.Exists(home));
+        Assert.Equal(before, Stamp(settings));
+    }
+
+    [Fact]
+    public void AKilledGameLeavesNoRuntimeFilesInItsTempFolder()
+    {
+        string tmp = Path.Combine(dir, "tmp");
+        Directory.CreateDirectory(tmp);
+        using var game = Start(["--headless", "--scene", "Balloons", "--autoplay", "--frames", "100000000", "--data-dir", Path.Combine(dir, "data")], psi =>
+        {
+            psi.Environment["TMPDIR"] = tmp;
+            psi.Environment.Remove("DOTNET_EnableDiagnostics");
+        });
+        try { Assert.NotNull(game.StandardError.ReadLine()); }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+        Assert.Empty(Directory.EnumerateFileSystemEntries(tmp));
     }
 }

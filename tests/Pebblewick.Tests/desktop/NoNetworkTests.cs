@@ -20,7 +20,7 @@ public class NoNetworkTests : IDisposable
         foreach (var a in new[] { "-f", "-e", "trace=socket,connect", "-o", trace, "dotnet", Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"),
                      "--autoplay", "--headless", "--seed", "3", "--data-dir", Path.Combine(dir, "data") })
             psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(psi.WithoutDiagnostics())!;
         var err = p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         p.WaitForExit();

@@ -22,7 +22,7 @@ public class WindowSmokeTests : IDisposable
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         // Its own picture cache, so a run neither reads nor fills the user's.
         psi.Environment["XDG_CACHE_HOME"] = cacheHome;
-        using var p = Process.Start(psi)!;
+        using var p = Process.Start(psi.WithoutDiagnostics())!;
         p.StandardError.ReadToEndAsync();
         p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(); return -1; }

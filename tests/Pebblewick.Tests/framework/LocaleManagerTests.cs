@@ -40,6 +40,27 @@ public class LocaleManagerTests
         Assert.Equal(expected, LocaleManager.Instance().GetCurrentLocale());
     }
 
+    [Theory]
+    [InlineData("LANGUAGE=pt_BR:de", "de")]
+    [InlineData("LANGUAGE=nl:de", "de")]
+    [InlineData("LANGUAGE=de_AT:fr", "de")]
+    [InlineData("LANGUAGE=pt_BR:fr_CA.UTF-8:en|LANG=ru_RU.UTF-8", "fr")]
+    [InlineData("LANGUAGE=uk:ru", "uk-UA")]
+    [InlineData("LANGUAGE=de|LANG=fr_FR.UTF-8", "de")]
+    [InlineData("LC_ALL=C", "en")]
+    [InlineData("LANG=uk_UA.UTF-8", "uk-UA")]
+    // An empty LANGUAGE (or one of only separators) leaves it to LC_ALL, LC_MESSAGES and LANG, in that order.
+    [InlineData("LANGUAGE=|LC_ALL=es_ES.UTF-8|LC_MESSAGES=ru_RU.UTF-8|LANG=de_DE.UTF-8", "es")]
+    [InlineData("LANGUAGE=:|LC_MESSAGES=ru_RU.UTF-8|LANG=de_DE.UTF-8", "ru")]
+    [InlineData("LANGUAGE=|LC_ALL=|LC_MESSAGES=|LANG=fr_FR.UTF-8", "fr")]
+    [InlineData("LC_ALL=C|LANG=uk_UA.UTF-8", "uk-UA")]
+    public void The_system_language_is_the_first_the_game_has_of_the_environments_list(string environment, string expected)
+    {
+        var vars = environment.Split('|').Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => p[1]);
+        string system = LocalizationService.SystemLanguage(v => vars.GetValueOrDefault(v));
+        Assert.Equal(expected, Pebblewick.Content.Locales.CreateService(system).SelectedLocale!.Code);
+    }
+
     [Fact]
     public void Saving_selects_and_stores_even_a_code_that_matches_nothing()
     {

@@ -67,7 +67,7 @@ public class KillTests : IDisposable
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.Tests.dll"));
         psi.ArgumentList.Add("write-storm");
         psi.ArgumentList.Add(dir);
-        return Process.Start(psi)!;
+        return Process.Start(psi.WithoutDiagnostics())!;
     }
 
     void Lane(int seed)

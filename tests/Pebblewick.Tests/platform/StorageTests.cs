@@ -186,6 +186,33 @@ public class StorageTests : IDisposable
         Assert.EndsWith("fresh", lines[^1]);
     }
 
+    [Theory]
+    [InlineData("\n", "\\n")]
+    [InlineData("\r\n", "\\r\\n")]
+    [InlineData("\r", "\\r")]
+    [InlineData("\u0085", "\\u0085")]
+    [InlineData("\u2028", "\\u2028")]
+    [InlineData("\u2029", "\\u2029")]
+    [InlineData("\u001b[2K\r", "\\u001b[2K\\r")]
+    [InlineData("\f\v\0", "\\u000c\\u000b\\u0000")]
+    public void A_value_with_a_line_break_stays_inside_its_own_line(string brk, string escaped)
+    {
+        string path = Path.Combine(dir, "logs", "pebblewick.log");
+        var l = new PlatformLog { ToStderr = false };
+        l.OpenFile(path);
+        string name = $"cat.jpg{brk}2026-01-01T00:00:00.000Z open address mailto:x@example.com";
+        l.Write($"photo {name} is skipped");
+        l.Write("next");
+
+        string text = File.ReadAllText(path);
+        var lines = text.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, lines.Length);
+        Assert.DoesNotContain(text, c => char.IsControl(c) && c != '\n' || c is '\u2028' or '\u2029');
+        Assert.EndsWith($" photo cat.jpg{escaped}2026-01-01T00:00:00.000Z open address mailto:x@example.com is skipped", lines[0]);
+        Assert.EndsWith(" next", lines[1]);
+        Assert.Equal(lines[0][25..], l.Lines[0]);
+    }
+
     [Fact]
     public void A_folder_that_cannot_be_written_still_shows_its_stored_progress_and_adds_nothing()
     {

@@ -1,0 +1,58 @@
+using System.Runtime.InteropServices;
+
+namespace Pebblewick.Desktop.Window;
+
+/// <summary>
+/// A window asked for larger than the screen opens at the largest size of the same shape that
+/// fits: one far larger only costs memory and time for pixels nobody can see.
+/// </summary>
+public static class WindowFit
+{
+    /// <summary>The size to open at; the asked size when it fits or the screen is not known.</summary>
+    public static (int Width, int Height) Fit((int Width, int Height) asked, (int Width, int Height)? screen)
+    {
+        if (screen is not { Width: > 0, Height: > 0 } s || (asked.Width <= s.Width && asked.Height <= s.Height)) return asked;
+        // Whichever side is the tighter fit decides; the other keeps the shape, rounded down.
+        return (long)asked.Width * s.Height > (long)asked.Height * s.Width
+            ? (s.Width, Math.Max(1, (int)((long)asked.Height * s.Width / asked.Width)))
+            : (Math.Max(1, (int)((long)asked.Width * s.Height / asked.Height)), s.Height);
+    }
+
+    public static string Fitted((int Width, int Height) asked, (int Width, int Height) screen, (int Width, int Height) size) =>
+        $"Pebblewick: a {asked.Width}x{asked.Height} window does not fit the {screen.Width}x{screen.Height} screen; opening it at {size.Width}x{size.Height}";
+
+    /// <summary>
+    /// The first display's area for windows (without panels where the desktop says so), or null
+    /// where SDL cannot tell. Starts SDL's video, which the window needs next anyway.
+    /// </summary>
+    public static (int Width, int Height)? Screen()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            if (SDL_InitSubSystem(InitVideo) != 0) return null;
+            if (SDL_GetDisplayUsableBounds(0, out var r) == 0 && r.W > 0 && r.H > 0) return (r.W, r.H);
+            if (SDL_GetDesktopDisplayMode(0, out var m) == 0 && m.W > 0 && m.H > 0) return (m.W, m.H);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    const uint InitVideo = 0x20;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct Rect { public int X, Y, W, H; }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct DisplayMode { public uint Format; public int W, H, RefreshRate; public IntPtr DriverData; }
+
+    // The same library file MonoGame loads.
+    [DllImport("libSDL2-2.0.so.0")]
+    static extern int SDL_InitSubSystem(uint flags);
+
+    [DllImport("libSDL2-2.0.so.0")]
+    static extern int SDL_GetDisplayUsableBounds(int displayIndex, out Rect rect);
+
+    [DllImport("libSDL2-2.0.so.0")]
+    static extern int SDL_GetDesktopDisplayMode(int displayIndex, out DisplayMode mode);
+}
