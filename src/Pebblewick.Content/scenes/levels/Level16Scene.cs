@@ -53,14 +53,14 @@ public static class Level16Scene
             float smallScale = MathF.Max(SmallScale, SmallestSide / MathF.Min(size.Width, size.Height));
             var b = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, smallScale * BigScale / SmallScale);
             var s = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, smallScale);
-            // Ready in front of each tent, in two rows a full thing apart, the back row shifted half a
-            // place, so each stays in sight; a little turned each.
+            // Ready in front of each tent, in two rows a full thing apart, the front row shifted half a
+            // place (away from the big soup), so each stays in sight; a little turned each.
             float turn = (i % 2 == 0 ? -1 : 1) * 7f;
             int row = i / 5, place = i % 5;
             b.Get<GameObjectScriptL16>()!.matchOnTent = PairLevels.Counterpart(k, Things[i], bigTent,
                 new Vector3(-2.5f - row * 0.5f + place * 1.2f, -1.7f - row * 1.25f, 0), 0.5f, 5 + i, turn);
             s.Get<GameObjectScriptL16>()!.matchOnTent = PairLevels.Counterpart(k, Things[i], smallTent,
-                new Vector3(-1.35f - row * 0.3f + place * 0.75f, -1.2f - row * 0.8f, 0), 0.32f, 5 + i, turn);
+                new Vector3(-1.35f + row * 0.35f + place * 0.7f, -1.2f - row * 0.8f, 0), 0.32f, 5 + i, turn);
             big.Add(b);
             small.Add(s);
         }
