@@ -15,7 +15,8 @@ namespace Pebblewick.Content.Scenes;
 public static class LevelsMenuScene
 {
     public const string Name = "LevelsMenu";
-    const float ButtonSpacing = 5.6f;
+    // Close enough that the first and last buttons keep clear of the season arrows.
+    const float ButtonSpacing = 5.2f;
     const float ButtonsY = -0.8f;
 
     public static void Build(Engine e)

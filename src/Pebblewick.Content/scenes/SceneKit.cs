@@ -55,10 +55,18 @@ public static class SceneKit
         a.AddTrigger("ShowAnimation", "Show");
     }
 
+    /// <summary>The back button picture's circle (its ring included) and how far its centre sits above the picture's, in picture units.</summary>
+    public const float BackCircleRadius = 0.935f, BackCircleRise = 0.08f;
+
     /// <summary>Every level's way back to the menu, in the top-left corner.</summary>
     public static SceneObject BackButton(Engine e)
     {
         var b = Button(e, "Back button", "menu/button_back", Vector3.Zero, null, Layers.UI, scale: 0.9f);
+        // Only the drawn circle takes a tap: a box round it would take taps meant for the items beside it.
+        var hit = b.Get<Collider2D>()!;
+        hit.Round = true;
+        hit.Size = new Vector2(BackCircleRadius * 2);
+        hit.Offset = new Vector2(0, BackCircleRise);
         b.Add<Game.Shell.BackButton>();
         b.Add<CameraAnchor>(a => { a.anchorType = AnchorType.TopLeft; a.anchorOffset = new Vector3(1.3f, -1.3f, -1); });
         return b;

@@ -79,7 +79,7 @@ public sealed class PointerInput(Engine engine)
         (int, int, float) bestKey = default;
         foreach (var col in engine.FindComponents<Collider2D>())
         {
-            if (!col.IsActiveAndEnabled || col.IsTrigger || !col.Bounds.Contains(w)) continue;
+            if (!col.IsActiveAndEnabled || col.IsTrigger || !col.Contains(w)) continue;
             var key = DrawKey(col.Owner);
             // Among equals the later one is drawn on top, so it takes the tap.
             if (best == null || key.CompareTo(bestKey) >= 0) { best = col.Owner; bestKey = key; }

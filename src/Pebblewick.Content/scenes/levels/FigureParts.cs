@@ -28,7 +28,8 @@ public static class FigureParts
     {
         var part = k.Draggable<TScript>(picture, Vector3.Zero, spot);
         var sprite = k.Sprite(picture);
-        float scale = MathF.Max(1f, ShownSize / MathF.Max(sprite.Width, sprite.Height));
+        // A slim part (the buttons, the nose) also grows until its narrow side is big enough.
+        float scale = MathF.Max(1f, MathF.Max(ShownSize / MathF.Max(sprite.Width, sprite.Height), MinBox / MathF.Min(sprite.Width, sprite.Height)));
         part.LocalScale = new Vector3(scale);
         var box = part.Get<Collider2D>()!;
         box.Size = Vector2.Max(box.Size, new Vector2(MinBox / scale));

@@ -23,15 +23,15 @@ public static class Level10Scene
         Place = Place,
     };
 
-    const float BagScale = 0.9f, ThingScale = 0.8f;
+    const float BagScale = 0.9f, ThingScale = 1.0f; // the slimmest thing, the bottle, still big enough for a small hand
     static readonly Vector3 Bag = new(3.75f, -1.65f, 0);
     // The opening's centre, from the bag's centre, in the bag's picture (pixels, y up).
     const float OpeningUp = 92f;
 
     static readonly (string Picture, Vector3 At, float Turn)[] Things =
     {
-        ("book", new(-7.2f, 2.5f, 0), -8f), ("pencil_case", new(-4.6f, 2.6f, 0), 10f), ("water_bottle", new(-7.2f, -0.1f, 0), -4f),
-        ("teddy", new(-4.6f, -0.1f, 0), 6f), ("crayons", new(-7.2f, -2.7f, 0), -10f),
+        ("book", new(-6.8f, 2.3f, 0), -8f), ("pencil_case", new(-4.3f, 2.5f, 0), 10f), ("water_bottle", new(-6.8f, -0.2f, 0), -4f),
+        ("teddy", new(-4.3f, -0.2f, 0), 6f), ("crayons", new(-6.8f, -2.75f, 0), -10f),
     };
 
     // Drawing order of the bag's layers: back, open flap, the things in it, front, closed flap, then the shadow on top.
@@ -66,7 +66,7 @@ public static class Level10Scene
             thing.Get<GameObjectScriptL10>()!.matchInBackpack = inBag;
 
             var sprite = k.Sprite(pic);
-            var shadow = k.Target(pic + " shadow", spot, k.Root, thing, new Vector2(sprite.Width, sprite.Height) * 0.9f).Owner;
+            var shadow = k.Target(pic + " shadow", spot, k.Root, thing, Vector2.Max(new Vector2(sprite.Width, sprite.Height) * 0.9f, new Vector2(1.3f))).Owner;
             var r = k.Picture(shadow, pic, Layers.SupportingGameObjects, ShadowOrder);
             SceneKit.MakeShadow(r, ShadowPairs.ShadowTone);
             shadow.Add<ShadowScriptL10>();

@@ -41,7 +41,7 @@ public static class Level11Scene
         var monkey = k.Animal("levels/level09/monkey", new Vector3(7.2f, 2.3f, 0), 0.85f, k.Stage);
         k.Root.Add<GameObjectsHelperL11>(h =>
         {
-            h.sourceGameObjects = Treats.Select(t => SizeLevels.Thing<GameObjectScriptL11>("levels/level09/" + t, Scales[0], standsOnBottom: false)).ToArray();
+            h.sourceGameObjects = Treats.Select(t => SizeLevels.Thing<GameObjectScriptL11>("levels/level09/" + t, Scales[0], Scales[^1], standsOnBottom: false)).ToArray();
             h.destinations = targets.ToArray();
             h.animatedAnimal = monkey;
         });

@@ -25,7 +25,7 @@ public static class Level12Scene
 
     static readonly (string Picture, Vector3 Place)[] Playground =
     {
-        ("ball", new(-7.0f, 2.1f, 0)), ("kite", new(-3.5f, 2.7f, 0)), ("bucket_spade", new(-6.3f, -1.2f, 0)), ("rocking_horse", new(-2.9f, -0.6f, 0)),
+        ("ball", new(-6.6f, 1.9f, 0)), ("kite", new(-3.5f, 2.7f, 0)), ("bucket_spade", new(-6.3f, -1.2f, 0)), ("rocking_horse", new(-2.9f, -0.6f, 0)),
     };
     static readonly (string Picture, Vector3 Place)[] Garden =
     {

@@ -44,7 +44,7 @@ public static class Level15Scene
         var hedgehog = k.Animal("levels/level06/hedgehog", new Vector3(-2.9f, -4.0f, 0), 0.65f, k.Stage);
         k.Root.Add<GameObjectsHelperL15>(h =>
         {
-            h.sourceGameObjects = Harvest.Select(t => SizeLevels.Thing<GameObjectScriptL15>("levels/level04/" + t, Scales[0], standsOnBottom: true)).ToArray();
+            h.sourceGameObjects = Harvest.Select(t => SizeLevels.Thing<GameObjectScriptL15>("levels/level04/" + t, Scales[0], Scales[^1], standsOnBottom: true)).ToArray();
             h.destinations = targets.ToArray();
             h.animatedAnimal = hedgehog;
         });

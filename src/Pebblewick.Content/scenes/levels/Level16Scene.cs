@@ -29,6 +29,10 @@ public static class Level16Scene
         "levels/level04/apple", "levels/level12/kite", "levels/level12/bucket_spade", "levels/level10/crayons", "levels/level09/icecream_cone",
     };
     const float BigScale = 1.0f, SmallScale = 0.6f;
+    /// <summary>The small copy is at least this wide and tall in the hand (world units); its big one keeps the pair's ratio.</summary>
+    const float SmallestSide = 1.25f;
+    /// <summary>The soups stand beside the rows of things, not over them.</summary>
+    public static readonly Vector3 BigSoup = new(4.8f, -4.3f, 0), SmallSoup = new(8.9f, -0.1f, 0);
 
     static void Place(LevelKit k)
     {
@@ -45,14 +49,18 @@ public static class Level16Scene
         var small = new List<SceneObject>();
         for (int i = 0; i < Things.Length; i++)
         {
-            var b = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, BigScale);
-            var s = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, SmallScale);
-            // Ready in front of each tent, in two rows, a little turned each.
+            var size = k.Sprite(Things[i]);
+            float smallScale = MathF.Max(SmallScale, SmallestSide / MathF.Min(size.Width, size.Height));
+            var b = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, smallScale * BigScale / SmallScale);
+            var s = PairLevels.Item<GameObjectScriptL16>(k, Things[i], column, smallScale);
+            // Ready in front of each tent, in two rows a full thing apart, the front row shifted half a
+            // place (away from the big soup), so each stays in sight; a little turned each.
             float turn = (i % 2 == 0 ? -1 : 1) * 7f;
+            int row = i / 5, place = i % 5;
             b.Get<GameObjectScriptL16>()!.matchOnTent = PairLevels.Counterpart(k, Things[i], bigTent,
-                new Vector3(-2.3f + (i % 5) * 1.15f, -1.55f - (i / 5) * 0.75f, 0), 0.5f, 5 + i, turn);
+                new Vector3(-2.5f - row * 0.5f + place * 1.2f, -1.7f - row * 1.25f, 0), 0.5f, 5 + i, turn);
             s.Get<GameObjectScriptL16>()!.matchOnTent = PairLevels.Counterpart(k, Things[i], smallTent,
-                new Vector3(-1.5f + (i % 5) * 0.75f, -1.15f - (i / 5) * 0.5f, 0), 0.32f, 5 + i, turn);
+                new Vector3(-1.35f + row * 0.35f + place * 0.7f, -1.2f - row * 0.8f, 0), 0.32f, 5 + i, turn);
             big.Add(b);
             small.Add(s);
         }
@@ -63,8 +71,8 @@ public static class Level16Scene
             h.smallItems = small.ToArray();
             h.bigTent = bigTent;
             h.smallTent = smallTent;
-            h.bigSoup = Soup(k, new Vector3(4.3f, -3.9f, 0), 0.9f);
-            h.smallSoup = Soup(k, new Vector3(8.9f, -0.1f, 0), 0.6f);
+            h.bigSoup = Soup(k, BigSoup, 0.8f);
+            h.smallSoup = Soup(k, SmallSoup, 0.6f);
             h.bigTentAnimal = bear;
             h.smallTentAnimal = bunny;
         });

@@ -31,6 +31,24 @@ public static class Level8OldScene
         new[] { ("pinecone_gold", new Vector2(1.4f, -1.5f)), ("gift", new Vector2(0, -1.3f)), ("star_top", new Vector2(0, 3.8f)) },
     };
 
+    /// <summary>
+    /// Ornaments whose pictures share their gold and brown: each shadow leans to a hue of its own
+    /// (the gift's purple box, the heart's ginger, the cone's amber, the star's lemon), so no two look alike.
+    /// </summary>
+    static readonly Dictionary<string, Rgba> OwnHue = new()
+    {
+        ["gift"] = new(0.62f, 0.36f, 0.86f, 1),
+        ["gingerbread_heart"] = new(0.62f, 0.34f, 0.16f, 1),
+        ["pinecone_gold"] = new(0.85f, 0.5f, 0.08f, 1),
+        ["star_top"] = new(1f, 0.95f, 0.35f, 1),
+    };
+
+    /// <summary>An ornament in the hand is at least this wide and tall (world units), so a small hand can catch it.</summary>
+    const float HeldMinSide = 1.3f;
+
+    /// <summary>The column of each group, left of the tree and clear of the back button.</summary>
+    static Vector3 Waiting(int group, int i) => new(-6.6f + 2.1f * group, 2.5f - 2.75f * i, 0);
+
     static void Place(LevelKit k)
     {
         k.Decor("tree", Tree, k.Stage, Layers.SupportingGameObjects, 0);
@@ -44,12 +62,15 @@ public static class Level8OldScene
             for (int i = 0; i < Groups[g].Length; i++)
             {
                 var (pic, onTree) = Groups[g][i];
-                var item = k.Draggable<GameObjectScriptL8Old>(pic, new Vector3(-7.3f + 2.1f * g, 2.6f - 2.7f * i, 0), items);
-                var at = Tree + new Vector3(onTree, 0);
+                var item = k.Draggable<GameObjectScriptL8Old>(pic, Waiting(g, i), items);
                 var size = k.Sprite(pic);
+                item.LocalScale = new Vector3(MathF.Max(1f, HeldMinSide / MathF.Min(size.Width, size.Height)));
+                var at = Tree + new Vector3(onTree, 0);
                 var target = k.Target(pic + " place", at, targets, item, Vector2.Max(new Vector2(size.Width, size.Height) * 0.9f, new Vector2(1.2f))).Owner;
                 var r = k.Picture(target, pic, Layers.SupportingGameObjects, 2);
                 SceneKit.MakeShadow(r, ShadowPairs.ShadowTone);
+                if (OwnHue.TryGetValue(pic, out var hue))
+                    r.Color = new Rgba((r.Color.R + hue.R) / 2, (r.Color.G + hue.G) / 2, (r.Color.B + hue.B) / 2, r.Color.A);
                 item.Get<GameObjectScriptL8Old>()!.animationGroup = Twinkle(k, at);
                 // The ornament fades from the hand, and stays on the tree.
                 var stays = k.Decor(pic, Vector3.Zero, hung, Layers.SupportingGameObjects, 3).Owner;

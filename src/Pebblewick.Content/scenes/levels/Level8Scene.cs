@@ -28,14 +28,26 @@ public static class Level8Scene
 
     static readonly Wear[] Clothes =
     {
-        new("levels/level02/hat_bobble", new(-6, -186), 205, new(-5, -105.5f), 135, 9),
-        new("levels/level06/scarf_blue", new(-6, 26), 228, new(-5, 36.5f), 130, 8),
+        // The hat's brim rests on the brow above the eyes; the scarf's knot sits under the chin.
+        new("levels/level02/hat_bobble", new(-6, -240), 205, new(-5, -142), 135, 9),
+        new("levels/level06/scarf_blue", new(-6, 106), 228, new(-5, 79), 130, 8),
         new("levels/level06/sweater_green", new(-6, 126), 290, new(-5, 88.5f), 175, 6),
         new("levels/level02/boot", new(-6, 235), 92, new(-5, 138.5f), 55, 7, Pair: true),
     };
+    /// <summary>
+    /// Where each dog's eyes and mouth are (from the dog's centre in its picture, pixels, y down):
+    /// no piece of clothing may cover them, so a dressed dog keeps its face.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Vector2[]> Faces = new Dictionary<string, Vector2[]>
+    {
+        ["dog_big"] = new Vector2[] { new(-56, -120), new(-56, -82), new(44, -120), new(44, -82), new(-6, -25) },
+        ["dog_small"] = new Vector2[] { new(-37, -61), new(-37, -36), new(28, -61), new(28, -36), new(-5, 1) },
+    };
+
     // The front paws, from the point between them (pixels): boots go on both.
     const float BigPaws = 46, SmallPaws = 27.5f;
     const float DogScale = 0.85f;
+    const float SmallScale = 0.62f, SmallestSide = 1.25f;
 
     static void Place(LevelKit k)
     {
@@ -47,8 +59,11 @@ public static class Level8Scene
         var small = new List<SceneObject>();
         foreach (var w in Clothes)
         {
-            var b = PairLevels.Item<GameObjectScriptL8>(k, w.Picture, column, 1.0f);
-            var s = PairLevels.Item<GameObjectScriptL8>(k, w.Picture, column, 0.62f);
+            // The small piece is at least SmallestSide wide and tall in the hand; the big one keeps the pair's ratio.
+            var size = k.Sprite(w.Picture);
+            float smallScale = MathF.Max(SmallScale, SmallestSide / MathF.Min(size.Width, size.Height));
+            var b = PairLevels.Item<GameObjectScriptL8>(k, w.Picture, column, smallScale / SmallScale);
+            var s = PairLevels.Item<GameObjectScriptL8>(k, w.Picture, column, smallScale);
             b.Get<GameObjectScriptL8>()!.matchOnDog = Worn(k, w, bigDog, w.OnBig, w.BigWidth, w.Pair ? BigPaws : 0);
             s.Get<GameObjectScriptL8>()!.matchOnDog = Worn(k, w, smallDog, w.OnSmall, w.SmallWidth, w.Pair ? SmallPaws : 0);
             big.Add(b);

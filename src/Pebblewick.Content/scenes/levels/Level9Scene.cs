@@ -26,7 +26,7 @@ public static class Level9Scene
     static readonly string[] FastFood = { "burger", "fries" };
     static readonly string[] Icecreams = { "icecream_cone", "popsicle" };
     static readonly float[] FoodRows = { 2.5f, -0.2f, -2.9f };
-    const float FoodX = -6.9f; // clear of the back button above
+    const float FoodX = -6.6f; // clear of the back button above, with a margin
 
     static readonly (string Animal, float X)[] Animals = { ("bear", -3f), ("monkey", 2f), ("elephant", 7f) };
     const float AnimalY = -3.2f;

@@ -18,9 +18,10 @@ public static class PuzzleScene
         Season = SwipingSeason.SUMMER,
         ArtFolder = "levels/puzzle",
         Background = "background_playmat",
-        // The start slots reach 9 units to the side and 5.5 up: a width of 22 keeps them in view and
-        // clear of the back button in the corner.
-        UnitsForWidth = 22f,
+        // The start slots reach 9 units to the side and 5.5 up and down, and the pieces' knobs
+        // about 0.6 beyond: a width of 24 keeps every knob in view and the top-left piece clear of
+        // the back button in the corner.
+        UnitsForWidth = 24f,
         Sky = new Rgba(0.95f, 0.9f, 0.82f, 1),
         Place = Place,
     };

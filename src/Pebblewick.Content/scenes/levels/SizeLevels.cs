@@ -10,16 +10,21 @@ public static class SizeLevels
 {
     /// <summary>How tall the biggest copy stands, in world units.</summary>
     const float BiggestHeight = 2.7f;
+    /// <summary>The smallest copy is at least this wide and tall (world units), so a small hand can catch it.</summary>
+    const float SmallestSide = 1.25f;
 
     /// <summary>
     /// A thing to copy, drawn from an existing picture: its picture is declared big enough that the
-    /// biggest copy, at <paramref name="biggestScale"/>, stands <see cref="BiggestHeight"/> tall.
+    /// biggest copy, at <paramref name="biggestScale"/>, stands <see cref="BiggestHeight"/> tall, or
+    /// taller for a slim thing, whose smallest copy (at <paramref name="smallestScale"/>) would be too thin.
     /// </summary>
-    public static ObjectTemplate Thing<TScript>(string picture, float biggestScale, bool standsOnBottom) where TScript : SizesItemScript, new()
+    public static ObjectTemplate Thing<TScript>(string picture, float biggestScale, float smallestScale, bool standsOnBottom) where TScript : SizesItemScript, new()
         => new(SceneKit.ShortName(picture), (e, parent) =>
         {
             var p = Art.Get(picture);
-            float grow = BiggestHeight / (biggestScale * p.Height);
+            float slim = MathF.Min(1f, p.Width / p.Height);
+            float height = MathF.Max(BiggestHeight, SmallestSide * biggestScale / smallestScale / slim);
+            float grow = height / (biggestScale * p.Height);
             var sprite = new Sprite(p.Name, p.Width * grow, p.Height * grow) { Pivot = standsOnBottom ? new Vector2(0.5f, 0) : new Vector2(0.5f, 0.5f) };
             var o = e.CreateObject(SceneKit.ShortName(picture), parent);
             o.Add<SpriteRenderer>(r => { r.Sprite = sprite; r.SortingLayer = Layers.MainObjects; });
@@ -47,7 +52,10 @@ public static class SizeLevels
         return t;
     }
 
+    /// <summary>How far the column's middle stands from the view's left edge: its widest copy keeps clear of the back button.</summary>
+    public const float ColumnFromLeft = 3.8f;
+
     /// <summary>The column's foot stands on the view's bottom edge, at the left, clear of the back button.</summary>
     public static void AnchorColumn(LevelKit k) =>
-        k.Root.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(3.3f, 0, 0); });
+        k.Root.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(ColumnFromLeft, 0, 0); });
 }
