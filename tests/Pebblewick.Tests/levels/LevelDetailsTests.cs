@@ -30,6 +30,21 @@ public class LevelDetailsTests
         L.W.Seconds(seconds);
     }
 
+    /// <summary>Press on the item, slide onto the target and let go, <paramref name="frames"/> frames from press to release.</summary>
+    static void Flick(LevelWorld L, SceneObject item, SceneObject target, int frames)
+    {
+        Vector2 from = PointerScript.AimAt(item), to = PointerScript.AimAt(target);
+        L.E.Input.QueueDown(PointerScript.ToScreen(L.E, from));
+        L.W.Frames();
+        for (int i = 1; i < frames; i++)
+        {
+            L.E.Input.QueueMove(PointerScript.ToScreen(L.E, Vector2.Lerp(from, to, MathF.Min(1, i / (frames - 2f)))));
+            L.W.Frames();
+        }
+        L.E.Input.QueueUp(PointerScript.ToScreen(L.E, to));
+        L.W.Frames();
+    }
+
     [Theory]
     [InlineData("Level7")]
     [InlineData("Level12")]
@@ -202,9 +217,11 @@ public class LevelDetailsTests
     }
 
     [Theory]
-    [InlineData("Level3")]
-    [InlineData("Level14")]
-    public void A_placed_part_takes_its_shadows_size_and_keeps_it(string level)
+    [InlineData("Level3", 30)]
+    [InlineData("Level14", 30)]
+    [InlineData("Level3", 9)]
+    [InlineData("Level14", 9)]
+    public void A_placed_part_takes_its_shadows_size_and_keeps_it(string level, int dragFrames)
     {
         using var L = new LevelWorld(level, seed: 2);
         int tellingApart = 0;
@@ -215,9 +232,7 @@ public class LevelDetailsTests
             var script = part.Get<FigurePartScript>()!;
             var shadowScale = script.correctShadow!.WorldScale;
             if (Vector3.Distance(shadowScale, part.WorldScale) > 0.02f) tellingApart++;
-            // Held a moment before the drag: the press bounce is over well before the drop.
-            Hold(L, part, 0.4f);
-            L.Play(PointerScript.Drag(PointerScript.AimAt(part), PointerScript.AimAt(L.TargetOf(part).Owner)).Skip(1));
+            Flick(L, part, L.TargetOf(part).Owner, dragFrames);
             L.W.Until(() => !part.Get<DragToPlaceController>()!.finish || L.Takeable().Count == 1);
             L.W.Seconds(0.5f);
             Assert.True(Vector3.Distance(shadowScale, part.WorldScale) < 1e-4f, $"{part.Name} rests at {part.WorldScale}, its shadow is {shadowScale}");
@@ -226,18 +241,19 @@ public class LevelDetailsTests
     }
 
     [Theory]
-    [InlineData(0.3f)]
-    [InlineData(0.6f)]
-    public void A_creature_dropped_while_it_still_grows_keeps_its_targets_size(float growing)
+    [InlineData(0.3f, 15)]
+    [InlineData(0.6f, 15)]
+    [InlineData(0.3f, 9, Skip = "known fault: a quick drop on a growing creature lets the press bounce put back the scale of the press, 0.07, and it grows again (mended on lvlbehave)")]
+    public void A_creature_dropped_while_it_still_grows_keeps_its_targets_size(float growing, int dragFrames)
     {
         using var L = new LevelWorld("LevelSpawn", seed: 6);
         var item = L.E.FindComponents<GameObjectScript>().First().Owner;
         var full = item.Get<GameObjectScript>()!.originalScale;
         var target = L.TargetOf(item).Owner;
         target.LocalScale = full * 0.8f;
-        L.W.Seconds(growing - 0.25f);
+        L.W.Seconds(growing - dragFrames / 60f);
         Assert.True(item.LocalScale.Y < full.Y * 0.8f);
-        L.Play(PointerScript.DragOnto(item, target));
+        Flick(L, item, target, dragFrames);
         Assert.True(item.Get<DragToPlaceController>()!.finish);
         L.W.Seconds(2.5f);
         Assert.True(Vector3.Distance(full * 0.8f, item.LocalScale) < 1e-4f, $"rests at {item.LocalScale}");
@@ -355,7 +371,8 @@ public class LevelDetailsTests
         Assert.False(shape.IsFloating);
         if (tap) L.Play(PointerScript.Tap(PointerScript.AimAt(shape.Owner)));
         L.W.Until(() => !drag.returningToStart && !drag.moving && !drag.shaking && !drag.lifted);
-        Assert.Equal(home.XY(), shape.Owner.Position.XY());
+        // Back at its own place (a frame of floating may already have begun there).
+        Assert.True(Vector2.Distance(home.XY(), shape.Owner.Position.XY()) < 0.02f, $"back at {shape.Owner.Position}, home {home}");
         var steps = new List<float>();
         for (int i = 0; i < 60 * 4; i++)
         {
