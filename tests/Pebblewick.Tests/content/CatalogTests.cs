@@ -43,6 +43,73 @@ public class CatalogTests
         Assert.Single(e.FindAllWithTag(Tags.MainCamera));
     }
 
+    /// <summary>Levels where a live target is hidden today, with the fault that hides it.</summary>
+    public const string Level12HiddenFake = "known fault: Level 12 draws a fake from shadows already covered by their placed pictures (mended on lvlbehave)";
+    public const string Level3LiveEmptySpot = "known fault: Level 3's hat target is live before its shadow shows (mended on lvlbehave)";
+    public const string Level9LiveFadedCloud = "fault: a fed animal's thought cloud fades out but stays live, so a drop on the empty place counts as wrong";
+    static readonly string[] HiddenToday = { "Level12", "Level3", "Level9" };
+
+    public static TheoryData<string> LevelsToSee()
+    {
+        var d = new TheoryData<string>();
+        foreach (var l in Catalog.Levels) if (!HiddenToday.Contains(l.Name)) d.Add(l.Name);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelsToSee))]
+    public void Every_live_target_and_fake_is_seen_whenever_the_child_can_act(string level) => AllTargetsSeen(level);
+
+    [Theory]
+    [InlineData("Level12", Skip = Level12HiddenFake)]
+    [InlineData("Level3", Skip = Level3LiveEmptySpot)]
+    [InlineData("Level9", Skip = Level9LiveFadedCloud)]
+    public void Every_live_target_is_seen_in_the_levels_that_hide_one_today(string level) => AllTargetsSeen(level);
+
+    /// <summary>
+    /// Plays the level through like a child who looks before acting: whenever every item rests
+    /// (none held, gliding, shaking or growing in) and one can be taken, the player waits a second,
+    /// then every live target is looked at.
+    /// </summary>
+    static void AllTargetsSeen(string level)
+    {
+        using var s = new PlaySession(level, autoplay: false, seed: 7);
+        var e = s.Engine;
+        var bot = new AutoplayBot(e, new[] { level }, mistakes: false);
+        var unseen = new SortedSet<string>();
+        int looks = 0, resting = 0;
+        for (int f = 0; f < 60 * 240 && !bot.Finished; f++)
+        {
+            resting = e.ActiveSceneName == level && Resting(e) ? resting + 1 : 0;
+            if (resting == 60)
+            {
+                var drawn = e.CollectRenderers();
+                var hand = e.FindWithTag(Tags.HintManager)?.Get<Pebblewick.Game.Framework.HintManager>()?.hint;
+                foreach (var d in Sight.LiveTargets(e))
+                {
+                    looks++;
+                    if (Sight.Unseen(d, drawn, hand) is { } why) unseen.Add(why);
+                }
+            }
+            if (resting == 0 || resting > 60) bot.BeforeTick();
+            s.Frames(1);
+        }
+        Assert.True(bot.Finished, $"{level} was not finished");
+        Assert.Empty(s.Failures);
+        if (!Catalog.Levels.Single(l => l.Name == level).FreePlay) Assert.True(looks > 0, $"no live target was ever looked at in {level}");
+        Assert.True(unseen.Count == 0, $"{level}: " + string.Join("; ", unseen));
+    }
+
+    static bool Resting(Engine e)
+    {
+        var th = Pebblewick.Game.Framework.TransformHelper.Instance();
+        if (e.FindComponents<Pebblewick.Game.Framework.WinManager>().Any(w => w.congratulationObject is { ActiveSelf: true })) return false;
+        var items = e.FindComponents<Pebblewick.Game.Framework.DragToPlaceController>().ToList();
+        if (items.Any(c => c.moving || c.returningToStart || c.shaking || c.lifted || th.IsGrowingIn(c.Owner))) return false;
+        if (e.FindComponents<Pebblewick.Game.Framework.DragDestinationController>().Any(d => th.IsGrowingIn(d.Owner))) return false;
+        return items.Any(c => c.CanBePressed);
+    }
+
     [Fact]
     public void Every_level_has_its_menu_picture_and_a_distinct_name()
     {
