@@ -50,6 +50,7 @@ public sealed class Balloon : Component, IInspectable
             c.Angles = Owner.Angles;
         }
         AudioManager.instance?.PlaySound(audioLevelInfo?.balloon_pop ?? "");
+        AnalyticsEventLogger.Instance().LogBalloonPop(Engine.ActiveSceneName);
         StartRoutine(TransformHelper.Instance().FadeOutWithCallback(this, Owner, 5, () => Engine.Destroy(Owner)));
     }
 
