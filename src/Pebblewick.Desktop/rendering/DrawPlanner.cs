@@ -69,7 +69,7 @@ public static class DrawPlanner
         var at = v.Camera.WorldToScreen(v.Engine.DrawPosition(o));
         if (v.FarOutside(at, w, h)) return;
         int? silhouette = s.Silhouette ? PackRgb(s.Color) : null;
-        var key = new RasterKey(new PictureFamily(sp.Name, silhouette), SizeBuckets.Up(w), SizeBuckets.Up(h));
+        var key = new RasterKey(new PictureFamily(sp.Name, silhouette, s.Silhouette && s.ShadowLook), SizeBuckets.Up(w), SizeBuckets.Up(h));
         // A silhouette's colour is in its pixels; only its alpha is left to apply.
         var tint = s.Silhouette ? new Rgba(1, 1, 1, s.Color.A) : s.Color;
         into.Add(new DrawItem(DrawKind.Picture, key, at, o.Angles.Z, sp.Pivot, w, h, s.FlipX ^ (scale.X < 0), scale.Y < 0, tint));
