@@ -43,9 +43,40 @@ public static partial class Art
     {
         if (pictures.Value.TryGetValue(name, out var p)) return p;
         if (made.TryGetValue(name, out var m)) return m;
+        if (name.EndsWith(SlotSuffix, StringComparison.Ordinal)) return slots.GetOrAdd(name, n => Slot(n[..^SlotSuffix.Length]));
         int at = name.LastIndexOf('@');
         return at < 0 ? null : localized.GetOrAdd(name, n => Localize(n[..at], n[(at + 1)..]));
     }
+
+    /// <summary>A puzzle piece's key with this after it names the piece's place on the board (see <see cref="Slot"/>).</summary>
+    public const string SlotSuffix = "#slot";
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture?> slots = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Where a puzzle piece goes, as puzzle boards show it: the piece's own picture, faint, inside
+    /// its outline (the piece's cut, drawn as a light line over a darker one), on the piece's canvas
+    /// so it lies exactly where the piece fits. None for a picture that is not cut as a piece.
+    /// </summary>
+    static Picture? Slot(string piece)
+    {
+        var p = Find(piece);
+        if (p == null) return null;
+        var cut = PieceCutRx().Match(p.Svg);
+        int open = p.Svg.IndexOf('>', p.Svg.IndexOf("<svg", StringComparison.Ordinal) + 1), close = p.Svg.LastIndexOf("</svg>", StringComparison.Ordinal);
+        if (!cut.Success || open < 0 || close < open) return null;
+        string root = p.Svg[..(open + 1)], inner = p.Svg[(open + 1)..close], d = cut.Groups[1].Value;
+        string svg = root + $"<g opacity=\"{SlotPictureOpacity.ToString(CultureInfo.InvariantCulture)}\">{inner}</g>" +
+            $"<path d=\"{d}\" fill=\"none\" stroke=\"#4A4560\" stroke-width=\"12\" stroke-linejoin=\"round\" opacity=\"0.55\"/>" +
+            $"<path d=\"{d}\" fill=\"none\" stroke=\"#FFFDF5\" stroke-width=\"5\" stroke-linejoin=\"round\" stroke-dasharray=\"18 9\"/></svg>";
+        return new Picture(piece + SlotSuffix, svg, p.Width, p.Height);
+    }
+
+    /// <summary>How much of the picture a slot shows: enough to match a piece to, faint enough to read as not yet there.</summary>
+    public const float SlotPictureOpacity = 0.32f;
+
+    [GeneratedRegex("<clipPath id=\"[^\"]*\"><path d=\"([^\"]+)\"")]
+    private static partial Regex PieceCutRx();
 
     static bool IsTemplate(Picture p) => p.Svg.Contains("{text:", StringComparison.Ordinal);
 

@@ -155,6 +155,7 @@ public static class GrownUpPanels
         Label(e, "Title", root, new Vector3(0, 7.3f, 0), 0.95f, 13, "progress_title", width: 20);
         var panel = root.Add<ProgressPanel>(p => p.barLength = 2.7f);
         var icons = Catalog.Levels.ToDictionary(l => l.Name, l => l.Icon);
+        var freePlay = Catalog.Levels.Where(l => l.FreePlay).Select(l => l.Name).ToHashSet();
         var levels = Catalog.LevelsInMenuOrder;
         for (int c = 0; c < ColumnLeft.Length && c * RowsPerColumn < levels.Count; c++)
         {
@@ -199,11 +200,20 @@ public static class GrownUpPanels
                 if (entry == "progress_wrong") t.Color = WrongInk;
                 return t;
             }
+            SceneObject? pops = null;
+            if (freePlay.Contains(level))
+            {
+                // Beside the number, inside its column: the count is of balloons, not of finishes.
+                pops = Obj(e, "Pops mark", Vector3.Zero, row);
+                pops.LocalPosition = new Vector3(Figures[1].At + 0.62f, 0, 0);
+                pops.LocalScale = new Vector3(0.3f);
+                Picture(pops, "shared/celeb_balloon_red", Layers.UI, 13);
+            }
             panel.rows.Add(new ProgressRow
             {
                 Level = level,
                 Opened = Figure(0), Finished = Figure(1), Correct = Figure(2), Wrong = Figure(3), LastPlayed = Figure(4),
-                CorrectBar = right, WrongBar = wrong, BarStart = BarAt,
+                CorrectBar = right, WrongBar = wrong, BarStart = BarAt, PopsMark = pops,
             });
         }
         Label(e, "Private", root, new Vector3(0, -5.05f, 0), 0.5f, 13, "progress_private", width: 28);

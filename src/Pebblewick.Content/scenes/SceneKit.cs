@@ -235,16 +235,17 @@ public static class SceneKit
     /// picture's own main colour: two shadows of like shapes still tell their things apart, and the
     /// shape still tells them apart without the colour.
     /// </summary>
-    public static void MakeShadow(SpriteRenderer r, Rgba tone)
+    public static void MakeShadow(SpriteRenderer r, Rgba tone, float tint = ShadowTint)
     {
         r.Silhouette = true;
+        r.ShadowLook = true;
         r.Color = r.Sprite != null && Art.MainColour(r.Sprite.Name) is var (cr, cg, cb)
-            ? new Rgba(tone.R + (cr - tone.R) * ShadowTint, tone.G + (cg - tone.G) * ShadowTint, tone.B + (cb - tone.B) * ShadowTint, tone.A)
+            ? new Rgba(tone.R + (cr - tone.R) * tint, tone.G + (cg - tone.G) * tint, tone.B + (cb - tone.B) * tint, tone.A)
             : tone;
     }
 
     /// <summary>How far a shadow leans towards its item's colour.</summary>
-    const float ShadowTint = 0.4f;
+    public const float ShadowTint = 0.4f;
 }
 
 /// <summary>A picture with words (a season's sign, the start title): drawn again in the chosen language whenever it changes.</summary>

@@ -31,6 +31,7 @@ public static class SceneInspector
         w.WriteNumberValue(engine.Screen.Width);
         w.WriteNumberValue(engine.Screen.Height);
         w.WriteEndArray();
+        if (cam != null) WriteFloat(w, "pixelsPerUnit", cam.PixelsPerUnit);
         w.WriteStartArray("objects");
         foreach (var o in engine.AllObjects())
             if (!o.IsDestroyed) WriteObject(w, o, cam);
@@ -64,6 +65,15 @@ public static class SceneInspector
             if (r is TextLabel label) w.WriteString("text", label.Text);
         }
 
+        // Where a press or a drop is taken, which may differ from what is drawn.
+        var hit = o.Get<Collider2D>();
+        if (hit != null && hit.IsActiveAndEnabled && cam != null)
+        {
+            w.WritePropertyName("hitRect");
+            WriteValue(w, ScreenRect(cam, hit.Bounds));
+            if (hit.IsTrigger) w.WriteBoolean("trigger", true);
+        }
+
         var facts = new SortedDictionary<string, object?>(StringComparer.Ordinal);
         foreach (var c in o.Components)
             if (c is IInspectable i && c.IsAlive)
@@ -74,7 +84,9 @@ public static class SceneInspector
         foreach (var (k, v) in facts)
         {
             w.WritePropertyName(k);
-            WriteValue(w, v);
+            // A fact in world bounds is shown in window pixels, like the drawn rect.
+            if (v is Bounds2D b && cam != null) WriteValue(w, ScreenRect(cam, b));
+            else WriteValue(w, v);
         }
         w.WriteEndObject();
     }
@@ -103,6 +115,7 @@ public static class SceneInspector
             case double d: WriteFloat(w, (float)d); break;
             case Vector2 v2: w.WriteStartArray(); WriteFloat(w, v2.X); WriteFloat(w, v2.Y); w.WriteEndArray(); break;
             case Vector3 v3: w.WriteStartArray(); WriteFloat(w, v3.X); WriteFloat(w, v3.Y); WriteFloat(w, v3.Z); w.WriteEndArray(); break;
+            case Bounds2D b: w.WriteStartArray(); WriteFloat(w, b.Min.X); WriteFloat(w, b.Min.Y); WriteFloat(w, b.Size.X); WriteFloat(w, b.Size.Y); w.WriteEndArray(); break;
             case Rgba c: w.WriteStartArray(); WriteFloat(w, c.R); WriteFloat(w, c.G); WriteFloat(w, c.B); WriteFloat(w, c.A); w.WriteEndArray(); break;
             case SceneObject so: w.WriteNumberValue(so.Id); break;
             case Component comp: w.WriteNumberValue(comp.Owner.Id); break;
@@ -122,6 +135,12 @@ public static class SceneInspector
                 else w.WriteStringValue(v.ToString());
                 break;
         }
+    }
+
+    static void WriteFloat(Utf8JsonWriter w, string name, float f)
+    {
+        w.WritePropertyName(name);
+        WriteFloat(w, f);
     }
 
     static void WriteFloat(Utf8JsonWriter w, float f)

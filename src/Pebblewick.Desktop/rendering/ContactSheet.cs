@@ -65,7 +65,11 @@ public static class ContactSheet
             int w = Math.Max(1, (int)MathF.Round(pic.Width * scale)), h = Math.Max(1, (int)MathF.Round(pic.Height * scale));
             using (var bmp = SvgRasterizer.Render(pic.Svg, w, h))
             {
-                if (shadow) SvgRasterizer.MakeSilhouette(bmp, ShadowColour.Red, ShadowColour.Green, ShadowColour.Blue);
+                if (shadow)
+                {
+                    SvgRasterizer.MakeSilhouette(bmp, ShadowColour.Red, ShadowColour.Green, ShadowColour.Blue);
+                    SvgRasterizer.MakeShadowLook(bmp);
+                }
                 canvas.DrawBitmap(bmp, MathF.Round(box.MidX - w / 2f), MathF.Round(box.MidY - h / 2f), SKSamplingOptions.Default, null);
             }
 

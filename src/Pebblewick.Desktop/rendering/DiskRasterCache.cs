@@ -55,14 +55,14 @@ public sealed class DiskRasterCache : IDisposable
     }
 
     /// <summary>The file's name for this picture at this size: the hash of everything that decides its pixels.</summary>
-    public static string KeyOf(string svg, int width, int height, int? silhouetteRgb)
+    public static string KeyOf(string svg, int width, int height, int? silhouetteRgb, bool shadowLook = false)
     {
         var text = Encoding.UTF8.GetBytes(svg);
         Span<byte> tail = stackalloc byte[16];
         BinaryPrimitives.WriteInt32LittleEndian(tail, Version);
         BinaryPrimitives.WriteInt32LittleEndian(tail[4..], width);
         BinaryPrimitives.WriteInt32LittleEndian(tail[8..], height);
-        BinaryPrimitives.WriteInt32LittleEndian(tail[12..], silhouetteRgb ?? -1);
+        BinaryPrimitives.WriteInt32LittleEndian(tail[12..], silhouetteRgb is { } rgb && shadowLook ? rgb | 1 << 24 : silhouetteRgb ?? -1);
         // Not a secret, only a name: a fast 128-bit hash, without loading a crypto library at start.
         var h = new XxHash128();
         h.Append(text);

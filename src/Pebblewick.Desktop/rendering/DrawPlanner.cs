@@ -69,7 +69,7 @@ public static class DrawPlanner
         var at = v.Camera.WorldToScreen(v.Engine.DrawPosition(o));
         if (v.FarOutside(at, w, h)) return;
         int? silhouette = s.Silhouette ? PackRgb(s.Color) : null;
-        var key = new RasterKey(new PictureFamily(sp.Name, silhouette), SizeBuckets.Up(w), SizeBuckets.Up(h));
+        var key = new RasterKey(new PictureFamily(sp.Name, silhouette, s.Silhouette && s.ShadowLook), SizeBuckets.Up(w), SizeBuckets.Up(h));
         // A silhouette's colour is in its pixels; only its alpha is left to apply.
         var tint = s.Silhouette ? new Rgba(1, 1, 1, s.Color.A) : s.Color;
         into.Add(new DrawItem(DrawKind.Picture, key, at, o.Angles.Z, sp.Pivot, w, h, s.FlipX ^ (scale.X < 0), scale.Y < 0, tint));
@@ -84,12 +84,16 @@ public static class DrawPlanner
         if (fx < 1f || fy < 1f) return;
         var at = v.Camera.WorldToScreen(v.Engine.DrawPosition(o));
         if (v.FarOutside(at, t.BoxSize.X * MathF.Abs(scale.X) * v.Ppu + fx * 4, t.BoxSize.Y * MathF.Abs(scale.Y) * v.Ppu + fy)) return;
-        var family = new TextFamily(t.Text, t.Bold, TextRasterizer.Pack(t.Color with { A = 1 }), TextRasterizer.Pack(t.Outline), t.Align,
-            MathF.Round(t.BoxSize.X / t.FontSize, 2), MathF.Round(t.BoxSize.Y / t.FontSize, 2));
+        var family = FamilyOf(t, t.Text);
         int px = SizeBuckets.Up(MathF.Max(fx, fy));
         into.Add(new DrawItem(DrawKind.Text, new RasterKey(family, px, px), at, o.Angles.Z, Centre, fx, fy, scale.X < 0, scale.Y < 0,
             new Rgba(1, 1, 1, t.Color.A)));
     }
+
+    /// <summary>What a label's texture shows with these words: its box in ems, so one family lays out alike at every size.</summary>
+    public static TextFamily FamilyOf(TextLabel t, string text) =>
+        new(text, t.Bold, TextRasterizer.Pack(t.Color with { A = 1 }), TextRasterizer.Pack(t.Outline), t.Align,
+            MathF.Round(t.BoxSize.X / t.FontSize, 2), MathF.Round(t.BoxSize.Y / t.FontSize, 2));
 
     static void Particles(in View v, ParticleEffect p, List<DrawItem> into)
     {

@@ -26,15 +26,46 @@ public static class TextRasterizer
     /// <summary>Outline width as a share of the font size: thick enough to read on any background.</summary>
     public const float OutlineEm = 0.16f;
 
-    public static SKBitmap Render(TextFamily t, int fontPx)
+    /// <summary>The smallest a label's words are shrunk to, as a share of its size: below it they would not be read.</summary>
+    public const float LeastScale = 0.3f;
+
+    /// <summary>
+    /// How much a text must shrink to fit its box, and its lines at that size: the largest scale at
+    /// which the words, wrapped to the width, have no line wider than the box (a single long word
+    /// too) and, in a box at least a line high, no more lines than it holds.
+    /// </summary>
+    public static (float Scale, List<string> Lines) Fit(TextFamily t, int fontPx = 64)
     {
         using var font = new SKFont(t.Bold ? bold.Value : regular.Value, fontPx) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        return Fit(t, fontPx, font);
+    }
+
+    static (float Scale, List<string> Lines) Fit(TextFamily t, int fontPx, SKFont font)
+    {
+        float boxW = t.BoxEmW * fontPx, boxH = t.BoxEmH * fontPx, lineH = font.Spacing;
+        float stroke = Alpha(t.Outline) > 0 ? fontPx * OutlineEm : 0f;
+        for (float s = 1f; ; s *= 0.97f)
+        {
+            // At scale s the box holds 1/s times as much text at full size.
+            float w = boxW / s, h = boxH / s;
+            var lines = Wrap(t.Text, w, x => font.MeasureText(x));
+            bool wide = boxW > 0 && lines.Any(l => font.MeasureText(l) + stroke > w);
+            bool tall = boxH >= lineH && lines.Count * lineH > h;
+            if (!wide && !tall || s * 0.97f < LeastScale) return (s, lines);
+        }
+    }
+
+    public static SKBitmap Render(TextFamily t, int fontPx)
+    {
+        using var layout = new SKFont(t.Bold ? bold.Value : regular.Value, fontPx) { Subpixel = true, Edging = SKFontEdging.Antialias };
+        // A text that does not fit its box is drawn smaller, never past its edges.
+        var (scale, lines) = Fit(t, fontPx, layout);
+        using var font = new SKFont(layout.Typeface, fontPx * scale) { Subpixel = true, Edging = SKFontEdging.Antialias };
         font.GetFontMetrics(out var m);
         float lineH = font.Spacing;
         float boxW = t.BoxEmW * fontPx, boxH = t.BoxEmH * fontPx;
-        var lines = Wrap(t.Text, boxW, s => font.MeasureText(s));
 
-        float stroke = Alpha(t.Outline) > 0 ? MathF.Max(1f, fontPx * OutlineEm) : 0f;
+        float stroke = Alpha(t.Outline) > 0 ? MathF.Max(1f, fontPx * scale * OutlineEm) : 0f;
         float pad = MathF.Ceiling(stroke / 2 + 2);
         float contentW = 0;
         foreach (var l in lines) contentW = MathF.Max(contentW, font.MeasureText(l));

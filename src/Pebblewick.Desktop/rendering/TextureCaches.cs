@@ -4,9 +4,9 @@ using Pebblewick.Content;
 namespace Pebblewick.Desktop.Rendering;
 
 /// <summary>A picture as drawn: its own colours, or (for a shadow) one flat RGB colour.</summary>
-public sealed record PictureFamily(string Name, int? SilhouetteRgb)
+public sealed record PictureFamily(string Name, int? SilhouetteRgb, bool ShadowLook = false)
 {
-    public override string ToString() => SilhouetteRgb is { } c ? $"picture '{Name}' as silhouette #{c:x6}" : $"picture '{Name}'";
+    public override string ToString() => SilhouetteRgb is { } c ? $"picture '{Name}' as {(ShadowLook ? "shadow" : "silhouette")} #{c:x6}" : $"picture '{Name}'";
 }
 
 /// <summary>
@@ -64,23 +64,24 @@ public sealed class TextureCaches : IDisposable
     {
         var f = (PictureFamily)key.Family;
         var pic = Art.Get(f.Name);
-        string? file = disk != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb) : null;
+        string? file = disk != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
         if (file != null && disk!.TryRead(file, key.Width, key.Height) is { } cached)
         {
             Interlocked.Increment(ref fromDisk);
             return cached;
         }
         Interlocked.Increment(ref fromSvg);
-        var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb);
+        var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
         if (file != null) disk!.Write(file, raster);
         return raster;
     }
 
     /// <summary>Apart from the cache, so a start with every picture cached never loads the SVG code.</summary>
-    static Raster Draw(string svg, int width, int height, int? silhouette)
+    static Raster Draw(string svg, int width, int height, int? silhouette, bool shadowLook)
     {
         var bmp = SvgRasterizer.Render(svg, width, height);
         if (silhouette is { } c) SvgRasterizer.MakeSilhouette(bmp, (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+        if (silhouette != null && shadowLook) SvgRasterizer.MakeShadowLook(bmp);
         return Raster.From(bmp);
     }
 

@@ -98,6 +98,19 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
         trim = new MemoryTrim(caches);
+        TakeWindowSize();
+    }
+
+    /// <summary>
+    /// The window is made at the framework's default size and only then given its own; a software GL
+    /// keeps the size its surface had until the first swap, so the first frame would show only a
+    /// default-sized corner of the picture and black beside it. One swap of an empty buffer here,
+    /// while the window is not shown yet, lets the first real frame fill the window.
+    /// </summary>
+    void TakeWindowSize()
+    {
+        GraphicsDevice.Clear(SceneDrawer.BarColor);
+        GraphicsDevice.Present();
     }
 
     bool BackBufferKept()

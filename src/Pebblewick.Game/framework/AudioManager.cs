@@ -133,6 +133,8 @@ public sealed class AnalyticsEventLogger
     public void LogUnlockedLevelFinish(string levelName) => Log("unlocked_level_finish", levelName);
     public void LogAnswerCorrect(string levelName) => Log("answer_correct", levelName);
     public void LogAnswerWrong(string levelName) => Log("answer_wrong", levelName);
+    /// <summary>Free play has no finish: its progress is how many balloons were popped.</summary>
+    public void LogBalloonPop(string levelName) => Log("balloon_pop", levelName);
 
     /// <summary>Logs "unlocked_level_open" after every scene load that opens a level (not the menu, not the start scene).</summary>
     public static void WatchSceneLoads(Engine engine) =>

@@ -34,6 +34,9 @@ public sealed class DragToPlaceController : Component, IInspectable
     /// <summary>Tap-to-place: lifted by a tap, waiting for a tap on a target.</summary>
     public bool lifted;
     long liftFrame = -1;
+    LiftedLook? liftedLook;
+    /// <summary>While lifted: the shadow left under the raised item (for tests and the inspector).</summary>
+    public SceneObject? LiftedShadow => liftedLook?.Shadow;
     /// <summary>The frame in which a press was last taken by an item, so the same press does not also drop one.</summary>
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, StrongBox<long>> itemPressFrame = new();
 
@@ -94,6 +97,7 @@ public sealed class DragToPlaceController : Component, IInspectable
         {
             // A tap that no item took: onto a target it is a drop, anywhere else the item goes back.
             if (Engine.Input.PrimaryWentDown && LastItemPress(Engine) != Engine.FrameCount) TapElsewhere();
+            liftedLook?.Step();
             return;
         }
         if (!finish && moving && !TapToPlace.IsOn(Engine)) movement = Engine.PointerWorldPosition - diffVector;
@@ -157,6 +161,17 @@ public sealed class DragToPlaceController : Component, IInspectable
 
     static long LastItemPress(Engine e) => itemPressFrame.TryGetValue(e, out var f) ? f.Value : -1;
 
+    static readonly ConditionalWeakTable<Engine, StrongBox<(long Frame, bool Any)>> liftedThisFrame = new();
+
+    /// <summary>Whether any item is lifted by a tap now (looked up once a frame).</summary>
+    public static bool AnyLifted(Engine e)
+    {
+        var box = liftedThisFrame.GetOrCreateValue(e);
+        if (box.Value.Frame != e.FrameCount || box.Value.Frame == 0)
+            box.Value = (e.FrameCount, e.FindComponents<DragToPlaceController>().Any(d => d.lifted && d.IsActiveAndEnabled));
+        return box.Value.Any;
+    }
+
     void TapOnItem()
     {
         itemPressFrame.GetOrCreateValue(Engine).Value = Engine.FrameCount;
@@ -165,17 +180,32 @@ public sealed class DragToPlaceController : Component, IInspectable
             if (other != this && other.lifted) other.PutBack();
         var th = TransformHelper.Instance();
         AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
-        if (!th.IsGrowingIn(Owner) && (pressBounce == null || pressBounce.IsDone))
+        // A bounce still running from a press would restore its own scale over the lifted one.
+        if (pressBounce != null && !pressBounce.IsDone)
         {
-            if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
-            pressBounce = StartRoutine(th.ScaleBounce(this, Owner, 0.08f, 0.15f));
+            StopRoutine(pressBounce);
+            if (originalScale != Vector3.Zero) Owner.LocalScale = originalScale;
         }
+        pressBounce = null;
+        if (!th.IsGrowingIn(Owner) && originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
         lifted = true;
         liftFrame = Engine.FrameCount;
         returningToStart = false;
         interfaceEntity?.OnStartMoving();
         hintManager?.pauseHint();
+        // Held for as long as it is lifted, so a child sees the first tap took it.
+        liftedLook = new LiftedLook(Owner, rend as SpriteRenderer, scales: !th.IsGrowingIn(Owner));
+        liftedLook.Step();
     }
+
+    /// <summary>The lifted look ends as the lift does: put back, dropped, or the item gone.</summary>
+    void EndLiftedLook()
+    {
+        liftedLook?.End();
+        liftedLook = null;
+    }
+
+    protected override void OnDisabled() => EndLiftedLook();
 
     void TapElsewhere()
     {
@@ -185,6 +215,7 @@ public sealed class DragToPlaceController : Component, IInspectable
             .FirstOrDefault(d => d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true } c && c.Bounds.Contains(at));
         if (target == null) { PutBack(); return; }
         lifted = false;
+        EndLiftedLook();
         StartRoutine(DropOn(target.Owner.Get<Collider2D>()!.Bounds.Center));
     }
 
@@ -203,6 +234,7 @@ public sealed class DragToPlaceController : Component, IInspectable
     void PutBack()
     {
         lifted = false;
+        EndLiftedLook();
         moving = false;
         returningToStart = true;
         hintManager?.resumeHint();

@@ -23,6 +23,7 @@ public static class PictureCopy
                 c.Sprite = r.Sprite;
                 c.FlipX = r.FlipX;
                 c.Silhouette = r.Silhouette;
+                c.ShadowLook = r.ShadowLook;
                 c.Color = r.Color;
                 c.SortingLayer = layer ?? r.SortingLayer;
                 c.SortingOrder = order;

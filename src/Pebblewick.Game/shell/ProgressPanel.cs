@@ -16,6 +16,11 @@ public sealed class ProgressRow
     public required SceneObject WrongBar { get; init; }
     /// <summary>Where the bar begins, in the row's parent's units.</summary>
     public required float BarStart { get; init; }
+    /// <summary>
+    /// Free play (the balloons) is never finished: its row shows the balloons popped in the finished
+    /// column, marked by this little balloon beside the number.
+    /// </summary>
+    public SceneObject? PopsMark { get; init; }
 }
 
 /// <summary>
@@ -55,7 +60,7 @@ public sealed class ProgressPanel : Component
         {
             var p = Report[row.Level];
             row.Opened.Text = p.Opened.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            row.Finished.Text = p.Finished.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            row.Finished.Text = (row.PopsMark != null ? p.Pops : p.Finished).ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Correct.Text = p.Correct.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.Wrong.Text = p.Wrong.ToString(System.Globalization.CultureInfo.InvariantCulture);
             row.LastPlayed.Text = ProgressReport.ShortDate(p.LastPlayedUtc, dates, now, never);

@@ -3,7 +3,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Shell;
 
 /// <summary>One level's figures on the grown-ups' progress panel.</summary>
-public sealed record LevelProgress(string Level, int Opened, int Finished, int Correct, int Wrong, DateTime? LastPlayedUtc)
+public sealed record LevelProgress(string Level, int Opened, int Finished, int Correct, int Wrong, DateTime? LastPlayedUtc, int Pops = 0)
 {
     public int Drops => Correct + Wrong;
 }
@@ -33,11 +33,12 @@ public sealed class ProgressReport
                 case "unlocked_level_finish": t.Finished++; break;
                 case "answer_correct": t.Correct++; break;
                 case "answer_wrong": t.Wrong++; break;
+                case "balloon_pop": t.Pops++; break;
                 default: continue;
             }
             if (t.Last == null || ev.TimeUtc > t.Last) t.Last = ev.TimeUtc;
         }
-        return new ProgressReport(order.Select(l => { var t = figures[l]; return new LevelProgress(l, t.Opened, t.Finished, t.Correct, t.Wrong, t.Last); }).ToList());
+        return new ProgressReport(order.Select(l => { var t = figures[l]; return new LevelProgress(l, t.Opened, t.Finished, t.Correct, t.Wrong, t.Last, t.Pops); }).ToList());
     }
 
     /// <summary>Reads the engine's analytics store afresh.</summary>
@@ -61,7 +62,7 @@ public sealed class ProgressReport
             .Replace("{d}", I(when.Day)).Replace("{M}", I(when.Month)).Replace("{m}", month).Replace("{y}", I(when.Year));
     }
 
-    sealed class Tally { public int Opened, Finished, Correct, Wrong; public DateTime? Last; }
+    sealed class Tally { public int Opened, Finished, Correct, Wrong, Pops; public DateTime? Last; }
 }
 
 /// <summary>A language's short month names and date orders ({d} day, {m} month name, {M} month number, {dd}/{MM} with two digits, {y} year).</summary>

@@ -58,6 +58,11 @@ public sealed class SpriteRenderer : Renderer
     public Sprite? Sprite { get; set; }
     /// <summary>Draw the picture as a flat shape of <see cref="Renderer.Color"/> (a shadow).</summary>
     public bool Silhouette { get; set; }
+    /// <summary>
+    /// A silhouette drawn as a shadow on the ground: see-through inside, with a crisp darker edge,
+    /// so it reads as where a thing goes and never as the thing itself. The renderer's alpha is applied on top.
+    /// </summary>
+    public bool ShadowLook { get; set; }
     public bool FlipX { get; set; }
 
     public override Bounds2D Bounds

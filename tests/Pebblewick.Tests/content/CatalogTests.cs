@@ -130,8 +130,10 @@ public class CatalogTests
         Assert.Empty(s.Failures);
         if (Catalog.Levels.Single(l => l.Name == level).FreePlay)
         {
-            // Free play has nothing to win: the child plays, then leaves by the back button.
-            Assert.DoesNotContain(events, e => e.Event != "unlocked_level_open");
+            // Free play has nothing to win: the child plays, then leaves by the back button; what it
+            // leaves behind is how many balloons were popped.
+            Assert.DoesNotContain(events, e => e.Event != "unlocked_level_open" && e.Event != "balloon_pop");
+            Assert.Contains(events, e => e.Event == "balloon_pop");
             return;
         }
         Assert.Single(events, e => e.Event == "unlocked_level_finish");

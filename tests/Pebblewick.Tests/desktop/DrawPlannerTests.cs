@@ -77,6 +77,16 @@ public class DrawPlannerTests
     }
 
     [Fact]
+    public void AShadowsLookIsPartOfItsRasterAndItsDiskName()
+    {
+        using var e = Scene(en => Pic(en, "kitty", Vector3.Zero, s => { s.Silhouette = true; s.ShadowLook = true; s.Color = new Rgba(0, 0, 1, 0.25f); }));
+        var item = Assert.Single(Plan(e));
+        Assert.Equal(new PictureFamily("kitty", 0x0000ff, ShadowLook: true), item.Key.Family);
+        Assert.Equal(new Rgba(1, 1, 1, 0.25f), item.Tint);
+        Assert.NotEqual(DiskRasterCache.KeyOf("<svg/>", 10, 10, 0x0000ff), DiskRasterCache.KeyOf("<svg/>", 10, 10, 0x0000ff, shadowLook: true));
+    }
+
+    [Fact]
     public void TheDraggedItemIsDrawnWhereItsBodyIsGoing()
     {
         using var e = Scene(en => { var o = Pic(en, "kitty", Vector3.Zero); o.Add<Body2D>(); });

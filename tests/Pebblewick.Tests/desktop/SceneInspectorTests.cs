@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using Pebblewick.Desktop.Inspect;
+using Pebblewick.Game.Levels.Balloons;
+using Pebblewick.Game.Levels.Puzzle;
 using Pebblewick.Platform;
+using Pebblewick.Tests.Levels;
 
 namespace Pebblewick.Tests.Desktop;
 
@@ -79,6 +82,53 @@ public class SceneInspectorTests
         Assert.Equal(Obj(doc.RootElement, "Kitty").GetProperty("id").GetInt32(), slot.GetProperty("matchId").GetInt32());
         Assert.False(slot.GetProperty("matched").GetBoolean());
         Assert.Equal("Hi", Obj(doc.RootElement, "Label").GetProperty("text").GetString());
+    }
+
+    static float[] Numbers(JsonElement o, string property) => o.GetProperty(property).EnumerateArray().Select(x => x.GetSingle()).ToArray();
+
+    static JsonElement ById(JsonElement root, int id) =>
+        root.GetProperty("objects").EnumerateArray().Single(o => o.GetProperty("id").GetInt32() == id);
+
+    [Fact]
+    public void HitAreasPiecesAndTheCameraScaleAreInPixels()
+    {
+        using var L = new LevelWorld("Puzzle");
+        L.W.Seconds(3);
+        var cam = L.E.MainCamera!;
+        using var doc = JsonDocument.Parse(SceneInspector.Build(L.E));
+        var root = doc.RootElement;
+        Assert.Equal(cam.PixelsPerUnit, root.GetProperty("pixelsPerUnit").GetSingle(), 2);
+
+        var pieces = L.E.FindComponents<PuzzlePieceScript>().ToList();
+        Assert.Equal(4, pieces.Count);
+        foreach (var piece in pieces)
+        {
+            var o = ById(root, piece.Owner.Id);
+            float[] drawn = Numbers(o, "rect"), own = Numbers(o, "pieceRect"), hit = Numbers(o, "hitRect");
+            Assert.Equal(SceneInspector.ScreenRect(cam, piece.Owner.Get<Collider2D>()!.Bounds), hit);
+            // The drawn picture spans the whole puzzle; the piece is its quarter, around its hit area.
+            Assert.Equal(drawn[2] / 2, own[2], 1);
+            Assert.Equal(drawn[3] / 2, own[3], 1);
+            Assert.Equal(hit[0] + hit[2] / 2, own[0] + own[2] / 2, 1);
+            Assert.Equal(hit[1] + hit[3] / 2, own[1] + own[3] / 2, 1);
+            Assert.True(own[0] >= drawn[0] - 0.01f && own[1] >= drawn[1] - 0.01f && own[0] + own[2] <= drawn[0] + drawn[2] + 0.01f);
+        }
+        // A drop target's area is a trigger: listed with its pixels too.
+        var slot = ById(root, L.E.FindComponents<Pebblewick.Game.Framework.DragDestinationController>().First().Owner.Id);
+        Assert.True(slot.GetProperty("trigger").GetBoolean());
+        Assert.Equal(4, slot.GetProperty("hitRect").GetArrayLength());
+    }
+
+    [Fact]
+    public void ABalloonTellsWhetherItIsPopped()
+    {
+        using var L = new LevelWorld("Balloons");
+        L.W.Seconds(1);
+        var balloons = L.E.FindComponents<Balloon>().ToList();
+        balloons[0].isPopped = true;
+        using var doc = JsonDocument.Parse(SceneInspector.Build(L.E));
+        Assert.True(ById(doc.RootElement, balloons[0].Owner.Id).GetProperty("popped").GetBoolean());
+        Assert.False(ById(doc.RootElement, balloons[1].Owner.Id).GetProperty("popped").GetBoolean());
     }
 
     [Fact]

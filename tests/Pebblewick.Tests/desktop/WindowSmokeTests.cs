@@ -77,6 +77,44 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(dir, "start0.png")), File.ReadAllBytes(Path.Combine(dir, "start1.png")));
     }
 
+    /// <summary>
+    /// What the window itself shows at the moment its first frame was presented (grabbed from the
+    /// display, not the game's own canvas): the whole picture, not a default-sized corner and black.
+    /// </summary>
+    [WindowTheory]
+    [InlineData("Level3")]
+    [InlineData("Start")]
+    public void The_first_frame_on_the_window_fills_it(string scene)
+    {
+        Assert.True(ScreenGrab.Available, "needs ImageMagick's import to grab the display");
+        string grab = Path.Combine(dir, scene + "-first.png");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"), "--scene", scene, "--frames", "240", "--data-dir", dir, "--report-first-frame" })
+            psi.ArgumentList.Add(a);
+        psi.Environment["ALSOFT_DRIVERS"] = "null";
+        psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
+        using var p = Process.Start(psi)!;
+        p.StandardError.ReadToEndAsync();
+        bool grabbed = false;
+        while (p.StandardOutput.ReadLine() is { } line)
+            if (!grabbed && line.StartsWith(Pebblewick.Desktop.Bench.ProcessFacts.FirstFrameLabel, StringComparison.Ordinal))
+                grabbed = ScreenGrab.Root(grab);
+        if (!p.WaitForExit(120_000)) p.Kill();
+        Assert.True(grabbed, "no first frame was reported");
+        using var bmp = SKBitmap.Decode(grab);
+        // Outside the framework's default 800x480 corner, nothing may be bare black.
+        int black = 0, seen = 0;
+        for (int y = 0; y < bmp.Height; y += 7)
+            for (int x = 0; x < bmp.Width; x += 7)
+            {
+                if (x < 800 && y < 480) continue;
+                seen++;
+                var c = bmp.GetPixel(x, y);
+                if (c.Red < 4 && c.Green < 4 && c.Blue < 4) black++;
+            }
+        Assert.True(black < seen / 50, $"{black} of {seen} pixels beyond the default corner are black at the first frame");
+    }
+
     [WindowFact]
     public void An_unwritable_cache_folder_is_one_log_line_and_the_game_plays_on()
     {
@@ -88,6 +126,18 @@ public class WindowSmokeTests : IDisposable
         Assert.Equal(0, RunWithCache(blocked, "--scene", "Level1", "--autoplay", "--frames", "120", "--screenshot", shot, "--data-dir", data, "--seed", "4"));
         Assert.True(Colours(shot) > 200, "the pictures did not draw");
         Assert.Single(LogLines(data), l => l.Contains("picture cache"));
+    }
+}
+
+/// <summary>The whole display as a PNG, through ImageMagick's <c>import</c>.</summary>
+static class ScreenGrab
+{
+    public static bool Available => (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "import")));
+
+    public static bool Root(string png)
+    {
+        using var p = Process.Start(new ProcessStartInfo("import", $"-window root \"{png}\"") { UseShellExecute = false })!;
+        return p.WaitForExit(20_000) && p.ExitCode == 0;
     }
 }
 

@@ -58,6 +58,8 @@ public class FreePlayAndSpawnTests
         L.E.Input.QueueUp(at); L.W.Frames();
         Assert.True(balloon.isPopped);
         Assert.Single(L.Sounds, s => s == SoundNames.BalloonPop);
+        // Free play has no finish: the pop is what the progress panel counts.
+        Assert.Single(L.W.Analytics.Events, ev => ev is { Name: "balloon_pop", Parameter: "level_name", Value: "Balloons" });
         Assert.Single(L.E.FindComponents<ConfettiBurst>());
         L.W.Seconds(0.3f);
         Assert.True(balloon.Owner.IsDestroyed);

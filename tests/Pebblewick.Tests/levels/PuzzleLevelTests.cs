@@ -54,6 +54,39 @@ public class PuzzleLevelTests
         Assert.True(L.E.FindComponents<PuzzleManager>().Single().puzzlePicture!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Puzzle")]
+    [InlineData("MyPictures")]
+    public void Each_slot_shows_its_piece_s_outline_and_a_faint_picture_until_the_piece_is_in(string level)
+    {
+        using var L = new LevelWorld(level, seed: 2);
+        var puzzle = Current(L);
+        var silhouette = puzzle.puzzleSilhouette!.Get<SpriteRenderer>()!;
+        L.W.Seconds(1);
+        foreach (var p in puzzle.puzzlePieces)
+        {
+            var piece = p.puzzleGameObject.Get<SpriteRenderer>()!;
+            var slot = puzzle.puzzleSilhouette!.Children.Select(c => c.Get<SpriteRenderer>()).Single(r => r!.Sprite!.Name == piece.Sprite!.Name + Art.SlotSuffix)!;
+            // Seen: on, faded in, above the silhouette and below the pieces, where the piece fits.
+            Assert.True(slot.IsActiveAndEnabled && slot.Color.A > 0.9f, slot.Owner.Name);
+            Assert.Equal(silhouette.SortingLayer, slot.SortingLayer);
+            Assert.True(slot.SortingOrder > silhouette.SortingOrder);
+            Assert.Equal(silhouette.Bounds, slot.Bounds);
+            // Its picture is the piece's own cut, outlined, over the piece's picture made faint.
+            var svg = Art.Get(slot.Sprite!.Name).Svg;
+            string cut = System.Text.RegularExpressions.Regex.Match(Art.Get(piece.Sprite.Name).Svg, "<clipPath id=\"[^\"]*\"><path d=\"([^\"]+)\"").Groups[1].Value;
+            Assert.Contains($"<path d=\"{cut}\" fill=\"none\"", svg);
+            Assert.Contains($"<g opacity=\"{Art.SlotPictureOpacity.ToString(System.Globalization.CultureInfo.InvariantCulture)}\">", svg);
+        }
+        // They go with the silhouette when the puzzle is done.
+        L.W.Until(() => puzzle.puzzlePieces.All(p => p.puzzleGameObject.Get<DragToPlaceController>()!.CanBePressed));
+        foreach (var p in puzzle.puzzlePieces) L.Play(PointerScript.DragOnto(p.puzzleGameObject, L.TargetOf(p.puzzleGameObject).Owner));
+        L.W.Until(() => puzzle.pointsCurrent == 4);
+        L.W.Frames(2);
+        Assert.True(puzzle.puzzleSilhouette.IsDestroyed);
+        Assert.DoesNotContain(L.E.AllObjects(), o => o.Name.EndsWith(" slot") && !o.IsDestroyed && o.ActiveInHierarchy);
+    }
+
     [Fact]
     public void A_piece_drawn_nearer_than_its_slot_still_comes_back_after_a_wrong_drop()
     {

@@ -67,6 +67,29 @@ public class ProgressPanelTests : IDisposable
     }
 
     [Fact]
+    public void Free_play_shows_the_balloons_popped_where_other_levels_show_their_finishes()
+    {
+        string t = DateTime.UtcNow.AddDays(-1).ToString("yyyy-MM-ddTHH:mm:ss.fffZ");
+        string Ev(string e, string level) => $"{{\"time\":\"{t}\",\"event\":\"{e}\",\"params\":{{\"level_name\":\"{level}\"}}}}";
+        File.WriteAllLines(AnalyticsFile, new[]
+        {
+            Ev("unlocked_level_open", "Balloons"), Ev("balloon_pop", "Balloons"), Ev("balloon_pop", "Balloons"), Ev("balloon_pop", "Balloons"),
+            Ev("unlocked_level_open", "Level1"), Ev("unlocked_level_finish", "Level1"), Ev("balloon_pop", "Level1"),
+        });
+        using var m = new MenuWorld(dataDir: dir);
+        var p = OpenProgress(m);
+        Assert.Equal("1/3/0/0", Shown(p, "Balloons"));
+        Assert.Equal("1/1/0/0", Shown(p, "Level1"));
+        var balloons = p.rows.Single(r => r.Level == "Balloons");
+        Assert.True(balloons.PopsMark is { ActiveInHierarchy: true });
+        Assert.All(p.rows.Where(r => r.Level != "Balloons"), r => Assert.Null(r.PopsMark));
+        // The mark sits inside its column, beside the number.
+        var mark = balloons.PopsMark!.Get<SpriteRenderer>()!.Bounds;
+        Assert.InRange(mark.Min.X, balloons.Finished.Bounds.Min.X, balloons.Finished.Bounds.Max.X);
+        Assert.InRange(mark.Max.X, balloons.Finished.Bounds.Min.X, balloons.Finished.Bounds.Max.X);
+    }
+
+    [Fact]
     public void All_twenty_rows_fit_in_a_1280x720_view_without_overlapping()
     {
         using var m = new MenuWorld(dataDir: dir);

@@ -13,13 +13,13 @@ public static class FigureParts
     const float MinBox = 1.3f;
 
     /// <summary>The part's silhouette where it belongs, also its drop target.</summary>
-    public static SceneObject ShadowTarget(LevelKit k, string picture, Vector3 at, SceneObject parent, Rgba tone, int order)
+    public static SceneObject ShadowTarget(LevelKit k, string picture, Vector3 at, SceneObject parent, Rgba tone, int order, float tint = SceneKit.ShadowTint)
     {
         var sprite = k.Sprite(picture);
         var box = Vector2.Max(new Vector2(sprite.Width, sprite.Height) * 0.9f, new Vector2(MinBox));
         var target = k.Target(picture + " shadow", at, parent, null, box).Owner;
         var r = k.Picture(target, picture, Layers.SupportingGameObjects, order);
-        SceneKit.MakeShadow(r, tone);
+        SceneKit.MakeShadow(r, tone, tint);
         return target;
     }
 

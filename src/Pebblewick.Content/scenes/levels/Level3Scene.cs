@@ -33,8 +33,12 @@ public static class Level3Scene
     };
     static readonly (string Part, float X, float Y) Last = ("hat", 4f, -390.5f);
 
-    /// <summary>Shadows are faded in to full alpha, so their colour is already soft.</summary>
-    static readonly Rgba ShadowTone = new(0.55f, 0.62f, 0.78f, 1);
+    /// <summary>
+    /// Shadows are faded in to full alpha, so their colour is already soft. On the white snowman a
+    /// part's own colour would make its shadow look like the part already there: one cool snow-shadow
+    /// tone for all of them, the shapes alone telling them apart.
+    /// </summary>
+    static readonly Rgba ShadowTone = new(0.36f, 0.44f, 0.64f, 1);
 
     static void Place(LevelKit k)
     {
@@ -48,7 +52,7 @@ public static class Level3Scene
         SceneObject MakePart((string Part, float X, float Y) p)
         {
             var at = Snowman + new Vector3(p.X / Art.PixelsPerUnit, -p.Y / Art.PixelsPerUnit, 0);
-            var shadow = FigureParts.ShadowTarget(k, p.Part, at, k.Stage, ShadowTone, order: 2);
+            var shadow = FigureParts.ShadowTarget(k, p.Part, at, k.Stage, ShadowTone, order: 2, tint: 0);
             var part = FigureParts.Part<GameObjectScriptL3>(k, p.Part, spot, shadow);
             shadow.Get<Game.Framework.DragDestinationController>()!.match = part;
             return part;

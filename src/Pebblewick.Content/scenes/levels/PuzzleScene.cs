@@ -83,6 +83,9 @@ public static class PuzzleScene
                 p.Gravity = 0.4f;
             });
             piece.SetActive(false);
+            // The piece's place on the board: its outline and a faint picture, coming and going with the silhouette.
+            var slot = k.Decor(picture + suffix + Art.SlotSuffix, Vector3.Zero, silhouette.Owner, Layers.SupportingGameObjects, 1);
+            slot.Owner.Name = piece.Name + " slot";
             k.Target(piece.Name + " place", new Vector3(centre, 0), puzzle, piece, quarter * 0.8f);
             list.Add(new PuzzlePiece(piece, type));
         }

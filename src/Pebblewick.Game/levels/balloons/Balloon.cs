@@ -5,7 +5,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Balloons;
 
 /// <summary>A balloon: rises from a random place along the bottom; touched, it pops once with a sound and confetti and fades.</summary>
-public sealed class Balloon : Component
+public sealed class Balloon : Component, IInspectable
 {
     public const string BoundaryTag = "BalloonCollider";
     public Vector3 force;
@@ -50,8 +50,11 @@ public sealed class Balloon : Component
             c.Angles = Owner.Angles;
         }
         AudioManager.instance?.PlaySound(audioLevelInfo?.balloon_pop ?? "");
+        AnalyticsEventLogger.Instance().LogBalloonPop(Engine.ActiveSceneName);
         StartRoutine(TransformHelper.Instance().FadeOutWithCallback(this, Owner, 5, () => Engine.Destroy(Owner)));
     }
+
+    public void Inspect(IDictionary<string, object?> facts) => facts["popped"] = isPopped;
 }
 
 /// <summary>A confetti burst: plays its particles once and goes when the last one has gone, so bursts never pile up.</summary>

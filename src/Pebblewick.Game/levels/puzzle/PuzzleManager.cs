@@ -65,6 +65,8 @@ public sealed class PuzzleManager : Component
         if (puzzleSilhouette == null) return;
         puzzleSilhouette.SetActive(true);
         StartRoutine(TransformHelper.Instance().FadeIn(this, puzzleSilhouette, 3));
+        // The slots' outlines and faint pictures come in with it.
+        foreach (var slot in puzzleSilhouette.Children) StartRoutine(TransformHelper.Instance().FadeIn(this, slot, 3));
     }
 
     public void AddPoint()

@@ -6,7 +6,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Puzzle;
 
 /// <summary>A puzzle piece: grows, rests, glides to its start slot, and only then can be taken; in its place it glides onto its exact spot.</summary>
-public sealed class PuzzlePieceScript : Component, IDragToPlace
+public sealed class PuzzlePieceScript : Component, IDragToPlace, IInspectable
 {
     public Body2D? rb2D;
     public Vector3 originalScale;
@@ -52,6 +52,23 @@ public sealed class PuzzlePieceScript : Component, IDragToPlace
     }
 
     public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination());
+
+    /// <summary>
+    /// The piece's own quarter of its picture (the picture itself spans the whole puzzle), in world
+    /// units: centred on its hit box, half the picture each way.
+    /// </summary>
+    public Bounds2D? PieceBounds
+    {
+        get
+        {
+            var r = rend ?? Owner.Get<SpriteRenderer>();
+            var box = Owner.Get<Collider2D>();
+            if (r == null || box == null) return null;
+            return new Bounds2D(box.Bounds.Center, r.Bounds.Size / 2);
+        }
+    }
+
+    public void Inspect(IDictionary<string, object?> facts) => facts["pieceRect"] = PieceBounds;
 
     IEnumerator MoveToDestination()
     {
