@@ -61,12 +61,21 @@ public sealed class JsonFilePreferences : MemoryPreferences
         this.path = path;
         this.log = log;
         this.saves = saves;
-        this.openForReading = openForReading ?? (p => RegularFile.OpenRead(p, MaxBytes));
+        this.openForReading = openForReading ?? OpenRegular;
         Load();
     }
 
     /// <summary>Far more than any real settings file; a bigger one is damage, not settings.</summary>
     public const long MaxBytes = 1024 * 1024;
+
+    /// <summary>Only a regular file opens, without blocking: a FIFO or a device in its place is refused.</summary>
+    static Stream OpenRegular(string path)
+    {
+        if (SafeFile.TryOpenRead(path, long.MaxValue, out var stream, out _, out var refusal)) return stream;
+        if (refusal == null) throw new FileNotFoundException(path);
+        if (refusal == "not allowed to read it") throw new UnauthorizedAccessException(refusal);
+        throw new RefusedFileException(path, refusal);
+    }
 
     void Load()
     {
@@ -74,16 +83,15 @@ public sealed class JsonFilePreferences : MemoryPreferences
         try
         {
             using var fs = openForReading(path);
-            if (fs.Length > MaxBytes) throw new RefusedFileException(path, $"is {fs.Length} bytes, more than settings ever take", tooLarge: true);
+            if (fs.Length > MaxBytes) { Damaged($"{fs.Length} bytes, more than settings ever take"); return; }
             bytes = new byte[fs.Length];
             fs.ReadExactly(bytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
-        catch (RefusedFileException e) when (e.TooLarge) { Damaged(e.Reason); return; }
         catch (RefusedFileException e)
         {
             leftAlone = true;
-            log.Write($"preferences {path} {e.Reason}; settings will not be kept until it is moved");
+            log.Write($"preferences {path} is {e.Reason}; settings will not be kept until it is moved");
             return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -173,7 +181,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
         string tmp = target + ".tmp";
         try
         {
-            if (RegularFile.Refusal(target) is { } refusal) throw new IOException($"{target} {refusal}");
+            if (RegularFile.Refusal(target) is { } refusal) throw new RefusedFileException(target, refusal);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {

@@ -4,35 +4,22 @@ using Microsoft.Win32.SafeHandles;
 namespace Pebblewick.Platform;
 
 /// <summary>A path that is there but is no plain file of data (a FIFO, a device, a socket, a folder), or is too big to read.</summary>
-public sealed class RefusedFileException(string path, string reason, bool tooLarge = false) : IOException($"{path} {reason}")
+public sealed class RefusedFileException(string path, string reason) : IOException($"{path} is {reason}")
 {
     public string Path { get; } = path;
+    /// <summary>A few words, as <see cref="SafeFile"/> gives them ("a pipe, not a file").</summary>
     public string Reason { get; } = reason;
-    /// <summary>A regular file, only bigger than its cap.</summary>
-    public bool TooLarge { get; } = tooLarge;
 }
 
 /// <summary>
-/// Opens the game's own data files only when they are regular files. A FIFO or a device put in a
-/// file's place (or linked to it) would block the game for good or feed it without end, so the
-/// path is opened without blocking and its type and size are read from the open handle, never
-/// from the name (which could change in between). Links are followed: a linked file that is a
+/// The writing side of <see cref="SafeFile"/>: the game's own data files (the analytics, the log)
+/// are opened for writing only when they are regular files. A FIFO put in a file's place would
+/// block the open or a write for good, and a device would swallow or flood, so the path is opened
+/// without blocking and its type is read from the open handle. Links are followed: a link to a
 /// regular file is fine.
 /// </summary>
 public static class RegularFile
 {
-    /// <summary>Opens <paramref name="path"/> to read; refused past <paramref name="maxBytes"/>.</summary>
-    public static FileStream OpenRead(string path, long maxBytes = long.MaxValue)
-    {
-        var fs = Open(path, FileAccess.Read, create: false);
-        try
-        {
-            if (fs.Length > maxBytes) throw new RefusedFileException(path, $"is {fs.Length} bytes, more than the {maxBytes} it may take", tooLarge: true);
-            return fs;
-        }
-        catch { fs.Dispose(); throw; }
-    }
-
     /// <summary>Opens <paramref name="path"/> to read and write, making it when missing; the caller seeks.</summary>
     public static FileStream OpenReadWrite(string path) => Open(path, FileAccess.ReadWrite, create: true);
 
@@ -44,10 +31,10 @@ public static class RegularFile
         return fs;
     }
 
-    /// <summary>What the path is, following links: null when nothing is there.</summary>
+    /// <summary>Why the path (links followed) is no regular file; null for a regular file or nothing there.</summary>
     public static string? Refusal(string path)
     {
-        if (!OperatingSystem.IsLinux()) return Directory.Exists(path) ? "is a folder, not a file" : null;
+        if (!OperatingSystem.IsLinux()) return Directory.Exists(path) ? "a folder, not a file" : null;
         try
         {
             var (mode, _) = Stat(-100 /* AT_FDCWD */, path, 0);
@@ -64,7 +51,7 @@ public static class RegularFile
         if (!OperatingSystem.IsLinux())
         {
             // Elsewhere there are no FIFOs under a plain name to fear; a folder is still refused.
-            if (Directory.Exists(path)) throw new RefusedFileException(path, "is a folder, not a file");
+            if (Directory.Exists(path)) throw new RefusedFileException(path, "a folder, not a file");
             return new FileStream(path, create ? FileMode.OpenOrCreate : FileMode.Open, access, FileShare.ReadWrite | FileShare.Delete);
         }
         int flags = (access == FileAccess.Read ? O_RDONLY : access == FileAccess.Write ? O_WRONLY : O_RDWR)
@@ -74,8 +61,8 @@ public static class RegularFile
         {
             int errno = Marshal.GetLastPInvokeError();
             // ENXIO: a FIFO opened for writing with no one reading it.
-            if (errno == 6) throw new RefusedFileException(path, "is a FIFO, not a file");
-            if (errno == 21) throw new RefusedFileException(path, "is a folder, not a file");
+            if (errno == 6) throw new RefusedFileException(path, "a pipe, not a file");
+            if (errno == 21) throw new RefusedFileException(path, "a folder, not a file");
             throw Failure(path, errno);
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
@@ -92,11 +79,11 @@ public static class RegularFile
 
     static string Describe(int mode) => (mode & S_IFMT) switch
     {
-        S_IFDIR => "is a folder, not a file",
-        S_IFIFO => "is a FIFO, not a file",
-        S_IFCHR or S_IFBLK => "is a device, not a file",
-        S_IFSOCK => "is a socket, not a file",
-        _ => "is not a regular file",
+        S_IFDIR => "a folder, not a file",
+        S_IFIFO => "a pipe, not a file",
+        S_IFCHR or S_IFBLK => "a device, not a file",
+        S_IFSOCK => "a socket, not a file",
+        _ => "not a regular file",
     };
 
     static (int Mode, long Size) Stat(int dirFd, string path, int flags)

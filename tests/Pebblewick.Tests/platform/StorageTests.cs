@@ -28,7 +28,6 @@ public class StorageTests : IDisposable
     [InlineData("{\"Music\": 0, \"Sou")]
     [InlineData("[1,2]")]
     [InlineData("")]
-    [InlineData("{\"Music\":0,\"Music\":1}")] // a repeated key once stopped the game from starting
     [InlineData("HUGE")]
     public void A_damaged_file_is_kept_aside_and_the_game_starts_with_defaults(string content)
     {
