@@ -85,9 +85,11 @@ public class AnalyticsStoreTests : IDisposable
     [Fact]
     public void A_file_that_grows_past_its_bound_in_play_is_cut_down_and_keeps_the_newest_events()
     {
-        var a = Start(T);
-        File.WriteAllLines(StorePath, Enumerable.Range(0, (int)(JsonlAnalyticsClient.MaxBytes / 100)).Select(i => Line(T.AddSeconds(i), "answer_correct")));
-        a = Start(T.AddDays(1));
+        // Just under the bound: the events of this run take it over.
+        int lines = (int)((JsonlAnalyticsClient.MaxBytes - 100_000) / (Line(T, "answer_correct").Length + 1));
+        File.WriteAllLines(StorePath, Enumerable.Range(0, lines).Select(i => Line(T.AddSeconds(i), "answer_correct")));
+        var a = Start(T.AddDays(1));
+        Assert.InRange(new FileInfo(StorePath).Length, 1, JsonlAnalyticsClient.MaxBytes);
         for (int i = 0; i < 2000; i++) a.LogEvent("answer_wrong", "level_name", "Level1");
         a.Maintenance!.Wait();
         Assert.InRange(new FileInfo(StorePath).Length, 1, JsonlAnalyticsClient.MaxBytes);
