@@ -55,6 +55,7 @@ public static class Benchmark
         ok &= Guarded("engine time per frame while the celebration falls", () => CelebrationFrameTime(o, data));
         ok &= Guarded("headless autoplay of " + Level, () => HeadlessAutoplay(common));
         ok &= Guarded("scene-load time of every scene", () => SceneLoadTimes(data));
+        ok &= Guarded("start-up with a big analytics file", () => AnalyticsBench.StartUp(window, o.Seed, display));
         if (o.DataDir == null)
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
