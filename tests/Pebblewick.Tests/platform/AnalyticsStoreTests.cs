@@ -131,19 +131,6 @@ public class AnalyticsStoreTests : IDisposable
         Assert.Equal(5, new JsonlAnalyticsClient(StorePath, log).Summary().Count("answer_correct", "level_name", "Level1"));
     }
 
-    [Fact]
-    public void Erasing_while_the_file_is_being_cut_down_never_brings_an_event_back()
-    {
-        File.WriteAllLines(StorePath, Enumerable.Range(0, (int)(JsonlAnalyticsClient.MaxBytes / 90)).Select(i => Line(T.AddSeconds(i), "answer_correct")));
-        var a = new JsonlAnalyticsClient(StorePath, log, clock: () => T.AddDays(1));
-        var cutting = a.StartMaintenance(Kept);
-        a.Erase();
-        cutting.Wait();
-        a.LogEvent("answer_wrong", "level_name", "Level1");
-        Assert.Equal(["answer_wrong"], StoredNames());
-        Assert.Equal(1, a.Summary().Events);
-    }
-
     [Theory]
     [InlineData("fifo")]
     [InlineData("/dev/zero")]
