@@ -45,13 +45,15 @@ public sealed class GameSession : IDisposable
     /// Builds the run; the first scene loads in the first frame, after the host has told the
     /// engine the window's size. Throws <see cref="ArgumentException"/> for an unknown start scene.
     /// </summary>
-    /// <summary>Events are kept 90 days on this machine, then dropped at the next start.</summary>
+    /// <summary>Events are kept 90 days on this machine, then dropped at a later start.</summary>
     public static readonly TimeSpan AnalyticsKept = TimeSpan.FromDays(90);
 
-    static JsonlAnalyticsClient Trimmed(JsonlAnalyticsClient a)
+    /// <summary>The stored events, looked after off the main thread: start-up never waits for the file, whatever its size.</summary>
+    static IAnalyticsClient StoredAnalytics(string dataDir, bool canWrite, PlatformLog log)
     {
-        a.DropOlderThan(AnalyticsKept, DateTime.UtcNow);
-        return a;
+        var stored = new JsonlAnalyticsClient(Path.Combine(dataDir, "analytics.jsonl"), log, readOnly: !canWrite);
+        stored.StartMaintenance(AnalyticsKept);
+        return canWrite ? stored : new NoAnalytics(stored);
     }
 
     public static GameSession Create(GameOptions options, IAudioBackend audio, PlatformLog log, IApplication application, IShareSheet? shareSheet = null)
@@ -60,7 +62,7 @@ public sealed class GameSession : IDisposable
         var services = new EngineServices
         {
             Preferences = options.DataDir == null ? new MemoryPreferences() : new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData),
-            Analytics = options.DataDir == null ? new NoAnalytics() : options.CanWriteData ? Trimmed(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)) : new NoAnalytics(new JsonlAnalyticsClient(Path.Combine(options.DataDir, "analytics.jsonl"), log)),
+            Analytics = options.DataDir == null ? new NoAnalytics() : StoredAnalytics(options.DataDir, options.CanWriteData, log),
             Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
             Log = log,
             Audio = audio,
@@ -121,6 +123,7 @@ public sealed class GameSession : IDisposable
     {
         // Let the analytics check finish its probe file first, so nothing is left in the data folder.
         try { AnalyticsSetup.instance?.StartUp?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+        (Engine.Analytics as JsonlAnalyticsClient ?? (Engine.Analytics as NoAnalytics)?.Stored)?.Stop();
         Engine.Dispose();
     }
 }

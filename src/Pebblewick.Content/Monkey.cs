@@ -294,7 +294,7 @@ public sealed class Monkey
         gate.CloseKidsProtection();
         e.LoadScene(LevelsMenuScene.Name);
         Frames(3);
-        int before = e.Analytics.ReadAll().Count;
+        var before = e.Analytics.Summary();
         // A grown-up may have switched tap-to-place on: the bot plays the way the game is set.
         var bot = new AutoplayBot(e, Catalog.LevelsInMenuOrder, mistakes: false, tap: e.Preferences.GetInt(Game.Framework.TapToPlace.Key, 0) == 1);
         for (int f = 0; f < 60 * 60 * 30 && !bot.Finished && report.Exceptions == 0; f++)
@@ -303,7 +303,8 @@ public sealed class Monkey
             Frame();
         }
         report.AutoplayRan = true;
-        var won = e.Analytics.ReadAll().Skip(before).Where(ev => ev.Name == "unlocked_level_finish").Select(ev => ev.Value).ToHashSet(StringComparer.Ordinal);
+        var after = e.Analytics.Summary();
+        var won = Catalog.LevelsInMenuOrder.Where(l => after.Count("unlocked_level_finish", "level_name", l) > before.Count("unlocked_level_finish", "level_name", l)).ToHashSet(StringComparer.Ordinal);
         // Free play (the balloons) has no end to win: the bot just visits it.
         var winnable = Catalog.Levels.Where(l => !l.FreePlay).Select(l => l.Name);
         report.LevelsNotWonAfter.AddRange(Catalog.LevelsInMenuOrder.Where(l => winnable.Contains(l) && !won.Contains(l)));

@@ -62,8 +62,8 @@ public static class GrownUpPanels
         Dim(e, root, 20);
         var panel = e.CreateObject("Gate panel", root);
         FitHeight(root, Picture(panel, "grownups/gate_panel", Layers.UI, 21));
-        var hint = Label(e, "Hint", root, new Vector3(0.35f, 4.3f, 0), 0.56f, 23, "gate_hint", width: 15).Owner;
-        var wrong = Label(e, "Wrong hint", root, new Vector3(0.35f, 4.3f, 0), 0.56f, 23, "gate_wrong", width: 15).Owner;
+        var hint = Label(e, "Hint", root, new Vector3(0.3f, 4.3f, 0), 0.56f, 23, "gate_hint", width: 12.6f).Owner;
+        var wrong = Label(e, "Wrong hint", root, new Vector3(0.3f, 4.3f, 0), 0.56f, 23, "gate_wrong", width: 12.6f).Owner;
         wrong.SetActive(false);
         root.Add<GateHint>(h => { h.hint = hint; h.wrong = wrong; });
         root.FindChild("Dim")!.Add<GateDim>();

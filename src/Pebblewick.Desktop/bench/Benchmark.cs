@@ -56,6 +56,7 @@ public static class Benchmark
         ok &= Guarded("headless autoplay of " + Level, () => HeadlessAutoplay(common));
         ok &= Guarded("scene-load time of every scene", () => SceneLoadTimes(data));
         ok &= Guarded("my pictures", () => PhotoBench.Run());
+        ok &= Guarded("start-up with a big analytics file", () => AnalyticsBench.StartUp(window, o.Seed, display));
         if (o.DataDir == null)
         {
             try { Directory.Delete(data, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

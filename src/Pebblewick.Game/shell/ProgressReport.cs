@@ -20,29 +20,31 @@ public sealed class ProgressReport
 
     public LevelProgress this[string level] => Levels.First(l => l.Level == level);
 
-    public static ProgressReport From(IEnumerable<AnalyticsEvent> events, IEnumerable<string> levels)
+    public static ProgressReport From(IEnumerable<AnalyticsEvent> events, IEnumerable<string> levels) => From(AnalyticsSummary.Of(events), levels);
+
+    public static ProgressReport From(AnalyticsSummary summary, IEnumerable<string> levels)
     {
         var order = levels.ToList();
         var figures = order.Distinct().ToDictionary(l => l, _ => new Tally());
-        foreach (var ev in events)
+        foreach (var (kind, tally) in summary.Tallies)
         {
-            if (ev.Parameter != "level_name" || !figures.TryGetValue(ev.Value, out var t)) continue;
-            switch (ev.Name)
+            if (kind.Parameter != "level_name" || !figures.TryGetValue(kind.Value, out var t)) continue;
+            switch (kind.Name)
             {
-                case "unlocked_level_open": t.Opened++; break;
-                case "unlocked_level_finish": t.Finished++; break;
-                case "answer_correct": t.Correct++; break;
-                case "answer_wrong": t.Wrong++; break;
-                case "balloon_pop": t.Pops++; break;
+                case "unlocked_level_open": t.Opened += tally.Count; break;
+                case "unlocked_level_finish": t.Finished += tally.Count; break;
+                case "answer_correct": t.Correct += tally.Count; break;
+                case "answer_wrong": t.Wrong += tally.Count; break;
+                case "balloon_pop": t.Pops += tally.Count; break;
                 default: continue;
             }
-            if (t.Last == null || ev.TimeUtc > t.Last) t.Last = ev.TimeUtc;
+            if (t.Last == null || tally.LastUtc > t.Last) t.Last = tally.LastUtc;
         }
         return new ProgressReport(order.Select(l => { var t = figures[l]; return new LevelProgress(l, t.Opened, t.Finished, t.Correct, t.Wrong, t.Last, t.Pops); }).ToList());
     }
 
-    /// <summary>Reads the engine's analytics store afresh.</summary>
-    public static ProgressReport Read(Engine e, IEnumerable<string> levels) => From(e.Analytics.ReadAll(), levels);
+    /// <summary>The engine's analytics summary, as it stands: the stored events themselves are not read.</summary>
+    public static ProgressReport Read(Engine e, IEnumerable<string> levels) => From(e.Analytics.Summary(), levels);
 
     /// <summary>
     /// A short date in the language's own way ("Dec 24", "24. Dez."), with the year only when it is

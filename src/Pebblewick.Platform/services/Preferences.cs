@@ -18,7 +18,14 @@ public interface IPreferences
 public class MemoryPreferences : IPreferences
 {
     protected readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
-    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var v) ? v switch
+    {
+        int i => i,
+        // A hand-written true or false means on or off.
+        StoredJson { Text: "true" } => 1,
+        StoredJson { Text: "false" } => 0,
+        _ => defaultValue,
+    } : defaultValue;
     public string GetString(string key, string defaultValue = "") => values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
     public bool HasKey(string key) => values.ContainsKey(key);
     public virtual void SetInt(string key, int value) => values[key] = value;
@@ -26,64 +33,100 @@ public class MemoryPreferences : IPreferences
     public virtual void Save() { }
 }
 
+/// <summary>A stored value the game has no type for (true, 0.5, an object, a number past int): written back exactly as it was read.</summary>
+public sealed record StoredJson(string Text);
+
 /// <summary>
 /// <c>preferences.json</c> in the data folder. Every change is written at once and atomically
-/// (temporary file, flush, rename), so a crash or power cut never leaves a torn file. A file that
-/// cannot be read is moved aside and the game starts with defaults.
+/// (temporary file, flush, rename), so a crash or power cut never leaves a torn file. A file whose
+/// content is damaged is moved aside and the game starts with defaults; a file the game may not
+/// read, or something that is no file at all (a FIFO, a device), is left where it is and never
+/// written over in that run.
 /// </summary>
 public sealed class JsonFilePreferences : MemoryPreferences
 {
     readonly string path;
     readonly PlatformLog log;
     readonly bool saves;
-    bool writeFailedLogged;
+    readonly Func<string, Stream> openForReading;
+    bool writeFailedLogged, leftAlone;
 
     /// <summary>
     /// Reads the stored file. With <paramref name="saves"/> off (a folder that cannot be written,
-    /// already said once) changes live in memory only and the file, even a damaged one, is left as it is.
+    /// already said once) changes live in memory only and the file, even a damaged one, is left as
+    /// it is. <paramref name="openForReading"/> stands in for the opening of the file (tests give a failing one).
     /// </summary>
-    public JsonFilePreferences(string path, PlatformLog log, bool saves = true)
+    public JsonFilePreferences(string path, PlatformLog log, bool saves = true, Func<string, Stream>? openForReading = null)
     {
         this.path = path;
         this.log = log;
         this.saves = saves;
+        this.openForReading = openForReading ?? OpenRegular;
         Load();
     }
 
     /// <summary>Far more than any real settings file; a bigger one is damage, not settings.</summary>
-    public const long MaxBytes = 64 * 1024;
+    public const long MaxBytes = 1024 * 1024;
+
+    /// <summary>Only a regular file opens, without blocking: a FIFO or a device in its place is refused.</summary>
+    static Stream OpenRegular(string path)
+    {
+        if (SafeFile.TryOpenRead(path, long.MaxValue, out var stream, out _, out var refusal)) return stream;
+        if (refusal == null) throw new FileNotFoundException(path);
+        if (refusal == "not allowed to read it") throw new UnauthorizedAccessException(refusal);
+        throw new RefusedFileException(path, refusal);
+    }
 
     void Load()
     {
-        if (Directory.Exists(path))
-        {
-            log.Write($"preferences {path} is a folder, not a file; settings will not be kept until it is moved");
-            writeFailedLogged = true;
-            return;
-        }
-        if (!File.Exists(path)) return;
+        byte[] bytes;
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > MaxBytes) throw new InvalidDataException($"{size} bytes, more than settings ever take");
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("not a JSON object");
-            foreach (var (k, v) in node)
+            using var fs = openForReading(path);
+            if (fs.Length > MaxBytes) { Damaged($"{fs.Length} bytes, more than settings ever take"); return; }
+            bytes = new byte[fs.Length];
+            fs.ReadExactly(bytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException) { return; }
+        catch (RefusedFileException e)
+        {
+            leftAlone = true;
+            log.Write($"preferences {path} is {e.Reason}; settings will not be kept until it is moved");
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Not ours to judge: it may be fine for whoever may read it. Left there, and never replaced.
+            leftAlone = true;
+            log.Write($"preferences file {path} is unreadable ({Excerpt(e.Message)}); left where it is, starting with defaults, and changes are kept until the game closes");
+            return;
+        }
+        try
+        {
+            // Duplicate keys are allowed here: the last one wins and every other key keeps its value.
+            using var doc = JsonDocument.Parse(bytes);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("not a JSON object");
+            foreach (var p in doc.RootElement.EnumerateObject())
             {
-                if (v is JsonValue jv)
+                values[p.Name] = p.Value.ValueKind switch
                 {
-                    if (jv.TryGetValue<int>(out var i)) values[k] = i;
-                    else if (jv.TryGetValue<string>(out var s)) values[k] = s;
-                }
+                    JsonValueKind.String => p.Value.GetString()!,
+                    JsonValueKind.Number when p.Value.TryGetInt32(out var i) => i,
+                    _ => new StoredJson(p.Value.GetRawText()),
+                };
             }
         }
-        // A repeated key surfaces as an ArgumentException: that file is damaged too, not a reason not to start.
-        catch (Exception e) when (e is JsonException or IOException or InvalidDataException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             values.Clear();
-            string kept = saves ? $"kept aside as {KeepAside()}" : "left as it is";
-            log.Write($"preferences file {path} was unreadable ({Excerpt(e.Message)}); {kept}, starting with defaults");
+            Damaged(e.Message);
         }
+    }
+
+    void Damaged(string why)
+    {
+        string kept = saves ? $"kept aside as {KeepAside()}" : "left as it is";
+        log.Write($"preferences file {path} was unreadable ({Excerpt(why)}); {kept}, starting with defaults");
     }
 
     /// <summary>Moves the damaged file to a name of its own; an earlier kept copy is never overwritten.</summary>
@@ -117,24 +160,49 @@ public sealed class JsonFilePreferences : MemoryPreferences
     public override void SetInt(string key, int value) { base.SetInt(key, value); Save(); }
     public override void SetString(string key, string value) { base.SetString(key, value); Save(); }
 
-    public override void Save()
+    /// <summary>
+    /// Where a save lands: the file itself, or, when preferences.json is a link, the file it leads
+    /// to, so the link stays a link.
+    /// </summary>
+    string Target()
     {
-        if (!saves) return;
-        var obj = new JsonObject();
-        foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
-            obj[k] = v is int i ? JsonValue.Create(i) : JsonValue.Create((string)v);
-        string tmp = path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (new FileInfo(path).LinkTarget == null) return path;
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (IOException) { return path; }
+    }
+
+    public override void Save()
+    {
+        if (!saves || leftAlone) return;
+        string target = Target();
+        string tmp = target + ".tmp";
+        try
+        {
+            if (RegularFile.Refusal(target) is { } refusal) throw new RefusedFileException(target, refusal);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs))
             {
-                w.Write(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-                w.Flush();
+                using (var w = new Utf8JsonWriter(fs, new JsonWriterOptions { Indented = true }))
+                {
+                    w.WriteStartObject();
+                    foreach (var (k, v) in values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+                    {
+                        switch (v)
+                        {
+                            case int i: w.WriteNumber(k, i); break;
+                            case string s: w.WriteString(k, s); break;
+                            case StoredJson raw: w.WritePropertyName(k); w.WriteRawValue(raw.Text, skipInputValidation: true); break;
+                        }
+                    }
+                    w.WriteEndObject();
+                }
                 fs.Flush(flushToDisk: true);
             }
-            File.Move(tmp, path, overwrite: true);
+            // In the target's own folder, so the rename stays on one file system and is atomic.
+            File.Move(tmp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -51,8 +51,10 @@ public sealed class PlatformLog
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             if (shorten) Shorten(path);
-            file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+            // Never blocks: a FIFO or a device in the log's place is refused, and the log goes on without the file.
+            file = new StreamWriter(RegularFile.OpenAppend(path), new UTF8Encoding(false)) { AutoFlush = true };
         }
+        catch (RefusedFileException e) { Write($"log file {path} cannot be written: it is {e.Reason}"); }
         catch (Exception e) { Write($"log file {path} cannot be written: {e.Message}"); }
     }
 
