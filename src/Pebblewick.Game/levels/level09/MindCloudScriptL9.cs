@@ -31,7 +31,14 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
     void ShowMindCloud()
     {
         var th = TransformHelper.Instance();
-        foreach (var r in Owner.GetAllInChildren<Renderer>()) StartRoutine(th.FadeIn(this, r.Owner, 1));
+        foreach (var r in Pictures()) StartRoutine(th.FadeIn(this, r.Owner, 1));
+    }
+
+    /// <summary>The cloud's pictures that fade; its aiming glow is left to itself, so it still shows after a feeding.</summary>
+    IEnumerable<Renderer> Pictures()
+    {
+        var glow = Owner.Get<TargetGlow>()?.glow;
+        return Owner.GetAllInChildren<Renderer>().Where(r => glow == null || r.Owner != glow);
     }
 
     public void OnSuccessfullyMatched()
@@ -49,7 +56,7 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
     IEnumerator HideMindCloud()
     {
         var th = TransformHelper.Instance();
-        foreach (var r in Owner.GetAllInChildren<Renderer>()) StartRoutine(th.FadeOut(this, r.Owner, 1));
+        foreach (var r in Pictures()) StartRoutine(th.FadeOut(this, r.Owner, 1));
         yield return Wait.Seconds(1);
         Engine.Destroy(food);
     }
