@@ -31,6 +31,7 @@ public sealed class DragToPlaceController : Component, IInspectable
     public HintManager? hintManager;
     public IGameObjectsHelper? helper;
     Routine? pressBounce;
+    Vector3 pressBounceScale;
     /// <summary>Tap-to-place: lifted by a tap, waiting for a tap on a target.</summary>
     public bool lifted;
     long liftFrame = -1;
@@ -66,21 +67,11 @@ public sealed class DragToPlaceController : Component, IInspectable
         if (finish || shaking) return;
         if (TapToPlace.IsOn(Engine)) { TapOnItem(); return; }
         var th = TransformHelper.Instance();
-        // Restore only a bounce that is still running; a finished one has put the scale back itself.
-        if (pressBounce != null && !pressBounce.IsDone)
-        {
-            StopRoutine(pressBounce);
-            if (originalScale != Vector3.Zero) Owner.LocalScale = originalScale;
-        }
-        pressBounce = null;
+        EndPressBounce();
         if (!Engine.Input.PrimaryWentDown) return;
         AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
         // During a grow-in the scale is on its way up: neither remember it nor bounce over it.
-        if (!th.IsGrowingIn(Owner))
-        {
-            if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
-            pressBounce = StartRoutine(th.ScaleBounce(this, Owner, 0.05f, 0.1f));
-        }
+        if (!th.IsGrowingIn(Owner)) StartPressBounce(0.05f, 0.1f);
         diffVector = Engine.PointerWorldPosition - Owner.Position;
         moving = true;
         returningToStart = false;
@@ -127,9 +118,32 @@ public sealed class DragToPlaceController : Component, IInspectable
         Release();
     }
 
+    void StartPressBounce(float change, float time)
+    {
+        if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
+        pressBounceScale = Owner.LocalScale;
+        pressBounce = StartRoutine(TransformHelper.Instance().ScaleBounce(this, Owner, change, time));
+    }
+
+    /// <summary>
+    /// Stops a press bounce that is still running and puts back the scale it started from, as its
+    /// own end would; a finished one has put the scale back itself. A drop ends it first, or its
+    /// end would undo the size the drop gives.
+    /// </summary>
+    void EndPressBounce()
+    {
+        if (pressBounce != null && !pressBounce.IsDone)
+        {
+            StopRoutine(pressBounce);
+            Owner.LocalScale = pressBounceScale;
+        }
+        pressBounce = null;
+    }
+
     /// <summary>Let go where the item is: placed on its own target, sent back from a wrong one, glided back from anywhere else.</summary>
     void Release()
     {
+        EndPressBounce();
         if (reachedDestination)
         {
             moving = false;
@@ -165,11 +179,7 @@ public sealed class DragToPlaceController : Component, IInspectable
             if (other != this && other.lifted) other.PutBack();
         var th = TransformHelper.Instance();
         AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
-        if (!th.IsGrowingIn(Owner) && (pressBounce == null || pressBounce.IsDone))
-        {
-            if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
-            pressBounce = StartRoutine(th.ScaleBounce(this, Owner, 0.08f, 0.15f));
-        }
+        if (!th.IsGrowingIn(Owner) && (pressBounce == null || pressBounce.IsDone)) StartPressBounce(0.08f, 0.15f);
         lifted = true;
         liftFrame = Engine.FrameCount;
         returningToStart = false;
