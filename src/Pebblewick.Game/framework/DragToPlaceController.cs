@@ -122,7 +122,16 @@ public sealed class DragToPlaceController : Component, IInspectable
     {
         if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
         pressBounceScale = Owner.LocalScale;
-        pressBounce = StartRoutine(TransformHelper.Instance().ScaleBounce(this, Owner, change, time));
+        pressBounce = StartRoutine(PressBounce(change, time));
+    }
+
+    /// <summary>Up and back down, both halves nested, so stopping it stops it where it stands.</summary>
+    IEnumerator PressBounce(float change, float time)
+    {
+        var th = TransformHelper.Instance();
+        yield return Wait.Nested(th.ScaleBigger(Owner, change, time));
+        yield return Wait.Nested(th.ScaleLess(Owner, change, time));
+        Owner.LocalScale = pressBounceScale;
     }
 
     /// <summary>

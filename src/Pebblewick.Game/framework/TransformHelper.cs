@@ -62,12 +62,11 @@ public sealed class TransformHelper
         }
     }
 
-    /// <summary>Up and back down; both halves are nested steps, so a stopped bounce stops where it stands.</summary>
     public IEnumerator ScaleBounce(Component mono, SceneObject transform, float scaleChange, float inTimeSecs)
     {
         var s0 = transform.LocalScale;
-        yield return Wait.Nested(ScaleBigger(transform, scaleChange, inTimeSecs));
-        yield return Wait.Nested(ScaleLess(transform, scaleChange, inTimeSecs));
+        yield return mono.Run(ScaleBigger(transform, scaleChange, inTimeSecs));
+        yield return mono.Run(ScaleLess(transform, scaleChange, inTimeSecs));
         transform.LocalScale = s0;
         yield return Wait.Frame;
     }
