@@ -98,7 +98,19 @@ public class CarefulPlayTests
     {
         using var L = new LevelWorld("Level9", seed: 3);
         var h = L.Controller<GameObjectsHelperL9>();
-        for (int i = 0; i < 3; i++) L.PlaceOne();
+        var fed = L.PlaceOne();
+        var fedCloud = h.mindClouds.Single(c => c.Get<DragDestinationController>()!.match == fed);
+        // The fed cloud fades away: a food held where it was finds no target there.
+        L.W.Until(() => L.Takeable().Count == 2);
+        var other = L.Takeable()[0];
+        L.Play(PointerScript.Drag(PointerScript.AimAt(other.Owner), PointerScript.AimAt(fedCloud)).SkipLast(4));
+        Assert.False(fedCloud.Get<TargetGlow>()!.glow!.ActiveSelf);
+        Assert.Null(other.wrongDestination);
+        var away = FreePoint(L);
+        L.W.MoveTo(away);
+        L.W.Frames(2);
+        L.W.Release(away);
+        for (int i = 0; i < 2; i++) L.PlaceOne();
         L.W.Until(() => h.pointsCurrent == 1 && L.Takeable().Count == 3);
         foreach (var cloud in h.mindClouds)
         {

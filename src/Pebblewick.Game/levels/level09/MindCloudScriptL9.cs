@@ -25,6 +25,7 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
         food = PictureCopy.Of(foodToShow, Owner);
         food.LocalScale = new Vector3(0.9f);
         food.LocalPosition = new Vector3(0, 1, 0);
+        SetLive(true);
         ShowMindCloud();
     }
 
@@ -41,8 +42,15 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
         return Owner.GetAllInChildren<Renderer>().Where(r => glow == null || r.Owner != glow);
     }
 
+    /// <summary>A fed cloud fades away: until it shows a food again it takes no drop and does not glow.</summary>
+    void SetLive(bool live)
+    {
+        if (Owner.Get<Collider2D>() is { } box) box.Enabled = live;
+    }
+
     public void OnSuccessfullyMatched()
     {
+        SetLive(false);
         AnimateAnimal();
         StartRoutine(HideMindCloud());
     }
