@@ -103,9 +103,24 @@ public sealed class CameraAnchor : Component
         };
     }
 
-    public void UpdateAnchor() => Owner.Position = GetAnchorVector() + anchorOffset;
+    public void UpdateAnchor() => SetAnchor(GetAnchorVector());
 
-    public void SetAnchor(Vector3 anchor) => Owner.Position = anchor + anchorOffset;
+    /// <summary>
+    /// Moves the object to the anchor. Things placed on their targets below it stay where they were
+    /// put, and the places the waiting ones glide back to move with it.
+    /// </summary>
+    public void SetAnchor(Vector3 anchor)
+    {
+        var drags = Owner.GetAllInChildren<DragToPlaceController>(includeInactive: true).Where(d => d.Started && d.Owner != Owner).ToList();
+        var placed = drags.Where(d => d.finish).Select(d => (d.Owner, d.Owner.Position)).ToList();
+        var before = Owner.Position;
+        Owner.Position = anchor + anchorOffset;
+        var moved = Owner.Position - before;
+        if (moved == Vector3.Zero) return;
+        foreach (var (o, at) in placed) o.Position = at;
+        foreach (var d in drags)
+            if (!d.finish) d.startPosition += moved;
+    }
 }
 
 public enum Constraint { Landscape = 0, Portrait = 1 }

@@ -31,6 +31,7 @@ public sealed class DragToPlaceController : Component, IInspectable
     public HintManager? hintManager;
     public IGameObjectsHelper? helper;
     Routine? pressBounce;
+    Vector3 pressBounceScale;
     /// <summary>Tap-to-place: lifted by a tap, waiting for a tap on a target.</summary>
     public bool lifted;
     long liftFrame = -1;
@@ -69,21 +70,11 @@ public sealed class DragToPlaceController : Component, IInspectable
         if (finish || shaking) return;
         if (TapToPlace.IsOn(Engine)) { TapOnItem(); return; }
         var th = TransformHelper.Instance();
-        // Restore only a bounce that is still running; a finished one has put the scale back itself.
-        if (pressBounce != null && !pressBounce.IsDone)
-        {
-            StopRoutine(pressBounce);
-            if (originalScale != Vector3.Zero) Owner.LocalScale = originalScale;
-        }
-        pressBounce = null;
+        EndPressBounce();
         if (!Engine.Input.PrimaryWentDown) return;
         AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
         // During a grow-in the scale is on its way up: neither remember it nor bounce over it.
-        if (!th.IsGrowingIn(Owner))
-        {
-            if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
-            pressBounce = StartRoutine(th.ScaleBounce(this, Owner, 0.05f, 0.1f));
-        }
+        if (!th.IsGrowingIn(Owner)) StartPressBounce(0.05f, 0.1f);
         diffVector = Engine.PointerWorldPosition - Owner.Position;
         moving = true;
         returningToStart = false;
@@ -131,9 +122,41 @@ public sealed class DragToPlaceController : Component, IInspectable
         Release();
     }
 
+    void StartPressBounce(float change, float time)
+    {
+        if (originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
+        pressBounceScale = Owner.LocalScale;
+        pressBounce = StartRoutine(PressBounce(change, time));
+    }
+
+    /// <summary>Up and back down, both halves nested, so stopping it stops it where it stands.</summary>
+    IEnumerator PressBounce(float change, float time)
+    {
+        var th = TransformHelper.Instance();
+        yield return Wait.Nested(th.ScaleBigger(Owner, change, time));
+        yield return Wait.Nested(th.ScaleLess(Owner, change, time));
+        Owner.LocalScale = pressBounceScale;
+    }
+
+    /// <summary>
+    /// Stops a press bounce that is still running and puts back the scale it started from, as its
+    /// own end would; a finished one has put the scale back itself. A drop ends it first, or its
+    /// end would undo the size the drop gives.
+    /// </summary>
+    void EndPressBounce()
+    {
+        if (pressBounce != null && !pressBounce.IsDone)
+        {
+            StopRoutine(pressBounce);
+            Owner.LocalScale = pressBounceScale;
+        }
+        pressBounce = null;
+    }
+
     /// <summary>Let go where the item is: placed on its own target, sent back from a wrong one, glided back from anywhere else.</summary>
     void Release()
     {
+        EndPressBounce();
         if (reachedDestination)
         {
             moving = false;
@@ -181,12 +204,7 @@ public sealed class DragToPlaceController : Component, IInspectable
         var th = TransformHelper.Instance();
         AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
         // A bounce still running from a press would restore its own scale over the lifted one.
-        if (pressBounce != null && !pressBounce.IsDone)
-        {
-            StopRoutine(pressBounce);
-            if (originalScale != Vector3.Zero) Owner.LocalScale = originalScale;
-        }
-        pressBounce = null;
+        EndPressBounce();
         if (!th.IsGrowingIn(Owner) && originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
         lifted = true;
         liftFrame = Engine.FrameCount;

@@ -15,6 +15,8 @@ public sealed class TransformHelper
     static TransformHelper? instance;
     // Objects in their grow-from-nothing entrance, and until when; the press bounce must not freeze them half-grown.
     readonly Dictionary<SceneObject, double> growingUntil = new();
+    // The fade that owns each renderer now; weak, so a renderer gone with its scene is not kept.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Renderer, object> fades = new();
 
     TransformHelper() { }
 
@@ -123,8 +125,7 @@ public sealed class TransformHelper
         var rend = transform.Get<Renderer>();
         if (rend == null) yield break;
         rend.Color = rend.Color.WithAlpha(0);
-        yield return mono.Run(Fade(rend, 1, fadeSpeed));
-        callback?.Invoke();
+        yield return mono.Run(Fade(rend, 1, fadeSpeed, callback));
     }
 
     public IEnumerator FadeOut(Component mono, SceneObject transform, float fadeSpeed) => FadeOutWithCallback(mono, transform, fadeSpeed, null);
@@ -133,19 +134,27 @@ public sealed class TransformHelper
     {
         var rend = transform.Get<Renderer>();
         if (rend == null) yield break;
-        yield return mono.Run(Fade(rend, 0, fadeSpeed));
-        callback?.Invoke();
+        yield return mono.Run(Fade(rend, 0, fadeSpeed, callback));
     }
 
-    /// <summary>Moves the renderer's own colour alpha to the target; ends at once when already there.</summary>
-    IEnumerator Fade(Renderer mat, float targetAlpha, float fadeSpeed)
+    /// <summary>
+    /// Moves the renderer's own colour alpha to the target; ends at once when already there. The
+    /// newest fade on a renderer owns it: one still running on it ends where it is, so a fade-out
+    /// that starts during a fade-in is not held back by it for ever.
+    /// </summary>
+    IEnumerator Fade(Renderer mat, float targetAlpha, float fadeSpeed, FinishCallback? callback = null)
     {
+        var mine = new object();
+        fades.AddOrUpdate(mat, mine);
         while (mat.Color.A != targetAlpha)
         {
             float a = MoveTowards(mat.Color.A, targetAlpha, fadeSpeed * mat.Engine.DeltaTime);
             mat.Color = mat.Color.WithAlpha(a);
             yield return Wait.Frame;
+            // Replaced: the newer fade decides, and what waited for this one's end is not told.
+            if (!fades.TryGetValue(mat, out var owner) || owner != mine) yield break;
         }
+        callback?.Invoke();
     }
 
     public IEnumerator Shake(Component mono, SceneObject transform, Renderer renderer, float degree, float duration)

@@ -20,7 +20,7 @@ public static class Level4Scene
         Background = "background_orchard",
         Sky = new Rgba(0.98f, 0.88f, 0.72f, 1),
         Clouds = (3.0f, 4.8f),
-        Place = Place,
+        Place = k => Place(k),
     };
 
     /// <summary>Each group: the things and whether each is a fruit.</summary>
@@ -35,11 +35,22 @@ public static class Level4Scene
     // Drawing order inside the baskets: back, the things lying in it, front; a thing rising passes over the front.
     const int BackOrder = 0, InsideOrder = 2, FrontOrder = 10, RisingOrder = 20;
 
-    static void Place(LevelKit k)
+    /// <summary>
+    /// <paramref name="alterBasket"/> lets a variant change a basket before its things are made.
+    /// A thing sinks in behind its basket's front and stops without one, so a basket lacking its
+    /// front is refused here.
+    /// </summary>
+    public static void Place(LevelKit k, Action<SceneObject>? alterBasket = null)
     {
         k.Pulsation();
         var fruitBasket = Basket(k, "Fruit basket", "fruit", new Vector3(-4.6f, -3.0f, 0));
         var vegBasket = Basket(k, "Vegetable basket", "veg", new Vector3(4.6f, -3.0f, 0));
+        foreach (var b in new[] { fruitBasket, vegBasket })
+        {
+            alterBasket?.Invoke(b);
+            if (GameObjectScriptL4.FrontOf(b) == null)
+                throw new InvalidOperationException($"{k.Level.Name}: {b.Name} has no picture named {GameObjectScriptL4.FrontName}; the things dropped in it would stop above it");
+        }
         var hedgehog = k.Animal("levels/level06/hedgehog", new Vector3(0, -3.9f, 0), 0.8f, k.Stage);
         int fruitSpot = 0, vegSpot = 0;
 
@@ -56,7 +67,7 @@ public static class Level4Scene
                 item.Get<GameObjectScriptL4>()!.objectInBasket = inside;
                 item.Get<GameObjectScriptL4>()!.sortingOrderForFinalAnimation = RisingOrder;
                 // Its own target covers its basket; the other basket's things are wrong there.
-                var box = basket.FindChild("basket_front")!.Get<SpriteRenderer>()!.Sprite!;
+                var box = GameObjectScriptL4.FrontOf(basket)!.Sprite!;
                 var target = k.Target(pic + " target", basket.Position, group, item, new Vector2(box.Width, box.Height) * 0.85f).Owner;
                 item.SetActive(false);
                 target.SetActive(false);
@@ -77,14 +88,14 @@ public static class Level4Scene
         var basket = k.Obj(name, at, k.Stage);
         k.Decor($"basket_{kind}_back", Vector3.Zero, basket, Layers.MiddlePlatforms, BackOrder).Owner.Name = "basket_back";
         k.E.CreateObject("Inside", basket);
-        k.Decor($"basket_{kind}_front", Vector3.Zero, basket, Layers.MiddlePlatforms, FrontOrder).Owner.Name = "basket_front";
+        k.Decor($"basket_{kind}_front", Vector3.Zero, basket, Layers.MiddlePlatforms, FrontOrder).Owner.Name = GameObjectScriptL4.FrontName;
         return basket;
     }
 
     /// <summary>The thing lying in its basket: a smaller copy of its picture just over the front's rim, hidden until it arrives.</summary>
     static SceneObject InBasket(LevelKit k, SceneObject basket, string picture, int spot)
     {
-        var front = basket.FindChild("basket_front")!.Get<SpriteRenderer>()!.Sprite!;
+        var front = GameObjectScriptL4.FrontOf(basket)!.Sprite!;
         float x = (-0.3f + 0.2f * spot) * front.Width * 0.9f;
         float y = front.Height * 0.18f + (spot % 2 == 0 ? 0 : 0.12f);
         var r = k.Decor(picture, new Vector3(x, y, 0), basket.FindChild("Inside"), Layers.MiddlePlatforms, InsideOrder + spot, scale: 0.75f);

@@ -18,13 +18,13 @@ public static class Level8OldScene
         ArtFolder = "levels/level8old",
         Background = "background_snowy_night",
         Sky = new Rgba(0.2f, 0.25f, 0.45f, 1),
-        Place = Place,
+        Place = k => Place(k, Groups),
     };
 
     // The pot stands on the shadow the background draws for it.
     static readonly Vector3 Tree = new(4.2f, -0.98f, 0);
 
-    static readonly (string Picture, Vector2 OnTree)[][] Groups =
+    public static readonly (string Picture, Vector2 OnTree)[][] Groups =
     {
         new[] { ("bauble_red", new Vector2(-0.6f, 1.6f)), ("bell", new Vector2(0.6f, 1.6f)), ("candy_cane", new Vector2(-1.0f, 0.2f)) },
         new[] { ("bauble_blue", new Vector2(0, 0.8f)), ("gingerbread_heart", new Vector2(1.0f, 0.3f)), ("snowflake_ornament", new Vector2(-1.4f, -1.5f)) },
@@ -49,19 +49,24 @@ public static class Level8OldScene
     /// <summary>The column of each group, left of the tree and clear of the back button.</summary>
     static Vector3 Waiting(int group, int i) => new(-6.6f + 2.1f * group, 2.5f - 2.75f * i, 0);
 
-    static void Place(LevelKit k)
+    /// <summary>The controller counts three ornaments a group, so any other size would never win or win early: refused here.</summary>
+    public static void Place(LevelKit k, IReadOnlyList<(string Picture, Vector2 OnTree)[]> groups)
     {
+        foreach (var g in groups)
+            if (g.Length != 3)
+                throw new InvalidOperationException($"{k.Level.Name}: a group needs exactly three ornaments, not {g.Length} ({string.Join(", ", g.Select(o => o.Picture))})");
+
         k.Decor("tree", Tree, k.Stage, Layers.SupportingGameObjects, 0);
         var hung = k.Obj("Hung ornaments", Vector3.Zero, k.Stage);
         var itemGroups = new List<SceneObject>();
         var targetGroups = new List<SceneObject>();
-        for (int g = 0; g < Groups.Length; g++)
+        for (int g = 0; g < groups.Count; g++)
         {
             var items = k.Obj("Ornaments " + (g + 1), Vector3.Zero, k.Root);
             var targets = k.Obj("Places " + (g + 1), Vector3.Zero, k.Stage);
-            for (int i = 0; i < Groups[g].Length; i++)
+            for (int i = 0; i < groups[g].Length; i++)
             {
-                var (pic, onTree) = Groups[g][i];
+                var (pic, onTree) = groups[g][i];
                 var item = k.Draggable<GameObjectScriptL8Old>(pic, Waiting(g, i), items);
                 var size = k.Sprite(pic);
                 item.LocalScale = new Vector3(MathF.Max(1f, HeldMinSide / MathF.Min(size.Width, size.Height)));

@@ -19,12 +19,12 @@ public static class Level9Scene
         ArtFolder = "levels/level09",
         Background = "background_picnic",
         Sky = new Rgba(0.7f, 0.88f, 0.98f, 1),
-        Place = Place,
+        Place = k => Place(k, Sweets, FastFood, Icecreams),
     };
 
-    static readonly string[] Sweets = { "cupcake", "lollipop" };
-    static readonly string[] FastFood = { "burger", "fries" };
-    static readonly string[] Icecreams = { "icecream_cone", "popsicle" };
+    public static readonly string[] Sweets = { "cupcake", "lollipop" };
+    public static readonly string[] FastFood = { "burger", "fries" };
+    public static readonly string[] Icecreams = { "icecream_cone", "popsicle" };
     static readonly float[] FoodRows = { 2.5f, -0.2f, -2.9f };
     const float FoodX = -6.6f; // clear of the back button above, with a margin
 
@@ -36,8 +36,17 @@ public static class Level9Scene
     // The cloud floats up and to the right of the mouth, its trail of bubbles pointing at the head.
     static readonly Vector2 CloudFromMouth = new(0.9f, 3.68f);
 
-    static void Place(LevelKit k)
+    /// <summary>
+    /// Each group is one sweet, one fast food and one ice cream, and a group is done at its third
+    /// food, so the three kinds must come in equal numbers: a short kind would leave a group of two
+    /// that never ends. Refused here.
+    /// </summary>
+    public static void Place(LevelKit k, string[] sweets, string[] fastFood, string[] icecreams)
     {
+        if (sweets.Length == 0 || sweets.Length != fastFood.Length || sweets.Length != icecreams.Length)
+            throw new InvalidOperationException($"{k.Level.Name}: every group needs three foods, a sweet, a fast food and an ice cream; " +
+                $"there are {sweets.Length} sweets, {fastFood.Length} fast foods and {icecreams.Length} ice creams");
+
         k.Pulsation();
         List<SceneObject> Foods(string[] pictures, float row) => pictures.Select(p =>
         {
@@ -67,9 +76,9 @@ public static class Level9Scene
 
         k.Root.Add<GameObjectsHelperL9>(h =>
         {
-            h.sweets = Foods(Sweets, FoodRows[0]);
-            h.fastFood = Foods(FastFood, FoodRows[1]);
-            h.icecreams = Foods(Icecreams, FoodRows[2]);
+            h.sweets = Foods(sweets, FoodRows[0]);
+            h.fastFood = Foods(fastFood, FoodRows[1]);
+            h.icecreams = Foods(icecreams, FoodRows[2]);
             h.mindClouds = clouds;
             h.animatedAnimals = animals;
         });

@@ -45,7 +45,9 @@ public sealed class GameObjectScriptL2 : Component, IDragToPlace
     IEnumerator MoveToDestinationAndScale(SceneObject destination)
     {
         var scale = destination.LocalScale;
-        if (destination.FirstChild is { } first && first.Get<SpriteRenderer>() != null) scale = first.LocalScale;
+        // The target's glow is a child of its own, not its picture.
+        var glow = destination.Get<TargetGlow>()?.glow;
+        if (destination.Children.FirstOrDefault(c => c != glow) is { } first && first.Get<SpriteRenderer>() != null) scale = first.LocalScale;
         Owner.LocalScale = scale;
         if (rb2D != null) yield return Run(TransformHelper.Instance().MoveSmoothlyToTarget(Owner, rb2D, destination.Position, 20, false));
     }

@@ -15,6 +15,12 @@ public sealed class GameObjectScriptL4 : PulsingItem
     public string sortingLayerNameForFinalAnimation = Layers.MiddlePlatforms;
     public SceneObject? objectInBasket;
 
+    /// <summary>The name of a basket's front picture, the one a thing sinks in behind.</summary>
+    public const string FrontName = "basket_front";
+
+    /// <summary>A basket's front picture, or none.</summary>
+    public static SpriteRenderer? FrontOf(SceneObject? basket) => basket?.FindChild(FrontName)?.Get<SpriteRenderer>();
+
     public void ScaleGameObject() => StartRoutine(ShowStartingAnimation());
 
     IEnumerator ShowStartingAnimation()
@@ -32,7 +38,7 @@ public sealed class GameObjectScriptL4 : PulsingItem
 
     IEnumerator MoveToDestination()
     {
-        var front = objectInBasket?.Parent?.Parent?.FindChild("basket_front")?.Get<SpriteRenderer>();
+        var front = FrontOf(objectInBasket?.Parent?.Parent);
         if (front == null || objectInBasket == null) yield break;
         var controller = Engine.Find(Tags.GameObjects)?.Get<GameObjectsHelperL4>();
         controller?.ShowCorrectAnimation();

@@ -25,17 +25,32 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
         food = PictureCopy.Of(foodToShow, Owner);
         food.LocalScale = new Vector3(0.9f);
         food.LocalPosition = new Vector3(0, 1, 0);
+        SetLive(true);
         ShowMindCloud();
     }
 
     void ShowMindCloud()
     {
         var th = TransformHelper.Instance();
-        foreach (var r in Owner.GetAllInChildren<Renderer>()) StartRoutine(th.FadeIn(this, r.Owner, 1));
+        foreach (var r in Pictures()) StartRoutine(th.FadeIn(this, r.Owner, 1));
+    }
+
+    /// <summary>The cloud's pictures that fade; its aiming glow is left to itself, so it still shows after a feeding.</summary>
+    IEnumerable<Renderer> Pictures()
+    {
+        var glow = Owner.Get<TargetGlow>()?.glow;
+        return Owner.GetAllInChildren<Renderer>().Where(r => glow == null || r.Owner != glow);
+    }
+
+    /// <summary>A fed cloud fades away: until it shows a food again it takes no drop and does not glow.</summary>
+    void SetLive(bool live)
+    {
+        if (Owner.Get<Collider2D>() is { } box) box.Enabled = live;
     }
 
     public void OnSuccessfullyMatched()
     {
+        SetLive(false);
         AnimateAnimal();
         StartRoutine(HideMindCloud());
     }
@@ -49,7 +64,7 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
     IEnumerator HideMindCloud()
     {
         var th = TransformHelper.Instance();
-        foreach (var r in Owner.GetAllInChildren<Renderer>()) StartRoutine(th.FadeOut(this, r.Owner, 1));
+        foreach (var r in Pictures()) StartRoutine(th.FadeOut(this, r.Owner, 1));
         yield return Wait.Seconds(1);
         Engine.Destroy(food);
     }

@@ -21,11 +21,18 @@ public sealed class GameObjectScriptL10 : Component, IDragToPlace
         rb2D ??= Owner.Get<Body2D>();
     }
 
+    /// <summary>
+    /// Its shadow is shown: the pulse is made once and runs while the thing rests; one in a hand
+    /// (or shaken, or gliding back) starts pulsing on its return.
+    /// </summary>
     public void StartPulsation()
     {
-        restingScale = Owner.LocalScale;
+        if (pulsationRoutine != null) return;
+        // A thing in a hand may be mid press bounce: its resting size is the one it was picked up at.
+        var picked = Owner.Get<DragToPlaceController>()?.originalScale ?? Vector3.Zero;
+        restingScale = !DragState.IsResting(Owner) && picked != Vector3.Zero ? picked : Owner.LocalScale;
         pulsationRoutine = TransformHelper.Instance().Pulse(this, Owner, 0.03f, 1);
-        pulsing = StartRoutine(pulsationRoutine);
+        if (DragState.IsResting(Owner)) pulsing = StartRoutine(pulsationRoutine);
     }
 
     void StopPulsation() { StopRoutine(pulsing); pulsing = null; }
@@ -41,6 +48,7 @@ public sealed class GameObjectScriptL10 : Component, IDragToPlace
         TransformHelper.Instance().MoveToBack(rend);
         if (pulsationRoutine == null) return;
         // A pulse stopped mid-bounce leaves the thing a little grown; going on from there would grow it at every return.
+        StopPulsation();
         Owner.LocalScale = restingScale;
         pulsing = StartRoutine(pulsationRoutine);
     }

@@ -18,7 +18,17 @@ public sealed class GameObjectsHelperL3 : FigureHelper
     public SceneObject? emptySnowman;
     public SceneObject? completedSnowman;
 
-    protected override void SetUp() => centerPosition = Vector2.Zero;
+    protected override void SetUp()
+    {
+        centerPosition = Vector2.Zero;
+        // The last part's shadow is not shown yet: its place must not take drops (or glow) before then.
+        SetLastShadowLive(false);
+    }
+
+    void SetLastShadowLive(bool live)
+    {
+        if (lastGameObject?.Get<FigurePartScript>()?.correctShadow?.Get<Collider2D>() is { } box) box.Enabled = live;
+    }
 
     protected override void BuildPools()
     {
@@ -41,6 +51,7 @@ public sealed class GameObjectsHelperL3 : FigureHelper
         else if (lastGameObject != null)
         {
             part = lastGameObject;
+            SetLastShadowLive(true);
             lastGameObject = null;
             part.SetActive(true);
             part.Get<FigurePartScript>()?.ShowGameObject(new List<SceneObject>());

@@ -37,9 +37,8 @@ public sealed class GameObjectScriptL13 : BasketItemScript
     {
         yield return Run(TransformHelper.Instance().ShowStartingAnimation(this, Owner));
         floatingRoutine = AnimateFloating();
-        // Picked up or placed during the grow: floating waits for the return to its place, or never starts.
-        var drag = Owner.Get<DragToPlaceController>();
-        if (drag is { moving: false, finish: false, returningToStart: false }) floating = StartRoutine(floatingRoutine);
+        // Held, lifted, shaken or placed during the grow: floating waits for the return to its place, or never starts.
+        if (DragState.IsResting(Owner)) StartFloating();
     }
 
     IEnumerator AnimateFloating()
@@ -59,6 +58,14 @@ public sealed class GameObjectScriptL13 : BasketItemScript
 
     void StopFloating() { StopRoutine(floating); floating = null; }
 
+    /// <summary>One floating at a time: the cycle goes on from where it stopped.</summary>
+    void StartFloating()
+    {
+        if (floatingRoutine == null) return;
+        StopFloating();
+        floating = StartRoutine(floatingRoutine);
+    }
+
     public override void OnStartMoving()
     {
         StopFloating();
@@ -67,7 +74,7 @@ public sealed class GameObjectScriptL13 : BasketItemScript
 
     public override void OnMovedToStart()
     {
-        if (floatingRoutine != null) floating = StartRoutine(floatingRoutine);
+        StartFloating();
         SpritesToBack();
     }
 

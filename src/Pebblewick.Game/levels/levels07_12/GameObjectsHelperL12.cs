@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
 
@@ -25,6 +26,8 @@ public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
     public List<SceneObject> gardenShadowsList = new();
     public int pointsCurrent;
     public int pointsMax;
+    /// <summary>Where a fake shadow is shown when every shadow it could be lies under a placed thing.</summary>
+    public Vector3 uncoveredFakePlace = new(0, 1.2f, 0);
     public WinManager? winManager;
     public HintManager? hintManager;
 
@@ -48,6 +51,11 @@ public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
         pointsMax = playgroundGameObjects.Length + gardenGameObjects.Length;
         ShowNextGameObject();
     }
+
+    // A placed thing's picture stays exactly over its shadow.
+    protected override bool IsCovered(SceneObject shadow) => placedShadows.Contains(shadow);
+
+    protected override Vector3? UncoveredPlace => uncoveredFakePlace;
 
     public void ProcessWrongDestination(SceneObject destination)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
 
@@ -12,6 +13,8 @@ public abstract class ShadowPairHelper : Component
     protected List<SceneObject> firstToShow = new(), secondToShow = new();
     protected List<SceneObject> firstShadowsToShow = new(), secondShadowsToShow = new();
     bool reportedNoFake;
+    /// <summary>The shadows of the things placed so far.</summary>
+    protected readonly HashSet<SceneObject> placedShadows = new();
 
     protected abstract WinManager? Win { get; }
     protected abstract HintManager? Hint { get; }
@@ -21,6 +24,7 @@ public abstract class ShadowPairHelper : Component
     /// <summary>Called by an item at the end of its drop routine.</summary>
     public void ShowNextGameObject(SceneObject previousGameObject)
     {
+        if (previousGameObject.Get<ShadowPairItem>()?.correctShadow is { } done) placedShadows.Add(done);
         ShowNextGameObject();
         AddPoint();
     }
@@ -44,7 +48,7 @@ public abstract class ShadowPairHelper : Component
     {
         var item = GameObjectsHelperUtils.GetRandomObjectFromList(gameObjectsList);
         SceneObject? fake = null;
-        if (fakeShadowsList.Count > 0) fake = GameObjectsHelperUtils.GetRandomObjectFromList(fakeShadowsList);
+        if (fakeShadowsList.Count > 0) fake = SeenFake(fakeShadowsList);
         else if (!reportedNoFake)
         {
             // A scene short of shadows: the item still comes, with its own shadow only.
@@ -52,6 +56,31 @@ public abstract class ShadowPairHelper : Component
             Engine.Log.Write($"{GetType().Name}: no fake shadow left for {item.Name}; showing its own shadow only");
         }
         item.Get<ShadowPairItem>()?.ShowGameObject(fake);
+    }
+
+    /// <summary>Whether a thing placed before covers the shadow (a level whose placed things stay in the picture).</summary>
+    protected virtual bool IsCovered(SceneObject shadow) => false;
+
+    /// <summary>Where a fake goes when every shadow it could be is covered; none: it stays at its own place.</summary>
+    protected virtual Vector3? UncoveredPlace => null;
+
+    /// <summary>
+    /// The fake, drawn as ever; one that a placed thing would hide gives way to one still free, and
+    /// with none free it is shown at the uncovered place, so the child always sees two shadows.
+    /// </summary>
+    SceneObject SeenFake(List<SceneObject> fakeShadowsList)
+    {
+        var fake = GameObjectsHelperUtils.GetRandomObjectFromList(fakeShadowsList);
+        if (!IsCovered(fake)) return fake;
+        var free = fakeShadowsList.Where(s => !IsCovered(s)).ToList();
+        if (free.Count > 0)
+        {
+            fakeShadowsList.Add(fake);
+            fake = GameObjectsHelperUtils.GetRandomObjectFromList(free);
+            fakeShadowsList.Remove(fake);
+        }
+        else if (UncoveredPlace is { } place) fake.Position = place;
+        return fake;
     }
 
     void AddPoint()
