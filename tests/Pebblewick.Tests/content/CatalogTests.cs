@@ -43,28 +43,16 @@ public class CatalogTests
         Assert.Single(e.FindAllWithTag(Tags.MainCamera));
     }
 
-    /// <summary>Levels where a live target is hidden today, with the fault that hides it.</summary>
-    public const string Level12HiddenFake = "known fault: Level 12 draws a fake from shadows already covered by their placed pictures (mended on lvlbehave)";
-    public const string Level3LiveEmptySpot = "known fault: Level 3's hat target is live before its shadow shows (mended on lvlbehave)";
-    public const string Level9LiveFadedCloud = "fault: a fed animal's thought cloud fades out but stays live, so a drop on the empty place counts as wrong";
-    static readonly string[] HiddenToday = { "Level12", "Level3", "Level9" };
-
     public static TheoryData<string> LevelsToSee()
     {
         var d = new TheoryData<string>();
-        foreach (var l in Catalog.Levels) if (!HiddenToday.Contains(l.Name)) d.Add(l.Name);
+        foreach (var l in Catalog.Levels) d.Add(l.Name);
         return d;
     }
 
     [Theory]
     [MemberData(nameof(LevelsToSee))]
     public void Every_live_target_and_fake_is_seen_whenever_the_child_can_act(string level) => AllTargetsSeen(level);
-
-    [Theory]
-    [InlineData("Level12", Skip = Level12HiddenFake)]
-    [InlineData("Level3", Skip = Level3LiveEmptySpot)]
-    [InlineData("Level9", Skip = Level9LiveFadedCloud)]
-    public void Every_live_target_is_seen_in_the_levels_that_hide_one_today(string level) => AllTargetsSeen(level);
 
     /// <summary>
     /// Plays the level through like a child who looks before acting: whenever every item rests

@@ -193,7 +193,7 @@ public class LevelDetailsTests
     }
 
     // Dropped right on the centre an item lands at once, so only a drop beside it shows the glide.
-    [Fact(Skip = "known fault: a Level 2 item dropped away from its target's centre glides at its target's glow size (mended on lvlbehave)")]
+    [Fact]
     public void A_level2_item_glides_in_at_the_size_of_its_targets_picture()
     {
         using var L = new LevelWorld("Level2", seed: 3);
@@ -243,7 +243,7 @@ public class LevelDetailsTests
     [Theory]
     [InlineData(0.3f, 15)]
     [InlineData(0.6f, 15)]
-    [InlineData(0.3f, 9, Skip = "known fault: a quick drop on a growing creature lets the press bounce put back the scale of the press, 0.07, and it grows again (mended on lvlbehave)")]
+    [InlineData(0.3f, 9)]
     public void A_creature_dropped_while_it_still_grows_keeps_its_targets_size(float growing, int dragFrames)
     {
         using var L = new LevelWorld("LevelSpawn", seed: 6);
@@ -279,7 +279,7 @@ public class LevelDetailsTests
         }
     }
 
-    [Fact(Skip = "known fault: a Level 10 thing held when its shadow appears pulses in the hand and twice after its return (mended on lvlbehave)")]
+    [Fact]
     public void A_thing_held_when_its_shadow_appears_pulses_only_once_it_is_back_and_stops_when_taken_again()
     {
         using var L = new LevelWorld("Level10", seed: 5);
@@ -353,7 +353,7 @@ public class LevelDetailsTests
         Assert.Single(L.Events, "unlocked_level_finish");
     }
 
-    [Theory(Skip = "known fault: a Level 13 shape shaken off a wrong tub or lifted by a tap during its grow-in starts floating there (mended on lvlbehave)")]
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_shape_shaken_or_lifted_during_its_grow_in_floats_only_once_back_home(bool tap)

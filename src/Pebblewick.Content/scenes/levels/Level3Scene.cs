@@ -52,7 +52,8 @@ public static class Level3Scene
         SceneObject MakePart((string Part, float X, float Y) p)
         {
             var at = Snowman + new Vector3(p.X / Art.PixelsPerUnit, -p.Y / Art.PixelsPerUnit, 0);
-            var shadow = FigureParts.ShadowTarget(k, p.Part, at, k.Stage, ShadowTone, order: 2, tint: 0);
+            // The scarf hangs over the top button, so its shadow lies over the buttons' one and stays seen.
+            var shadow = FigureParts.ShadowTarget(k, p.Part, at, k.Stage, ShadowTone, order: p.Part == "scarf" ? 3 : 2, tint: 0);
             var part = FigureParts.Part<GameObjectScriptL3>(k, p.Part, spot, shadow);
             shadow.Get<Game.Framework.DragDestinationController>()!.match = part;
             return part;
