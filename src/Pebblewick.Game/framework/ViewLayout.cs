@@ -56,6 +56,16 @@ public sealed class ViewLayout : Component
         return p;
     }
 
+    /// <summary>
+    /// A group of places moved as one: its middle goes to <paramref name="centre"/> and each place keeps
+    /// its offset from the middle, drawn in by <paramref name="squeeze"/> (x and y).
+    /// </summary>
+    public static Vector3[] Move(IReadOnlyList<Vector3> places, Vector2 centre, Vector2 squeeze)
+    {
+        var mid = places.Aggregate(Vector3.Zero, (a, p) => a + p) / places.Count;
+        return places.Select(p => new Vector3(centre + (p - mid).XY() * squeeze, p.Z)).ToArray();
+    }
+
     /// <summary>Puts every slot at its place for the view as it is now.</summary>
     public void Apply()
     {

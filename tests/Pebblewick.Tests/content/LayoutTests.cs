@@ -63,7 +63,7 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
@@ -72,13 +72,11 @@ public class LayoutTests
         ["Level3"] = "not reflowed yet",
         ["Level4"] = "not reflowed yet",
         ["Level6"] = "not reflowed yet",
-        ["Level7"] = "not reflowed yet",
         ["Level8"] = "not reflowed yet",
         ["Level8Old"] = "not reflowed yet",
         ["Level9"] = "not reflowed yet",
         ["Level10"] = "not reflowed yet",
         ["Level11"] = "not reflowed yet",
-        ["Level12"] = "not reflowed yet",
         ["Level13"] = "not reflowed yet",
         ["Level14"] = "not reflowed yet",
         ["Level15"] = "not reflowed yet",
