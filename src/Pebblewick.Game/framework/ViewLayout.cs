@@ -71,6 +71,11 @@ public sealed class ViewLayout : Component
     {
         bool tall = TallNow;
         var targets = Engine.FindComponents<DragDestinationController>(includeInactive: true).ToDictionary(t => t.Owner, t => t.Owner.Position);
+        // Items waiting below a slot (placed there by the level's own script) go along with it.
+        var slotted = slots.Select(s => s.Obj).ToHashSet();
+        var below = Engine.FindComponents<DragToPlaceController>(includeInactive: true)
+            .Where(d => d.Started && !d.finish && d.Owner.Parent != null && !slotted.Contains(d.Owner))
+            .Select(d => (d, Was: d.Owner.Parent!.Position)).ToList();
         foreach (var (o, wide, tallPlace) in slots)
         {
             var local = tall ? tallPlace : wide;
@@ -81,6 +86,11 @@ public sealed class ViewLayout : Component
             d.startPosition = world;
             // A held item stays in the hand and one gliding back turns to the new place.
             if (DragState.IsResting(o) && !d.lifted) o.LocalPosition = local;
+        }
+        foreach (var (d, was) in below)
+        {
+            var delta = d.Owner.Parent!.Position - was;
+            if (delta != Vector3.Zero) d.startPosition += delta;
         }
         // A placed item stays on its target wherever the target went.
         foreach (var d in Engine.FindComponents<DragToPlaceController>(includeInactive: true))

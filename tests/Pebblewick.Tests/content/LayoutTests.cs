@@ -63,7 +63,7 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1", "Level7", "Level12" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
@@ -81,7 +81,6 @@ public class LayoutTests
         ["Level14"] = "not reflowed yet",
         ["Level15"] = "not reflowed yet",
         ["Level16"] = "not reflowed yet",
-        ["LevelSpawn"] = "not reflowed yet",
         ["Puzzle"] = "not reflowed yet",
         ["MyPictures"] = "not reflowed yet",
     };
@@ -152,6 +151,22 @@ public class LayoutTests
         s.Engine.Input.QueueUp(from + new Vector2(40, -60));
         s.Frames(90);
         Assert.Equal(tallSpot.XY(), held.Position.XY());
+    }
+
+    [Fact]
+    public void LevelSpawn_resized_to_tall_sends_its_waiting_creatures_back_to_their_slots_new_places()
+    {
+        using var s = new PlaySession("LevelSpawn", autoplay: false);
+        s.Frames(90);
+        var wide = s.Engine.FindComponents<DragToPlaceController>().ToDictionary(d => d, d => d.Owner.Position);
+        s.Engine.Screen.SetSize(600, 900);
+        s.Frames(2);
+        Assert.Equal(3, wide.Count);
+        foreach (var (d, was) in wide)
+        {
+            Assert.NotEqual(was, d.Owner.Position);
+            Assert.True(Vector2.Distance(d.Owner.Position.XY(), d.startPosition.XY()) < 1e-4f, $"{d.Owner.Name} would glide back to {d.startPosition}");
+        }
     }
 
     public static TheoryData<string> Levels()
