@@ -68,18 +68,18 @@ public class LayoutTests
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
     {
-        ["Level2"] = "not reflowed yet",
+        ["Level2"] = "its controller stacks each group in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level3"] = "not reflowed yet",
         ["Level4"] = "not reflowed yet",
         ["Level6"] = "not reflowed yet",
         ["Level8"] = "not reflowed yet",
         ["Level8Old"] = "not reflowed yet",
-        ["Level9"] = "not reflowed yet",
+        ["Level9"] = "three animals with their clouds need more than the 9 units a 600 px wide view may show; not reflowed yet",
         ["Level10"] = "not reflowed yet",
-        ["Level11"] = "not reflowed yet",
+        ["Level11"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level13"] = "not reflowed yet",
         ["Level14"] = "not reflowed yet",
-        ["Level15"] = "not reflowed yet",
+        ["Level15"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level16"] = "not reflowed yet",
         ["Puzzle"] = "not reflowed yet",
         ["MyPictures"] = "not reflowed yet",
