@@ -26,6 +26,9 @@ public sealed class LevelKit
         Root = SceneKit.Obj(e, Tags.GameObjects, Vector3.Zero, Stage, tag: Tags.GameObjects);
     }
 
+    /// <summary>Where the level's slots stand in the wide view and in the tall one.</summary>
+    public ViewLayout Layout => ViewLayout.Of(Root);
+
     public string Pic(string name) => name.Contains('/') ? name : Level.ArtFolder + "/" + name;
 
     public Sprite Sprite(string picture) => SceneKit.Sprite(Pic(picture));

@@ -20,6 +20,11 @@ public sealed record LevelDescription
     /// <summary>Picture in the art folder that fills the view behind everything.</summary>
     public required string Background { get; init; }
     public float UnitsForWidth { get; init; } = 19.2f;
+    /// <summary>
+    /// The area (world units) the level's tall layout needs in a portrait or narrow window, where its
+    /// slots reflow (see <see cref="LevelKit.Layout"/>); none: such a window fits the width as any other.
+    /// </summary>
+    public (float Width, float Height)? Tall { get; init; }
     /// <summary>Camera clear colour, seen only for a moment before the background is drawn.</summary>
     public Rgba Sky { get; init; } = new(0.85f, 0.93f, 0.98f, 1);
     public required Action<LevelKit> Place { get; init; }
@@ -43,7 +48,7 @@ public static class LevelScene
     /// </summary>
     public static void Build(Engine e, LevelDescription d)
     {
-        SceneKit.MainCamera(e, d.UnitsForWidth, d.Sky);
+        SceneKit.MainCamera(e, d.UnitsForWidth, d.Sky, d.Tall);
         var kit = new LevelKit(e, d);
         var bg = SceneKit.Obj(e, "Background", new Vector3(0, 0, 5));
         SceneKit.Picture(bg, kit.Pic(d.Background), Layers.Background);

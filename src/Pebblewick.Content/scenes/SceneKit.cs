@@ -96,11 +96,15 @@ public static class SceneKit
         => o.Add<SpriteRenderer>(r => { r.Sprite = Sprite(picture); r.SortingLayer = layer; r.SortingOrder = order; });
 
     /// <summary>The main camera with its width fit; every scene has one.</summary>
-    public static SceneObject MainCamera(Engine e, float unitsForWidth, Rgba background)
+    public static SceneObject MainCamera(Engine e, float unitsForWidth, Rgba background, (float Width, float Height)? tall = null)
     {
         var cam = Obj(e, "Main Camera", new Vector3(0, 0, -10), tag: Tags.MainCamera);
         cam.Add<Camera>(c => { c.Orthographic = true; c.Background = background; });
-        cam.Add<CameraFit>(f => f.UnitsForWidth = unitsForWidth);
+        cam.Add<CameraFit>(f =>
+        {
+            f.UnitsForWidth = unitsForWidth;
+            if (tall is { } t) (f.TallWidth, f.TallHeight) = t;
+        });
         return cam;
     }
 

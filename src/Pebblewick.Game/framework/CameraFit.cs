@@ -6,10 +6,18 @@ namespace Pebblewick.Game.Framework;
 /// <summary>
 /// Sizes the orthographic main camera so that the visible area is <see cref="UnitsForWidth"/> world
 /// units wide, and publishes its size and nine border points for placing things by the screen edges.
+/// A scene with a tall layout (<see cref="TallWidth"/> × <see cref="TallHeight"/>) shows that instead
+/// in a window too narrow for the wide one: the whole tall area, as large as it fits.
 /// </summary>
 public sealed class CameraFit : PublishedView
 {
     public float UnitsForWidth = 1f;
+    /// <summary>The area a tall layout needs, in world units; zero: the scene has none and always fits the width.</summary>
+    public float TallWidth, TallHeight;
+    /// <summary>Whether the view now shows the tall layout.</summary>
+    public bool Tall { get; private set; }
+    /// <summary>The tall layout is taken only when it shows things this much larger, so 4:3 and wider keep the wide one.</summary>
+    const float TallGain = 1.1f;
     public static CameraFit? Instance { get; private set; }
     (int W, int H) fitted;
     // A minimised window reports no size; the last real aspect stands in for it.
@@ -32,7 +40,10 @@ public sealed class CameraFit : PublishedView
         fitted = (Engine.Screen.Width, Engine.Screen.Height);
         // Fixed until the next fit, so nothing is stretched between a resize and the refit.
         cam.FixedAspect = aspect;
-        cam.OrthographicSize = 1f / aspect * UnitsForWidth * 0.5f;
+        float wide = 1f / aspect * UnitsForWidth * 0.5f;
+        float tall = MathF.Max(TallHeight, TallWidth / aspect) * 0.5f;
+        Tall = TallWidth > 0 && TallHeight > 0 && tall * TallGain < wide;
+        cam.OrthographicSize = Tall ? tall : wide;
         Publish(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize);
         Instance = this;
     }
@@ -57,6 +68,7 @@ public sealed class CameraFit : PublishedView
             if (c.Started) c.Cover();
         foreach (var r in Engine.FindComponents<UiRect>(includeInactive: true))
             if (r.Started) r.Layout();
+        foreach (var l in Engine.FindComponents<ViewLayout>(includeInactive: true)) l.Apply();
     }
 
     /// <summary>Width over height, or the last valid aspect when either is zero or not a number.</summary>

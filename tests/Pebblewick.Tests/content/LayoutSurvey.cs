@@ -17,6 +17,8 @@ public sealed class LayoutSurvey
 
     public readonly Dictionary<string, float> SmallestSide = new();
     public readonly List<string> Problems = new();
+    /// <summary>Live targets whose box reaches past the screen's edge (kept apart: some wide levels' targets do).</summary>
+    public readonly List<string> TargetsOffScreen = new();
     public Vector2 BackCentre;
     public float BackRadius;
     public int Width, Height;
@@ -88,7 +90,9 @@ public sealed class LayoutSurvey
                 float dist = Vector2.Distance(Closest(x.Box, s.BackCentre), s.BackCentre);
                 if (dist < s.BackRadius + margin * cam.PixelsPerUnit) Note($"{x.Name} {Text(x.Box)} within {dist:F0} px of the back button (radius {s.BackRadius:F0})");
                 var seenPart = Inner(x.Picture);
-                if (x.Item && (seenPart.Min.X < 0 || seenPart.Min.Y < 0 || seenPart.Max.X > width || seenPart.Max.Y > height)) Note($"{x.Name} {Text(x.Picture)} off the screen");
+                bool off = seenPart.Min.X < 0 || seenPart.Min.Y < 0 || seenPart.Max.X > width || seenPart.Max.Y > height;
+                if (x.Item && off) Note($"{x.Name} {Text(x.Picture)} off the screen");
+                if (!x.Item && off && !s.TargetsOffScreen.Any(t => t.StartsWith(x.Name + " "))) s.TargetsOffScreen.Add($"{x.Name} {Text(x.Picture)} off the screen");
             }
             var items = seen.Where(x => x.Item && x.AtPlace).ToList();
             for (int i = 0; i < items.Count; i++)

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Content.Scenes.Levels;
+using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels08_16;
 using Pebblewick.Platform;
 
@@ -59,6 +60,113 @@ public class LayoutTests
     {
         var s = LayoutSurvey.Run(level, 1280, 720, Margin);
         Assert.Empty(s.SmallestSide.Where(kv => kv.Value < SmallestSide).Select(kv => $"{kv.Key} {kv.Value:F0} px"));
+    }
+
+    /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn" };
+
+    /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
+    static readonly Dictionary<string, string> WidthFitLevels = new()
+    {
+        ["Level2"] = "its controller stacks each group in a column over the view's height by the bottom-left edge; not reflowed yet",
+        ["Level3"] = "not reflowed yet",
+        ["Level4"] = "not reflowed yet",
+        ["Level6"] = "not reflowed yet",
+        ["Level8"] = "not reflowed yet",
+        ["Level8Old"] = "not reflowed yet",
+        ["Level9"] = "three animals with their clouds need more than the 9 units a 600 px wide view may show; not reflowed yet",
+        ["Level10"] = "not reflowed yet",
+        ["Level11"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
+        ["Level13"] = "not reflowed yet",
+        ["Level14"] = "not reflowed yet",
+        ["Level15"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
+        ["Level16"] = "not reflowed yet",
+        ["Puzzle"] = "not reflowed yet",
+        ["MyPictures"] = "not reflowed yet",
+    };
+
+    public static TheoryData<string> Tall() => new(TallLevels);
+
+    [Fact]
+    public void Every_level_either_has_a_tall_layout_or_is_listed_with_the_reason_it_has_none()
+    {
+        var levels = Catalog.Levels.Where(l => !l.FreePlay).ToList();
+        Assert.Equal(levels.Select(l => l.Name).Order(), TallLevels.Concat(WidthFitLevels.Keys).Order());
+        foreach (var l in levels) Assert.Equal(TallLevels.Contains(l.Name), l.Tall != null);
+    }
+
+    [Theory]
+    [MemberData(nameof(Tall))]
+    public void At_600x900_a_tall_level_keeps_every_item_and_target_big_on_the_screen_apart_and_clear_of_the_back_button(string level)
+    {
+        var s = LayoutSurvey.Run(level, 600, 900, Margin);
+        Assert.NotEmpty(s.SmallestSide);
+        Assert.Empty(s.SmallestSide.Where(kv => kv.Value < SmallestSide).Select(kv => $"{kv.Key} {kv.Value:F0} px"));
+        Assert.Empty(s.Problems);
+        Assert.Empty(s.TargetsOffScreen);
+    }
+
+    [Fact]
+    public void Level1_resized_to_tall_and_back_keeps_a_placed_kitten_on_its_cushion_and_sends_the_waiting_one_to_its_spot()
+    {
+        using var s = new PlaySession("Level1", autoplay: false);
+        s.Frames(90);
+        var h = s.Engine.FindComponents<Pebblewick.Game.Levels.Level01.GameObjectsHelperL1>().Single();
+        SceneObject Waiting() => h.kitties.Concat(h.toys).Single(o => o.ActiveSelf && !o.Get<DragToPlaceController>()!.finish);
+        var first = Waiting();
+        var cushion = s.Engine.FindComponents<DragDestinationController>().Single(d => d.match == first).Owner;
+        foreach (var step in PointerScript.DragOnto(first, cushion)) { step(s.Engine); s.Frames(1); }
+        s.Frames(60);
+        Assert.True(first.Get<DragToPlaceController>()!.finish);
+        var wideCushion = cushion.Position;
+        var wideSpot = Waiting().Position;
+        var onCushion = first.Position - cushion.Position;
+
+        s.Engine.Screen.SetSize(600, 900);
+        s.Frames(2);
+        Assert.True(CameraFit.Instance!.Tall);
+        Assert.NotEqual(wideCushion, cushion.Position);
+        Assert.True(Vector3.Distance(onCushion, first.Position - cushion.Position) < 1e-4f, "the placed kitten left its cushion");
+        var tallSpot = Waiting().Position;
+        Assert.NotEqual(wideSpot, tallSpot);
+        Assert.Equal(tallSpot, Waiting().Get<DragToPlaceController>()!.startPosition);
+
+        s.Engine.Screen.SetSize(1280, 720);
+        s.Frames(2);
+        Assert.False(CameraFit.Instance!.Tall);
+        Assert.Equal(wideCushion, cushion.Position);
+        Assert.Equal(wideSpot, Waiting().Position);
+        Assert.True(Vector3.Distance(onCushion, first.Position - cushion.Position) < 1e-4f, "the placed kitten left its cushion");
+
+        // Held while the window turns tall and let go on nothing: it glides to the tall spot.
+        var held = Waiting();
+        var from = PointerScript.ToScreen(s.Engine, PointerScript.AimAt(held));
+        s.Engine.Input.QueueDown(from);
+        s.Frames(2);
+        s.Engine.Input.QueueMove(from + new Vector2(40, -60));
+        s.Frames(2);
+        s.Engine.Screen.SetSize(600, 900);
+        s.Frames(2);
+        Assert.True(held.Get<DragToPlaceController>()!.moving);
+        s.Engine.Input.QueueUp(from + new Vector2(40, -60));
+        s.Frames(90);
+        Assert.Equal(tallSpot.XY(), held.Position.XY());
+    }
+
+    [Fact]
+    public void LevelSpawn_resized_to_tall_sends_its_waiting_creatures_back_to_their_slots_new_places()
+    {
+        using var s = new PlaySession("LevelSpawn", autoplay: false);
+        s.Frames(90);
+        var wide = s.Engine.FindComponents<DragToPlaceController>().ToDictionary(d => d, d => d.Owner.Position);
+        s.Engine.Screen.SetSize(600, 900);
+        s.Frames(2);
+        Assert.Equal(3, wide.Count);
+        foreach (var (d, was) in wide)
+        {
+            Assert.NotEqual(was, d.Owner.Position);
+            Assert.True(Vector2.Distance(d.Owner.Position.XY(), d.startPosition.XY()) < 1e-4f, $"{d.Owner.Name} would glide back to {d.startPosition}");
+        }
     }
 
     public static TheoryData<string> Levels()

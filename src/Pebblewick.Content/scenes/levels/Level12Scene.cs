@@ -20,6 +20,7 @@ public static class Level12Scene
         Background = "background_park",
         Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
         Clouds = (3.2f, 4.9f),
+        Tall = ShadowPairs.Tall,
         Place = Place,
     };
 
@@ -37,11 +38,12 @@ public static class Level12Scene
         k.Pulsation();
         (SceneObject[] Items, SceneObject[] Shadows) Set((string Picture, Vector3 Place)[] set)
         {
-            var made = set.Select(s =>
+            var tall = ShadowPairs.TallPlaces(set.Select(s => s.Place).ToArray(), set == Playground);
+            var made = set.Select((s, i) =>
             {
-                var (item, shadow) = ShadowPairs.Make<GameObjectScriptL12>(k, s.Picture, s.Place);
+                var (item, shadow) = ShadowPairs.Make<GameObjectScriptL12>(k, s.Picture, s.Place, tall[i]);
                 // What stays in the picture once the item is placed.
-                var pasted = k.Decor(s.Picture, s.Place, k.Stage, Layers.MainObjects).Owner;
+                var pasted = k.Layout.Slot(k.Decor(s.Picture, s.Place, k.Stage, Layers.MainObjects).Owner, s.Place, tall[i]);
                 pasted.SetActive(false);
                 item.Get<GameObjectScriptL12>()!.gameObjectPasted = pasted;
                 return (item, shadow);
@@ -50,8 +52,11 @@ public static class Level12Scene
         }
         var playground = Set(Playground);
         var garden = Set(Garden);
-        var puppy = k.Animal("puppy", new Vector3(-7.6f, -3.9f, 0), 0.8f, k.Stage);
-        var bunny = k.Animal("bunny", new Vector3(7.7f, -3.75f, 0), 0.8f, k.Stage);
+        // In the tall view the animals sit either side of the waiting spot.
+        // (each on a seat of its own, since its hops and nods start from where it was made).
+        var puppy = k.Animal("puppy", new Vector3(-7.6f, -3.9f, 0), 0.8f, Seat(k, "Puppy seat", new Vector3(-7.6f, -3.9f, 0), new Vector3(-3.2f, -5.6f, 0)));
+        var bunny = k.Animal("bunny", new Vector3(7.7f, -3.75f, 0), 0.8f, Seat(k, "Bunny seat", new Vector3(7.7f, -3.75f, 0), new Vector3(3.3f, -5.45f, 0)));
+        static SceneObject Seat(LevelKit k, string name, Vector3 wide, Vector3 tall) => k.Layout.Slot(k.Obj(name, wide, k.Stage), wide, tall);
         k.Root.Add<GameObjectsHelperL12>(h =>
         {
             h.playgroundGameObjects = playground.Items;

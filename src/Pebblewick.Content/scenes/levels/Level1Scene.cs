@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level01;
 using Pebblewick.Platform;
 
@@ -17,6 +18,7 @@ public static class Level1Scene
         ArtFolder = "levels/level01",
         Background = "background_room",
         Sky = new Rgba(0.98f, 0.9f, 0.8f, 1),
+        Tall = (11.2f, 16.8f),
         Place = Place,
     };
 
@@ -31,6 +33,10 @@ public static class Level1Scene
     static readonly float[] Columns = { -6.6f, -2.2f, 2.2f, 6.6f };
     const float CushionY = -0.3f;
     static readonly Vector3 SpawnSpot = new(0, -3.95f, 0);
+    // In a tall view the row of four becomes two rows of two, the spot below them; each column's
+    // pictures reach 1.3 left and 2.35 right of it, 1.7 below the cushion line and 4.95 above.
+    static readonly Vector3[] TallColumns = ViewLayout.Wrap(4, 2, new Vector2(5.0f, 6.4f), new Vector2(-0.4f, 3.35f));
+    static readonly Vector3 TallSpawnSpot = new(0, -6.4f, 0);
     // Where the level's item scripts settle an item, relative to its target.
     static readonly Vector2 KittyOffset = new(2f, -1f), ToyOffset = new(0.2f, -1.3f);
 
@@ -48,10 +54,10 @@ public static class Level1Scene
             var kittySeat = new Vector3(cx, CushionY + 1.0f, 0);
             var toySpot = new Vector3(cx + 1.3f, CushionY - 0.9f, 0);
 
-            var kitty = k.Draggable<KittyScript>(kittyPic, SpawnSpot);
+            var kitty = k.Layout.Slot(k.Draggable<KittyScript>(kittyPic, SpawnSpot), SpawnSpot, TallSpawnSpot);
             kitty.SetActive(false);
             kitties.Add(kitty);
-            var toy = k.Draggable<ToyScript>(toyPic, SpawnSpot);
+            var toy = k.Layout.Slot(k.Draggable<ToyScript>(toyPic, SpawnSpot), SpawnSpot, TallSpawnSpot);
             toy.SetActive(false);
             toys.Add(toy);
 
@@ -69,6 +75,8 @@ public static class Level1Scene
             k.Decor(toyPic, new Vector3(0.22f, 0.22f, 0), cloud, Layers.SupportingGameObjects, 4, scale: 0.72f).Owner.Name = toyPic + " wish";
             cloud.SetActive(false);
             clouds.Add(cloud);
+            var tallShift = TallColumns[i] - new Vector3(cx, CushionY, 0);
+            foreach (var part in new[] { kt.Owner, tt.Owner, cloud }) k.Layout.Shift(part, tallShift);
         }
         root.Add<GameObjectsHelperL1>(h =>
         {

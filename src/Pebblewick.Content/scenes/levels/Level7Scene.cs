@@ -19,6 +19,7 @@ public static class Level7Scene
         Background = "background_forest_farm",
         Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
         Clouds = (2.8f, 4.8f),
+        Tall = ShadowPairs.Tall,
         Place = Place,
     };
 
@@ -35,7 +36,8 @@ public static class Level7Scene
     {
         (SceneObject[] Items, SceneObject[] Shadows) Set((string Picture, Vector3 Place)[] set)
         {
-            var made = set.Select(s => ShadowPairs.Make<GameObjectScriptL7>(k, s.Picture, s.Place)).ToArray();
+            var tall = ShadowPairs.TallPlaces(set.Select(s => s.Place).ToArray(), set == Wood);
+            var made = set.Select((s, i) => ShadowPairs.Make<GameObjectScriptL7>(k, s.Picture, s.Place, tall[i])).ToArray();
             foreach (var (item, _) in made) Wiggle(k, item);
             return (made.Select(m => m.Item).ToArray(), made.Select(m => m.Shadow).ToArray());
         }
