@@ -135,21 +135,9 @@ public abstract class SizesHelper : LevelController, IGameObjectsHelper
 }
 
 /// <summary>A copy in one of three sizes: onto its target with a small bounce, where it stays until its set goes.</summary>
-public abstract class SizesItemScript : Component, IDragToPlace
+public abstract class SizesItemScript : ItemScript<SizesHelper>
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
-
-    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnFinishMoving() { }
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
 
     /// <summary>Available to the scene: the copy grows in from nothing.</summary>
     public void ShowGameObject() => StartRoutine(ShowStartingAnimation());
@@ -163,13 +151,9 @@ public abstract class SizesItemScript : Component, IDragToPlace
 
     IEnumerator MoveToDestination(SceneObject destination)
     {
-        var controller = Engine.FindWithTag(Tags.GameObjects)?.Get<SizesHelper>();
         controller?.ShowCorrectAnimation();
         controller?.StarsOf(destination)?.Stop(clear: true);
-        var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, destination.Position, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
+        yield return Run(GlideOnto(destination.Position));
         controller?.ShowNextGameObjects(Owner);
     }
 }
