@@ -100,11 +100,9 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
     {
         if (engine.Input.IsDown) return;
         if (engine.FindComponents<Game.Levels.Balloons.BalloonSpawner>().Any()) { PopBalloons(); return; }
-        foreach (var item in engine.FindComponents<DragToPlaceController>())
+        foreach (var item in PlayableNow.TakeableItems(engine))
         {
-            if (!item.CanBePressed || item.moving || item.returningToStart) continue;
-            if (TransformHelper.Instance().IsGrowingIn(item.Owner)) continue;
-            var own = engine.FindComponents<DragDestinationController>().FirstOrDefault(d => d.match == item.Owner && !d.isMatched);
+            var own = PlayableNow.OwnTarget(engine, item.Owner);
             if (own == null) continue;
             var ownBox = own.Owner.Get<Collider2D>();
             var itemBox = item.Owner.Get<Collider2D>();

@@ -25,16 +25,16 @@ public sealed class DragDestinationController : Component, IInspectable
     {
         var c = other.Owner.Get<DragToPlaceController>();
         if (c == null) return;
-        if (other.Owner == match) { c.reachedDestination = true; c.destination = Owner; }
-        else c.wrongDestination = Owner;
+        if (other.Owner == match) c.SetEnteredDestination(Owner);
+        else c.SetEnteredWrongDestination(Owner);
     }
 
     protected override void OnTriggerLeft(Collider2D other)
     {
         var c = other.Owner.Get<DragToPlaceController>();
         if (c == null) return;
-        if (other.Owner == match) c.reachedDestination = false;
-        else if (c.wrongDestination == Owner) c.wrongDestination = null;
+        if (other.Owner == match) c.SetExitedDestination(Owner);
+        else c.SetExitedWrongDestination(Owner);
     }
 
     public void Inspect(IDictionary<string, object?> facts)

@@ -88,3 +88,21 @@ public static class DragState
     public static bool IsResting(SceneObject item) =>
         item.Get<DragToPlaceController>() is not { } d || (!d.moving && !d.lifted && !d.shaking && !d.returningToStart && !d.finish);
 }
+
+/// <summary>
+/// What a child can do now: which items can be taken and which target is an item's own. The
+/// autoplay bot and the tests ask here, so they agree on it.
+/// </summary>
+public static class PlayableNow
+{
+    /// <summary>Items a child can take now: grown in and at rest, neither held nor gliding back.</summary>
+    public static IEnumerable<DragToPlaceController> TakeableItems(Engine e) => e.FindComponents<DragToPlaceController>()
+        .Where(c => c.CanBePressed && !c.moving && !c.returningToStart && !TransformHelper.Instance().IsGrowingIn(c.Owner));
+
+    /// <summary>The targets that are the item's own and still free (a level may have one or none).</summary>
+    public static IEnumerable<DragDestinationController> OwnTargets(Engine e, SceneObject item) =>
+        e.FindComponents<DragDestinationController>().Where(d => d.match == item && !d.isMatched);
+
+    /// <summary>The item's own free target, or none.</summary>
+    public static DragDestinationController? OwnTarget(Engine e, SceneObject item) => OwnTargets(e, item).FirstOrDefault();
+}

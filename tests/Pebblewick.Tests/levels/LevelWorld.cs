@@ -50,11 +50,9 @@ public sealed class LevelWorld : IDisposable
     }
 
     /// <summary>Items a child can take now, grown in and at rest.</summary>
-    public List<DragToPlaceController> Takeable() => E.FindComponents<DragToPlaceController>()
-        .Where(c => c.CanBePressed && !c.moving && !c.returningToStart && !TransformHelper.Instance().IsGrowingIn(c.Owner)).ToList();
+    public List<DragToPlaceController> Takeable() => PlayableNow.TakeableItems(E).ToList();
 
-    public DragDestinationController TargetOf(SceneObject item) =>
-        E.FindComponents<DragDestinationController>().Single(d => d.match == item && !d.isMatched);
+    public DragDestinationController TargetOf(SceneObject item) => PlayableNow.OwnTargets(E, item).Single();
 
     /// <summary>Waits for an item to be takeable, then drags it onto its own target.</summary>
     public SceneObject PlaceOne()

@@ -7,45 +7,38 @@ namespace Pebblewick.Game.Levels.Level01;
 /// Level 1: one item at a time, at random: first every kitty, then every toy. The last kitty
 /// brings the mind clouds; the last item wins the level.
 /// </summary>
-public sealed class GameObjectsHelperL1 : Component
+public sealed class GameObjectsHelperL1 : LevelController
 {
     public SceneObject[] kitties = Array.Empty<SceneObject>();
     public SceneObject[] toys = Array.Empty<SceneObject>();
     public SceneObject[] mindClouds = Array.Empty<SceneObject>();
     public List<SceneObject> kittiesToShow = new();
     public List<SceneObject> toysToShow = new();
-    public int pointsToWin;
     public int pointsToShowMindClouds;
-    public int currentPoints;
-    public WinManager? winManager;
-    public HintManager? hintManager;
+    public int pointsToWin => pointsMax;
+    public int currentPoints => pointsCurrent;
 
-    protected override void OnStart()
+    public GameObjectsHelperL1() : base(countsFirst: false) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
-        pointsToWin = kitties.Length + toys.Length;
+        pointsMax = kitties.Length + toys.Length;
         pointsToShowMindClouds = kitties.Length;
         kittiesToShow = new List<SceneObject>(kitties);
         toysToShow = new List<SceneObject>(toys);
         ShowNextGameObject();
         // Only targets active now: later ones are not in the hint's list.
-        hintManager?.initDestinations(Owner.GetAllInChildren<DragDestinationController>().ToArray());
+        HandHint(Owner.GetAllInChildren<DragDestinationController>().ToArray());
     }
 
     public void ShowNextGameObject(SceneObject previousGameObject)
     {
-        ShowNextGameObject();
-        AddPoint();
+        CountAndShowNext();
         if (currentPoints == pointsToShowMindClouds)
             foreach (var c in mindClouds) c.SetActive(true);
     }
 
-    public void AddPoint()
-    {
-        currentPoints += 1;
-        if (currentPoints >= pointsToWin) winManager?.ShowWin();
-    }
+    protected override void ShowNext() => ShowNextGameObject();
 
     void ShowNextGameObject()
     {

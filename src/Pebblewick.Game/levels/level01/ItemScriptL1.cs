@@ -5,29 +5,18 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Level01;
 
 /// <summary>What kitties and toys share: tell the level, settle at an offset from the target, switch drawing layers.</summary>
-public abstract class ItemScriptL1 : Component, IDragToPlace
+public abstract class ItemScriptL1 : ItemScript<GameObjectsHelperL1>
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
-
     /// <summary>Where the item settles, relative to its target's position.</summary>
     protected abstract Vector2 PlacedOffset { get; }
 
-    protected override void OnStart()
+    public override void DraggedToPlace(SceneObject destination)
     {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
-
-    public void DraggedToPlace(SceneObject destination)
-    {
-        Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL1>()?.ShowNextGameObject(Owner);
+        controller?.ShowNextGameObject(Owner);
         rb2D?.MovePosition(destination.Position.XY() + PlacedOffset);
     }
 
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnFinishMoving() => TransformHelper.Instance().MoveToBack(rend);
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+    public override void OnFinishMoving() => ToBack();
 }
 
 public sealed class KittyScript : ItemScriptL1

@@ -5,17 +5,9 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Level02;
 
 /// <summary>A Level 2 item: takes its target's size, glides on, lights the target's picture and goes.</summary>
-public sealed class GameObjectScriptL2 : Component, IDragToPlace
+public sealed class GameObjectScriptL2 : ItemScript<GameObjectsHelperL2>
 {
     public SceneObject? shadow;
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
 
     public void ShowGameObject()
     {
@@ -23,22 +15,18 @@ public sealed class GameObjectScriptL2 : Component, IDragToPlace
         StartRoutine(TransformHelper.Instance().ShowStartingAnimation(this, Owner));
     }
 
-    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnFinishMoving() { }
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
 
     IEnumerator MoveToDestination(SceneObject destination)
     {
-        var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
+        ToFront();
         yield return Run(MoveToDestinationAndScale(destination));
-        th.MoveToBack(rend);
+        ToBack();
         // Its own picture, or else the first one on an active object below it.
         var picture = destination.GetInChildren<SpriteRenderer>();
         if (picture != null) picture.Enabled = true;
         Engine.Destroy(shadow);
-        Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL2>()?.ShowNextGameObject(Owner);
+        controller?.ShowNextGameObject(Owner);
         Engine.Destroy(Owner);
     }
 

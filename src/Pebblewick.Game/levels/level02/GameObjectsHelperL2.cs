@@ -8,25 +8,19 @@ namespace Pebblewick.Game.Levels.Level02;
 /// shuffled column over the view's height; the third placement brings the next group, the last
 /// group's third placement wins.
 /// </summary>
-public sealed class GameObjectsHelperL2 : Component
+public sealed class GameObjectsHelperL2 : LevelController
 {
     public SceneObject[] itemGroups = Array.Empty<SceneObject>();
     public SceneObject[] itemGroupsShadows = Array.Empty<SceneObject>();
     public int currentItemsIndex;
-    public int pointsCurrent;
-    public int pointsMax;
-    public int pointsInGroupMax = 3;
-    public int pointsInGroupCurrent;
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override void OnStart()
+    public GameObjectsHelperL2() : base(countsFirst: true, pointsInGroupMax: 3) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         pointsMax = itemGroups.Length;
         ShowNextGameObject();
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     /// <summary>Called by an item once it has been placed.</summary>
@@ -76,23 +70,11 @@ public sealed class GameObjectsHelperL2 : Component
         }
     }
 
-    void AddPointInGroup()
+    protected override void ShowNext()
     {
-        pointsInGroupCurrent += 1;
-        if (pointsInGroupCurrent < pointsInGroupMax) return;
-        AddPoint();
-        if (pointsCurrent != pointsMax)
-        {
-            ShowNextGameObject();
-            pointsInGroupCurrent = 0;
-            // The new group's targets go to the hint too, so it keeps pointing the way after the first group.
-            hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
-        }
-    }
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+        if (pointsCurrent == pointsMax) return;
+        ShowNextGameObject();
+        // The new group's targets go to the hint too, so it keeps pointing the way after the first group.
+        HandHintBelowParent();
     }
 }

@@ -7,41 +7,32 @@ namespace Pebblewick.Game.Levels.Level04;
 /// Level 4: a random group of four things at a time grows in and pulses; each goes into its
 /// basket. The fourth placement brings the next group (with its sound), then counts the group.
 /// </summary>
-public sealed class GameObjectsHelperL4 : Component, IGameObjectsHelper
+public sealed class GameObjectsHelperL4 : LevelController, IGameObjectsHelper
 {
     public SceneObject[] gameObjectsGroups = Array.Empty<SceneObject>();
     public SceneObject? animatedAnimal;
     public List<SceneObject> gameObjectsToShow = new();
     public Animator? animalAnimator;
-    public int pointsCurrent;
-    public int pointsMax;
-    public int groupCounter;
-    public int groupMax = 4;
-    public WinManager? winManager;
-    public HintManager? hintManager;
+    public int groupCounter => pointsInGroupCurrent;
+    public int groupMax => pointsInGroupMax;
     public AudioLevelInfo? audioLevelInfo;
 
-    protected override void OnStart()
+    public GameObjectsHelperL4() : base(countsFirst: false, pointsInGroupMax: 4) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<SceneObject>(gameObjectsGroups);
         pointsMax = gameObjectsGroups.Length;
         ShowNextGameObject();
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     /// <summary>Called by a thing once it lies in its basket.</summary>
-    public void ShowNextGameObject(SceneObject previousGameObject)
-    {
-        groupCounter += 1;
-        if (groupCounter != groupMax) return;
-        ShowNextGameObject();
-        AddPoint();
-        groupCounter = 0;
-    }
+    public void ShowNextGameObject(SceneObject previousGameObject) => AddPointInGroup();
+
+    protected override void ShowNext() => ShowNextGameObject();
 
     void ShowNextGameObject()
     {
@@ -54,13 +45,7 @@ public sealed class GameObjectsHelperL4 : Component, IGameObjectsHelper
         foreach (var item in group.GetAllInChildren<GameObjectScriptL4>()) item.ScaleGameObject();
         gameObjectsToShow.RemoveAt(i);
         // The new group's targets go to the hint, so it points at things still to place.
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
-    }
-
-    public void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+        HandHintBelowParent();
     }
 
     public void ProcessWrongDestination(SceneObject destination)

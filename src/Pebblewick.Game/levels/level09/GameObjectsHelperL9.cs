@@ -7,7 +7,7 @@ namespace Pebblewick.Game.Levels.Level09;
 /// Level 9: groups of three foods (a sweet, a fast food, an ice cream), dealt at random to the
 /// three animals' thought clouds. A group is done when its third food has been eaten.
 /// </summary>
-public sealed class GameObjectsHelperL9 : Component, IGameObjectsHelper
+public sealed class GameObjectsHelperL9 : LevelController, IGameObjectsHelper
 {
     public List<SceneObject> sweets = new();
     public List<SceneObject> fastFood = new();
@@ -15,17 +15,11 @@ public sealed class GameObjectsHelperL9 : Component, IGameObjectsHelper
     public List<SceneObject> mindClouds = new();
     public List<SceneObject> animatedAnimals = new();
     public List<Animator?> animatedAnimalsAnimators = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public int pointsInGroupCurrent;
-    public int pointsInGroupMax = 3;
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override void OnStart()
+    public GameObjectsHelperL9() : base(countsFirst: true, pointsInGroupMax: 3) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         foreach (var a in animatedAnimals) animatedAnimalsAnimators.Add(a.Get<Animator>());
         pointsMax = sweets.Count;
         ShowNextGameObjectsGroup();
@@ -40,7 +34,7 @@ public sealed class GameObjectsHelperL9 : Component, IGameObjectsHelper
         var foods = new[] { ShowNextGameObject(sweets), ShowNextGameObject(fastFood), ShowNextGameObject(icecreams) }
             .Where(f => f != null).Select(f => f!).ToList();
         ShowMindClouds(foods);
-        hintManager?.initDestinations(Owner.GetAllInChildren<DragDestinationController>().ToArray());
+        HandHint(Owner.GetAllInChildren<DragDestinationController>().ToArray());
     }
 
     SceneObject? ShowNextGameObject(List<SceneObject> gameObjectsToShow)
@@ -64,20 +58,7 @@ public sealed class GameObjectsHelperL9 : Component, IGameObjectsHelper
         }
     }
 
-    void AddPointInGroup()
-    {
-        pointsInGroupCurrent += 1;
-        if (pointsInGroupCurrent < pointsInGroupMax) return;
-        AddPoint();
-        ShowNextGameObjectsGroup();
-        pointsInGroupCurrent = 0;
-    }
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
-    }
+    protected override void ShowNext() => ShowNextGameObjectsGroup();
 
     public void ProcessWrongDestination(SceneObject destination)
     {

@@ -8,23 +8,19 @@ namespace Pebblewick.Game.Levels.Level10;
 /// Level 10: the backpack fades in, a second later the first shadow shows, then one shadow at a
 /// time at random; each packed thing brings the next. At the win the backpack's top closes for good.
 /// </summary>
-public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
+public sealed class GameObjectsHelperL10 : LevelController, IGameObjectsHelper
 {
     public SceneObject? animatedAnimal;
     public SceneObject? firstShadowToShow;
     public SceneObject? backpack;
     public Animator? animalAnimator;
     public List<SceneObject> shadowsToShow = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override void OnStart()
+    public GameObjectsHelperL10() : base(countsFirst: false) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         var shadows = Owner.GetAllInChildren<ShadowScriptL10>(includeInactive: true);
         pointsMax = shadows.Count;
         shadowsToShow = shadows.Select(s => s.Owner).Where(o => o != firstShadowToShow).ToList();
@@ -40,7 +36,7 @@ public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
     void ShowFirstShadow()
     {
         firstShadowToShow?.Get<ShadowScriptL10>()?.ShowShadow();
-        hintManager?.initDestinations(Owner.GetAllInChildren<DragDestinationController>().ToArray());
+        HandHint(Owner.GetAllInChildren<DragDestinationController>().ToArray());
     }
 
     void ShowNextShadow()
@@ -50,21 +46,17 @@ public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
         var shadow = shadowsToShow[i];
         shadowsToShow.RemoveAt(i);
         shadow.Get<ShadowScriptL10>()?.ShowShadow();
-        hintManager?.initDestinations(shadow.GetAll<DragDestinationController>().ToArray());
+        HandHint(shadow.GetAll<DragDestinationController>().ToArray());
     }
 
     /// <summary>Called by a thing once it is packed.</summary>
-    public void ShowNextGameObject(SceneObject previousGameObject)
-    {
-        ShowNextShadow();
-        AddPoint();
-    }
+    public void ShowNextGameObject(SceneObject previousGameObject) => CountAndShowNext();
 
-    void AddPoint()
+    protected override void ShowNext() => ShowNextShadow();
+
+    protected override void Win()
     {
-        pointsCurrent += 1;
-        if (pointsCurrent < pointsMax) return;
-        winManager?.ShowWin();
+        base.Win();
         backpack?.Get<BackpackScriptL10>()?.DisableBackpackOpenClose();
     }
 

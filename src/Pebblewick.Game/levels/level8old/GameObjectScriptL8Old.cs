@@ -5,17 +5,9 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Level8Old;
 
 /// <summary>An item of the earlier Level 8: slides onto its target, fades, and leaves its little animation behind.</summary>
-public sealed class GameObjectScriptL8Old : Component, IDragToPlace
+public sealed class GameObjectScriptL8Old : ItemScript<GameObjectsHelperL8Old>
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
     public SceneObject? animationGroup;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
 
     public void ShowGameObject()
     {
@@ -25,19 +17,12 @@ public sealed class GameObjectScriptL8Old : Component, IDragToPlace
         StartRoutine(TransformHelper.Instance().ScaleBigger(Owner, s, 0.5f));
     }
 
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
-    public void OnFinishMoving() { }
-    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
 
     IEnumerator MoveToDestination(SceneObject destination)
     {
-        var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, destination.Position, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
-        yield return Run(th.FadeOut(this, Owner, 1));
-        var controller = Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL8Old>();
+        yield return Run(GlideOnto(destination.Position));
+        yield return Run(TransformHelper.Instance().FadeOut(this, Owner, 1));
         controller?.ShowNextGameObject(Owner);
         Engine.Destroy(Owner);
         Engine.Destroy(destination);

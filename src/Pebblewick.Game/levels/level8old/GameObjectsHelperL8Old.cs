@@ -8,34 +8,28 @@ namespace Pebblewick.Game.Levels.Level8Old;
 /// The earlier Level 8: groups of three items with matching groups of targets that fade in, in
 /// the scene's order; every placed item reveals the next group, so the groups pile up.
 /// </summary>
-public sealed class GameObjectsHelperL8Old : Component
+public sealed class GameObjectsHelperL8Old : LevelController
 {
     public SceneObject[] gameObjectsGroups = Array.Empty<SceneObject>();
     public SceneObject[] destinationsGroups = Array.Empty<SceneObject>();
     public List<SceneObject> gameObjectsToShow = new();
     public List<SceneObject> destinationsToShow = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override void OnStart()
+    public GameObjectsHelperL8Old() : base(countsFirst: false) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<SceneObject>(gameObjectsGroups);
         destinationsToShow = new List<SceneObject>(destinationsGroups);
         pointsMax = 3 * gameObjectsGroups.Length;
         ShowNextGameObject();
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     /// <summary>Called by an item once it is placed: the next group, then the point.</summary>
-    public void ShowNextGameObject(SceneObject previousGameObject)
-    {
-        ShowNextGameObject();
-        AddPoint();
-    }
+    public void ShowNextGameObject(SceneObject previousGameObject) => CountAndShowNext();
+
+    protected override void ShowNext() => ShowNextGameObject();
 
     void ShowNextGameObject()
     {
@@ -51,7 +45,7 @@ public sealed class GameObjectsHelperL8Old : Component
             ShowDestinations(targets);
         }
         // Each new group's targets go to the hint too; the Part leaves open whether they should.
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     void ShowDestinations(SceneObject group)
@@ -61,12 +55,6 @@ public sealed class GameObjectsHelperL8Old : Component
     }
 
     void ShowDestination(SceneObject target) => StartRoutine(TransformHelper.Instance().FadeIn(this, target, 3));
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
-    }
 
     /// <summary>
     /// Shows an item's animation group and removes it once its animation has played. It runs here,

@@ -8,23 +8,19 @@ namespace Pebblewick.Game.Levels.Levels03_14;
 /// What the two figure levels' controllers share: one part at a time drawn from a pool, a point per
 /// placed part, and at the end particles, the transition sound, two seconds, then the win.
 /// </summary>
-public abstract class FigureHelper : Component
+public abstract class FigureHelper : LevelController
 {
-    public int pointsCurrent;
-    public int pointsMax;
-    public WinManager? winManager;
-    public HintManager? hintManager;
     public AudioLevelInfo? audioLevelInfo;
 
-    protected override void OnStart()
+    protected FigureHelper() : base(countsFirst: false) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         SetUp();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         BuildPools();
         ShowNextPart(null);
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     /// <summary>Level-specific finding before the pools are built.</summary>
@@ -44,17 +40,14 @@ public abstract class FigureHelper : Component
         return part;
     }
 
-    protected void CountPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) StartRoutine(ProcessComplement());
-    }
+    /// <summary>The last part placed: particles and the sound, then the win.</summary>
+    protected override void Win() => StartRoutine(ProcessComplement());
 
     IEnumerator ProcessComplement()
     {
         BeforeCompletion();
         yield return Run(ShowCompletementAnimation());
-        winManager?.ShowWin();
+        base.Win();
     }
 
     /// <summary>What happens to the figure as it is completed, before the particles.</summary>

@@ -10,18 +10,10 @@ namespace Pebblewick.Game.Levels.Levels03_14;
 /// the shadow's size, glides on with a small bounce and stays. The levels differ only in the steps
 /// around the glide.
 /// </summary>
-public abstract class FigurePartScript : Component, IDragToPlace
+public abstract class FigurePartScript : ItemScript<FigureHelper>
 {
     public SceneObject? correctShadow;
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
     public List<SceneObject> fakeShadows = new();
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
 
     public void ShowGameObject() => StartRoutine(TransformHelper.Instance().ShowStartingAnimation(this, Owner));
 
@@ -37,20 +29,14 @@ public abstract class FigurePartScript : Component, IDragToPlace
             if (s != null) StartRoutine(th.FadeIn(this, s, 1.5f));
     }
 
-    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnFinishMoving() { }
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
 
     IEnumerator MoveToDestination(SceneObject destination)
     {
-        var th = TransformHelper.Instance();
         BeforeGlide();
-        th.MoveToFront(rend);
         var target = correctShadow?.Position ?? destination.Position;
         if (correctShadow != null) Owner.LocalScale = correctShadow.WorldScale;
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, target, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
+        yield return Run(GlideOnto(target));
         AfterGlide(destination);
     }
 

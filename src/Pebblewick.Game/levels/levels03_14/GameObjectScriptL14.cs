@@ -8,13 +8,9 @@ namespace Pebblewick.Game.Levels.Levels03_14;
 /// </summary>
 public sealed class GameObjectScriptL14 : FigurePartScript
 {
-    GameObjectsHelperL14? helper;
+    GameObjectsHelperL14? helper => controller as GameObjectsHelperL14;
 
-    protected override void BeforeGlide()
-    {
-        helper = Engine.Find(Tags.GameObjects)?.Get<GameObjectsHelperL14>();
-        helper?.ShowCorrectAnimation();
-    }
+    protected override void BeforeGlide() => helper?.ShowCorrectAnimation();
 
     protected override void AfterGlide(SceneObject destination)
     {

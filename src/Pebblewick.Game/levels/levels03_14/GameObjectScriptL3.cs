@@ -8,7 +8,7 @@ public sealed class GameObjectScriptL3 : FigurePartScript
     protected override void AfterGlide(SceneObject destination)
     {
         destination.SetActive(false);
-        var helper = Engine.Find(Tags.GameObjects)?.Get<GameObjectsHelperL3>();
+        var helper = controller as GameObjectsHelperL3;
         helper?.ShowNextGameObject(Owner);
         helper?.AddPoint();
     }

@@ -38,8 +38,6 @@ public sealed class GameObjectsHelperL14 : FigureHelper, IGameObjectsHelper
         AddPoint();
     }
 
-    void AddPoint() => CountPoint();
-
     protected override void ShowNextPart(SceneObject? previousGameObject)
     {
         var pool = towers.Count > 0 ? towers : flagsAndDecors;

@@ -41,8 +41,6 @@ public sealed class GameObjectsHelperL3 : FigureHelper
     /// <summary>Called by a part once it rests on its shadow: shows the next one.</summary>
     public void ShowNextGameObject(SceneObject previousGameObject) => ShowNextPart(previousGameObject);
 
-    public void AddPoint() => CountPoint();
-
     protected override void ShowNextPart(SceneObject? previousGameObject)
     {
         float z = previousGameObject == null ? 0 : previousGameObject.Position.Z - 1;

@@ -8,7 +8,7 @@ namespace Pebblewick.Game.Levels.Levels06_13;
 /// Level 13: groups of three floating shapes, a triangle, a polygon and a rhombus, dealt at random
 /// onto three places, each into its tub. A group is done when its third shape has sunk in.
 /// </summary>
-public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
+public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper
 {
     public SceneObject[] triangles = Array.Empty<SceneObject>();
     public SceneObject[] polygons = Array.Empty<SceneObject>();
@@ -24,24 +24,18 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
     public List<SceneObject> trianglesToShow = new();
     public List<SceneObject> polygonsToShow = new();
     public List<SceneObject> rhombusesToShow = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public int pointsInGroupCurrent;
-    public int pointsInGroupMax = 3;
-    public WinManager? winManager;
-    public HintManager? hintManager;
     public AudioLevelInfo? audioLevelInfo;
     public Vector2 leftPosition = new(-7, 1.5f);
     public Vector2 centerPosition = new(0, 1.5f);
     public Vector2 rightPosition = new(7, 1.5f);
     public Vector2[] positions = new Vector2[3];
 
-    protected override void OnStart()
+    public GameObjectsHelperL13() : base(countsFirst: true, pointsInGroupMax: 3) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animatedAnimalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         trianglesToShow = new List<SceneObject>(triangles);
         polygonsToShow = new List<SceneObject>(polygons);
         rhombusesToShow = new List<SceneObject>(rhombuses);
@@ -56,14 +50,7 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
     /// <summary>Called by a shape once it has sunk into its tub.</summary>
     public void ShowNextGameObject(SceneObject previousGameObject) => AddPointInGroup();
 
-    void AddPointInGroup()
-    {
-        pointsInGroupCurrent += 1;
-        if (pointsInGroupCurrent < pointsInGroupMax) return;
-        AddPoint();
-        ShowNextGameObjectsGroup();
-        pointsInGroupCurrent = 0;
-    }
+    protected override void ShowNext() => ShowNextGameObjectsGroup();
 
     void ShowNextGameObjectsGroup()
     {
@@ -73,7 +60,7 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
         ShowNextGameObject(trianglesToShow, positions[0], basketTriangleScript);
         ShowNextGameObject(polygonsToShow, positions[1], basketPolygonScript);
         ShowNextGameObject(rhombusesToShow, positions[2], basketRhombusScript);
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     SceneObject? ShowNextGameObject(List<SceneObject> gameObjectsToShow, Vector2 position, DragDestinationController? basket)
@@ -86,12 +73,6 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
         item.Get<GameObjectScriptL13>()?.ShowGameObject();
         BasketMatch.Give(basket, item);
         return item;
-    }
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
     }
 
     public void ProcessWrongDestination(SceneObject destination)

@@ -8,7 +8,7 @@ namespace Pebblewick.Game.Levels.Levels06_13;
 /// Level 6: groups of three clothes, one red, one green, one blue, dealt at random onto three
 /// places; each basket takes only its current piece. A group is done when its third piece has sunk in.
 /// </summary>
-public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
+public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper
 {
     public SceneObject[] red_clothes = Array.Empty<SceneObject>();
     public SceneObject[] green_clothes = Array.Empty<SceneObject>();
@@ -21,12 +21,8 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
     public List<SceneObject> redClothesToShow = new();
     public List<SceneObject> greenClothesToShow = new();
     public List<SceneObject> blueClothesToShow = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public int groupCounter;
-    public int groupMax = 3;
-    public WinManager? winManager;
-    public HintManager? hintManager;
+    public int groupCounter => pointsInGroupCurrent;
+    public int groupMax => pointsInGroupMax;
     public AudioLevelInfo? audioLevelInfo;
     public Vector2 leftPosition = new(-5.6f, 3.85f);
     public Vector2 centerPosition = new(0, 3.55f);
@@ -34,12 +30,12 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
     public Vector2[] positions = new Vector2[3];
     public DragDestinationController[]? destinations;
 
-    protected override void OnStart()
+    public GameObjectsHelperL6() : base(countsFirst: true, pointsInGroupMax: 3) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         redClothesToShow = new List<SceneObject>(red_clothes);
         greenClothesToShow = new List<SceneObject>(green_clothes);
         blueClothesToShow = new List<SceneObject>(blue_clothes);
@@ -47,18 +43,13 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
         pointsMax = red_clothes.Length;
         ShowNextGameObject();
         destinations = GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner);
-        hintManager?.initDestinations(destinations);
+        HandHint(destinations);
     }
 
     /// <summary>Called by a piece once it has sunk into its basket.</summary>
-    public void ShowNextGameObject(SceneObject previousGameObject)
-    {
-        groupCounter += 1;
-        if (groupCounter < groupMax) return;
-        AddPoint();
-        ShowNextGameObject();
-        groupCounter = 0;
-    }
+    public void ShowNextGameObject(SceneObject previousGameObject) => AddPointInGroup();
+
+    protected override void ShowNext() => ShowNextGameObject();
 
     void ShowNextGameObject()
     {
@@ -68,7 +59,7 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
         ShowNextGameObjectFromList(redClothesToShow, positions[0], redBasket);
         ShowNextGameObjectFromList(greenClothesToShow, positions[1], greenBasket);
         ShowNextGameObjectFromList(blueClothesToShow, positions[2], blueBasket);
-        hintManager?.initDestinations(destinations);
+        HandHint(destinations);
     }
 
     void ShowNextGameObjectFromList(List<SceneObject> gameObjectsToShow, Vector2 position, SceneObject? basket)
@@ -81,12 +72,6 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
         item.Get<GameObjectScriptL6>()?.ScaleGameObject();
         gameObjectsToShow.RemoveAt(i);
         BasketMatch.Give(basket?.Get<DragDestinationController>(), item);
-    }
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
     }
 
     public void ProcessWrongDestination(SceneObject destination)

@@ -43,13 +43,13 @@ public sealed class GameObjectScriptL12 : ShadowPairItem
 
     public override void OnStartMoving()
     {
-        TransformHelper.Instance().MoveToFront(rend);
+        ToFront();
         pulsationManager?.UnregisterGameObject(Owner);
     }
 
     public override void OnMovedToStart()
     {
-        TransformHelper.Instance().MoveToBack(rend);
+        ToBack();
         RegisterIfResting();
     }
 
@@ -57,7 +57,7 @@ public sealed class GameObjectScriptL12 : ShadowPairItem
     {
         pulsationManager?.UnregisterGameObject(Owner);
         StartRoutine(MoveToDestination(destination));
-        Owner.GetInParent<GameObjectsHelperL12>()?.ShowCorrectAnimationOnAnimal(destination);
+        (controller as GameObjectsHelperL12)?.ShowCorrectAnimationOnAnimal(destination);
     }
 
     protected override IEnumerator BeforeLeaving()

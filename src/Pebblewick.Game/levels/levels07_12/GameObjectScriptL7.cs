@@ -42,13 +42,13 @@ public sealed class GameObjectScriptL7 : ShadowPairItem
     public override void OnStartMoving()
     {
         ShowAnimatedLook(false);
-        TransformHelper.Instance().MoveToFront(rend);
+        ToFront();
     }
 
     public override void OnMovedToStart()
     {
         ShowAnimatedLook(true);
-        TransformHelper.Instance().MoveToBack(rend);
+        ToBack();
     }
 
     public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));

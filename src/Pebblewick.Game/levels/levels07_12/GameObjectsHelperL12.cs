@@ -24,24 +24,13 @@ public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
     public List<SceneObject> gardenShadowsToShow = new();
     public List<SceneObject> playgroundShadowsList = new();
     public List<SceneObject> gardenShadowsList = new();
-    public int pointsCurrent;
-    public int pointsMax;
     /// <summary>Where a fake shadow is shown when every shadow it could be lies under a placed thing.</summary>
     public Vector3 uncoveredFakePlace = new(0, 1.2f, 0);
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override WinManager? Win => winManager;
-    protected override HintManager? Hint => hintManager;
-    protected override int Points { get => pointsCurrent; set => pointsCurrent = value; }
-    protected override int PointsMax => pointsMax;
-
-    protected override void OnStart()
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         gardenAnimalAnimator ??= gardenAnimal?.Get<Animator>();
         playgroundAnimalAnimator ??= playgroundAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         firstToShow = playgroundGameObjectsToShow = new List<SceneObject>(playgroundGameObjects);
         secondToShow = gardenGameObjectsToShow = new List<SceneObject>(gardenGameObjects);
         firstShadowsToShow = playgroundShadowsToShow = new List<SceneObject>(playgroundShadows);

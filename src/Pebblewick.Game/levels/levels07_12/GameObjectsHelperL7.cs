@@ -14,20 +14,9 @@ public sealed class GameObjectsHelperL7 : ShadowPairHelper
     public List<SceneObject> farmObjectsToShow = new();
     public List<SceneObject> woodShadowsToShow = new();
     public List<SceneObject> farmShadowsToShow = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override WinManager? Win => winManager;
-    protected override HintManager? Hint => hintManager;
-    protected override int Points { get => pointsCurrent; set => pointsCurrent = value; }
-    protected override int PointsMax => pointsMax;
-
-    protected override void OnStart()
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         firstToShow = woodObjectsToShow = new List<SceneObject>(woodGameObjects);
         secondToShow = farmObjectsToShow = new List<SceneObject>(farmGameObjects);
         firstShadowsToShow = woodShadowsToShow = new List<SceneObject>(woodShadows);

@@ -8,7 +8,7 @@ namespace Pebblewick.Game.Levels.Levels07_12;
 /// What Levels 7 and 12 share: two sets of items, one item at a time shown with its own shadow and
 /// a fake one from the other set; each placement shows the next item, then counts.
 /// </summary>
-public abstract class ShadowPairHelper : Component
+public abstract class ShadowPairHelper : LevelController
 {
     protected List<SceneObject> firstToShow = new(), secondToShow = new();
     protected List<SceneObject> firstShadowsToShow = new(), secondShadowsToShow = new();
@@ -16,18 +16,16 @@ public abstract class ShadowPairHelper : Component
     /// <summary>The shadows of the things placed so far.</summary>
     protected readonly HashSet<SceneObject> placedShadows = new();
 
-    protected abstract WinManager? Win { get; }
-    protected abstract HintManager? Hint { get; }
-    protected abstract int Points { get; set; }
-    protected abstract int PointsMax { get; }
+    protected ShadowPairHelper() : base(countsFirst: false) { }
 
     /// <summary>Called by an item at the end of its drop routine.</summary>
     public void ShowNextGameObject(SceneObject previousGameObject)
     {
         if (previousGameObject.Get<ShadowPairItem>()?.correctShadow is { } done) placedShadows.Add(done);
-        ShowNextGameObject();
-        AddPoint();
+        CountAndShowNext();
     }
+
+    protected override void ShowNext() => ShowNextGameObject();
 
     protected void ShowNextGameObject()
     {
@@ -41,7 +39,7 @@ public abstract class ShadowPairHelper : Component
         else if (second) ShowNextGameObjectFromList(secondToShow, firstShadowsToShow);
         else return;
         // Each new item's two shadows go to the hint, so it keeps pointing the way after the first item.
-        Hint?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     void ShowNextGameObjectFromList(List<SceneObject> gameObjectsList, List<SceneObject> fakeShadowsList)
@@ -81,11 +79,5 @@ public abstract class ShadowPairHelper : Component
         }
         else if (UncoveredPlace is { } place) fake.Position = place;
         return fake;
-    }
-
-    void AddPoint()
-    {
-        Points += 1;
-        if (Points >= PointsMax) Win?.ShowWin();
     }
 }

@@ -9,24 +9,12 @@ namespace Pebblewick.Game.Levels.Levels07_12;
 /// slides on with a bounce, both shadows fade, its sparkles play, and two seconds later the next
 /// item comes.
 /// </summary>
-public abstract class ShadowPairItem : Component, IDragToPlace
+public abstract class ShadowPairItem : ItemScript<ShadowPairHelper>
 {
     public SceneObject? correctShadow;
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
     public SceneObject? fakeShadow;
 
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
-
     public abstract void ShowGameObject(SceneObject? fakeShadow);
-    public abstract void DraggedToPlace(SceneObject destination);
-    public abstract void OnStartMoving();
-    public void OnFinishMoving() { }
-    public abstract void OnMovedToStart();
 
     protected abstract float BounceAfterArrival { get; }
     /// <summary>Just after the glide, with the sprite back on the resting layer.</summary>
@@ -39,9 +27,7 @@ public abstract class ShadowPairItem : Component, IDragToPlace
     protected IEnumerator MoveToDestination(SceneObject destination)
     {
         var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, destination.Position, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
+        yield return Run(GlideOnto(destination.Position));
         Arrived();
         if (correctShadow != null) StartRoutine(HideShadow(correctShadow));
         if (fakeShadow != null) StartRoutine(HideShadow(fakeShadow));
@@ -52,7 +38,7 @@ public abstract class ShadowPairItem : Component, IDragToPlace
         yield return Wait.Seconds(2);
         particles?.Stop();
         yield return Run(BeforeLeaving());
-        Engine.FindWithTag(Tags.GameObjects)?.Get<ShadowPairHelper>()?.ShowNextGameObject(Owner);
+        controller?.ShowNextGameObject(Owner);
         Engine.Destroy(Owner);
         Left();
     }

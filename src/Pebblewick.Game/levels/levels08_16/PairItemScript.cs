@@ -9,10 +9,8 @@ namespace Pebblewick.Game.Levels.Levels08_16;
 /// An item of Levels 8 and 16: grows in and pulses; on its target it fades out where it was let go
 /// while its counterpart on the target fades in.
 /// </summary>
-public abstract class PairItemScript : Component, IDragToPlace
+public abstract class PairItemScript : ItemScript<PairsHelper>
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
     public PulsationManager? pulsationManager;
     public Vector3 originalScale;
 
@@ -20,8 +18,7 @@ public abstract class PairItemScript : Component, IDragToPlace
 
     protected override void OnStart()
     {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
+        base.OnStart();
         pulsationManager ??= PulsationManager.Find(Engine);
     }
 
@@ -44,25 +41,23 @@ public abstract class PairItemScript : Component, IDragToPlace
     protected IEnumerable<SpriteRenderer> Sprites =>
         rend != null ? new[] { rend } : Owner.Children.Select(c => c.Get<SpriteRenderer>()).OfType<SpriteRenderer>();
 
-    public void OnStartMoving()
+    public override void OnStartMoving()
     {
         foreach (var r in Sprites) TransformHelper.Instance().MoveToFront(r);
         pulsationManager?.UnregisterGameObject(Owner);
     }
 
-    public void OnMovedToStart()
+    public override void OnMovedToStart()
     {
         foreach (var r in Sprites) TransformHelper.Instance().MoveToBack(r);
         RegisterIfResting();
     }
 
-    public void OnFinishMoving() { }
-
-    public void DraggedToPlace(SceneObject destination)
+    public override void DraggedToPlace(SceneObject destination)
     {
         pulsationManager?.UnregisterGameObject(Owner);
         StartRoutine(MoveToDestination(destination));
-        Owner.GetInParent<PairsHelper>()?.CheerOn(destination);
+        controller?.CheerOn(destination);
     }
 
     IEnumerator MoveToDestination(SceneObject destination)
@@ -80,7 +75,7 @@ public abstract class PairItemScript : Component, IDragToPlace
             foreach (var c in Owner.Children) StartRoutine(th.FadeOut(this, c, 1));
             yield return Wait.Seconds(1);
         }
-        Engine.FindWithTag(Tags.GameObjects)?.Get<PairsHelper>()?.ShowNextGameObject(Owner);
+        controller?.ShowNextGameObject(Owner);
         Engine.Destroy(Owner);
     }
 }

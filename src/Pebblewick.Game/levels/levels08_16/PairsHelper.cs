@@ -7,7 +7,7 @@ namespace Pebblewick.Game.Levels.Levels08_16;
 /// What Levels 8 and 16 share: pair i is big item i and small item i, stacked in random order;
 /// each goes onto the target of its size. A pair is done when both have faded out.
 /// </summary>
-public abstract class PairsHelper : Component, IGameObjectsHelper
+public abstract class PairsHelper : LevelController, IGameObjectsHelper
 {
     protected abstract SceneObject[] Big { get; }
     protected abstract SceneObject[] Small { get; }
@@ -16,24 +16,18 @@ public abstract class PairsHelper : Component, IGameObjectsHelper
     protected abstract Animator? BigAnimator { get; }
     protected abstract Animator? SmallAnimator { get; }
     protected abstract int Index { get; set; }
-    public int pointsCurrent;
-    public int pointsMax;
-    public int pointsInGroupMax = 2;
-    public int pointsInGroupCurrent;
-    public WinManager? winManager;
-    public HintManager? hintManager;
     bool reportedShortSmall;
+
+    protected PairsHelper() : base(countsFirst: true, pointsInGroupMax: 2) { }
 
     protected abstract void FindAnimals();
 
-    protected override void OnStart()
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         FindAnimals();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         pointsMax = Big.Length;
         ShowNextGameObject();
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     /// <summary>Called by an item once it has faded out on its target.</summary>
@@ -75,22 +69,9 @@ public abstract class PairsHelper : Component, IGameObjectsHelper
         return item;
     }
 
-    void AddPointInGroup()
+    protected override void ShowNext()
     {
-        pointsInGroupCurrent += 1;
-        if (pointsInGroupCurrent < pointsInGroupMax) return;
-        AddPoint();
-        if (pointsCurrent != pointsMax)
-        {
-            ShowNextGameObject();
-            pointsInGroupCurrent = 0;
-        }
-    }
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
+        if (pointsCurrent != pointsMax) ShowNextGameObject();
     }
 
     public void ProcessWrongDestination(SceneObject destination)

@@ -9,36 +9,30 @@ namespace Pebblewick.Game.Levels.Levels11_15;
 /// What Levels 11 and 15 share: one thing at a time in three sizes, in a shuffled column; the
 /// biggest copy belongs on the first target, the middle one on the second, the smallest on the third.
 /// </summary>
-public abstract class SizesHelper : Component, IGameObjectsHelper
+public abstract class SizesHelper : LevelController, IGameObjectsHelper
 {
     public ObjectTemplate[] sourceGameObjects = Array.Empty<ObjectTemplate>();
     public SceneObject[] destinations = Array.Empty<SceneObject>();
     public SceneObject? animatedAnimal;
     public Animator? animalAnimator;
     public List<ObjectTemplate> gameObjectsToShow = new();
-    public int pointsCurrent;
-    public int pointsMax;
-    public int groupCounter;
-    public int groupMax = 3;
-    public WinManager? winManager;
-    public HintManager? hintManager;
+    public int groupCounter => pointsInGroupCurrent;
+    public int groupMax => pointsInGroupMax;
     public AudioLevelInfo? audioLevelInfo;
     public List<DragDestinationController> destinationScripts = new();
     public float[] scales;
     public List<SceneObject> currentItems = new();
     readonly HashSet<SceneObject> reportedNoStars = new();
 
-    protected SizesHelper(float[] scales) => this.scales = scales;
+    protected SizesHelper(float[] scales) : base(countsFirst: true, pointsInGroupMax: 3) => this.scales = scales;
 
     /// <summary>A copy's local y in its slot of the column, from the slot's bottom y and the copy's height.</summary>
     protected abstract float YInSlot(float y, float h);
 
-    protected override void OnStart()
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<ObjectTemplate>(sourceGameObjects);
         pointsMax = gameObjectsToShow.Count;
         foreach (var d in destinations) if (d.Get<DragDestinationController>() is { } c) destinationScripts.Add(c);
@@ -81,7 +75,7 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
         }
         currentItems.Shuffle();
         PlaceGameObjects(currentItems);
-        hintManager?.initDestinations(destinationScripts.ToArray());
+        HandHint(destinationScripts.ToArray());
     }
 
     void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Instance?.Height ?? 0);
@@ -99,20 +93,7 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
         }
     }
 
-    void AddPointInGroup()
-    {
-        groupCounter += 1;
-        if (groupCounter < groupMax) return;
-        AddPoint();
-        ProcessChangeOfGameObjects();
-        groupCounter = 0;
-    }
-
-    void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
-    }
+    protected override void ShowNext() => ProcessChangeOfGameObjects();
 
     void ProcessChangeOfGameObjects()
     {
@@ -154,21 +135,9 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
 }
 
 /// <summary>A copy in one of three sizes: onto its target with a small bounce, where it stays until its set goes.</summary>
-public abstract class SizesItemScript : Component, IDragToPlace
+public abstract class SizesItemScript : ItemScript<SizesHelper>
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
-
-    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnFinishMoving() { }
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
 
     /// <summary>Available to the scene: the copy grows in from nothing.</summary>
     public void ShowGameObject() => StartRoutine(ShowStartingAnimation());
@@ -182,13 +151,9 @@ public abstract class SizesItemScript : Component, IDragToPlace
 
     IEnumerator MoveToDestination(SceneObject destination)
     {
-        var controller = Engine.FindWithTag(Tags.GameObjects)?.Get<SizesHelper>();
         controller?.ShowCorrectAnimation();
         controller?.StarsOf(destination)?.Stop(clear: true);
-        var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, destination.Position, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
+        yield return Run(GlideOnto(destination.Position));
         controller?.ShowNextGameObjects(Owner);
     }
 }

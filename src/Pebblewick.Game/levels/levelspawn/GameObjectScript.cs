@@ -5,20 +5,12 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.LevelSpawn;
 
 /// <summary>An item of the spawned-object level: grows a step a frame; placed, it takes its target's place and size.</summary>
-public sealed class GameObjectScript : Component, IDragToPlace
+public sealed class GameObjectScript : ItemScript<GameObjectsHelper>
 {
-    public Body2D? rb2D;
     public GameObjectSpawningPosition spawningPosition;
     public Vector3 originalScale;
     public Vector3 scaleChange = new(0.01f, 0.01f, 0.01f);
-    public SpriteRenderer? rend;
     bool reportedFlatTarget;
-
-    protected override void OnStart()
-    {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
 
     public void SetSpawningPosition(GameObjectSpawningPosition p) => spawningPosition = p;
     public GameObjectSpawningPosition GetSpawningPosition() => spawningPosition;
@@ -34,7 +26,7 @@ public sealed class GameObjectScript : Component, IDragToPlace
         if (Owner.LocalScale.Y < originalScale.Y) Owner.LocalScale += scaleChange;
     }
 
-    public void DraggedToPlace(SceneObject destination)
+    public override void DraggedToPlace(SceneObject destination)
     {
         rb2D?.MovePosition(destination.Position.XY());
         var s = destination.WorldScale;
@@ -51,12 +43,9 @@ public sealed class GameObjectScript : Component, IDragToPlace
             originalScale = s;
         }
         destination.SetActive(false);
-        var helper = Engine.Find(Tags.GameObjects)?.Get<GameObjectsHelper>();
-        helper?.ShowNextGameObject(Owner);
-        helper?.AddPoint();
+        controller?.ShowNextGameObject(Owner);
+        controller?.AddPoint();
     }
 
-    public void OnStartMoving() => TransformHelper.Instance().MoveToFront(rend);
-    public void OnFinishMoving() => TransformHelper.Instance().MoveToBack(rend);
-    public void OnMovedToStart() => TransformHelper.Instance().MoveToBack(rend);
+    public override void OnFinishMoving() => ToBack();
 }

@@ -11,22 +11,19 @@ public enum GameObjectSpawningPosition { TOP = 0, CENTER = 1, BOTTOM = 2 }
 /// The spawned-object level: three slots, top, centre and bottom, each with a random item; every
 /// placed item frees its slot for a new one, until all are placed.
 /// </summary>
-public sealed class GameObjectsHelper : Component
+public sealed class GameObjectsHelper : LevelController
 {
     public SceneObject[] sourceGameObjects = Array.Empty<SceneObject>();
     public List<SceneObject> gameObjectsToShow = new();
     public Vector2 topPosition;
     public Vector2 centerPosition;
     public Vector2 bottomPosition;
-    public int pointsCurrent;
-    public int pointsMax;
-    public WinManager? winManager;
-    public HintManager? hintManager;
 
-    protected override void OnStart()
+    // Its items count themselves (AddPoint) apart from asking for the next one.
+    public GameObjectsHelper() : base(countsFirst: false) { }
+
+    protected override void StartLevel()
     {
-        GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
         float h = CameraFit.Instance?.Height ?? 0;
         topPosition = new Vector2(0, h * 0.25f);
         centerPosition = Vector2.Zero;
@@ -34,7 +31,7 @@ public sealed class GameObjectsHelper : Component
         gameObjectsToShow = new List<SceneObject>(sourceGameObjects);
         pointsMax = gameObjectsToShow.Count;
         ShowStartingObjects();
-        hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
+        HandHintBelowParent();
     }
 
     void ShowStartingObjects()
@@ -63,11 +60,5 @@ public sealed class GameObjectsHelper : Component
         script?.ScaleGameObject();
         gameObjectsToShow.RemoveAt(i);
         item.LocalPosition = new Vector3(position, 0);
-    }
-
-    public void AddPoint()
-    {
-        pointsCurrent += 1;
-        if (pointsCurrent >= pointsMax) winManager?.ShowWin();
     }
 }
