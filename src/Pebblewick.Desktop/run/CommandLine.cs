@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pebblewick.Content.Scenes;
 
 namespace Pebblewick.Desktop.Run;
 
@@ -44,35 +45,117 @@ public sealed record ParseResult(Options? Options, string? Error)
 /// <summary>Reads the command line; pure, so every case is tested without starting anything.</summary>
 public static class CommandLine
 {
-    public const string Usage =
-        "usage: pebblewick [--scene NAME] [--headless] [--frames N] [--autoplay [mistakes|tap]] [--seed N] " +
-        "[--data-dir DIR] [--screenshot FILE] [--inspect FILE] [--window WxH] [--fullscreen] [--bench] " +
-        "[--contact-sheet FILE] [--safe-area L,T,R,B] [--kiosk] [--monkey N] [--help]";
-
     public const string ReportFirstFrameFlag = "--report-first-frame";
     public const string ReportPeakMemoryFlag = "--report-peak-memory";
     public const string ReportFramesFlag = "--report-frames";
 
-    public static readonly string Help = string.Join('\n',
+    public static readonly (int Width, int Height) DefaultWindow = (1280, 720);
+
+    // The option table: parsing and the help are both read from it. A new option is one row here.
+    public static readonly IReadOnlyList<OptionRow> GrownUpOptions =
+    [
+        Text("--scene", "NAME", "start at that scene; the game's services start as usual", "a scene name",
+            (o, v) => o with { Scene = v }) with { Default = StartScene.Name },
+        Text("--data-dir", "DIR", "where preferences, analytics and logs live", "a folder",
+            (o, v) => o with { DataDir = v }) with { Default = "$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick" },
+        Text("--screenshot", "FILE", "(window) save the last frame as PNG at exit", "a file name",
+            (o, v) => o with { Screenshot = v }),
+        Parsed("--window", "WxH", "window size in pixels", "a size such as 1280x720", "a size such as 1280x720 (each side 64 to 16384)",
+            ParseSize, (o, v) => o with { Window = v }) with { Default = $"{DefaultWindow.Width}x{DefaultWindow.Height}" },
+        Flag("--fullscreen", "start fullscreen (F11 toggles)", o => o with { Fullscreen = true }),
+        Flag("--kiosk", "the toddler lock: full screen, and leaving asks the grown-ups' question", o => o with { Kiosk = true }),
+        // This and the hidden flags let any value after '=' pass, as they always have.
+        new("--help", null, "print this help and exit (also -h)", (o, _) => Done(o with { Help = true })) { Alias = "-h" },
+    ];
+
+    public static readonly IReadOnlyList<OptionRow> DeveloperOptions =
+    [
+        Flag("--headless", "no window, no sound device, no GPU; frames of 1/60 s as fast as possible", o => o with { Headless = true }),
+        Parsed("--frames", "N", "stop after N frames", "a number of frames", "a whole number of at least 1",
+            s => Whole(s, 1, int.MaxValue), (o, n) => o with { Frames = (int)n }),
+        new("--autoplay", "[mistakes|tap]",
+            "a bot plays through; with 'mistakes' it sometimes drops on a wrong target first, with 'tap' it plays by tap-to-place",
+            (o, w) => w is null or "mistakes" or "tap"
+                ? Done(o with { Autoplay = true, AutoplayMistakes = w == "mistakes", AutoplayTap = w == "tap" })
+                : Fail($"--autoplay takes only the word 'mistakes' or 'tap', not '{w}'")) { Words = ["mistakes", "tap"] },
+        Parsed("--seed", "N", "fix every random draw", "a number", "a whole number",
+            s => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : (int?)null, (o, n) => o with { Seed = n }),
+        Text("--inspect", "FILE", "write the scene's object tree as JSON about once a second and at exit", "a file name",
+            (o, v) => o with { Inspect = v }),
+        Flag("--bench", "measure start-up, frame time, memory and autoplay time", o => o with { Bench = true }),
+        Text("--contact-sheet", "FILE", "draw every picture on one PNG and exit", "a file name",
+            (o, v) => o with { ContactSheet = v }),
+        Parsed("--safe-area", "L,T,R,B", "keep that many pixels free at the left, top, right and bottom (a simulated notch)",
+            "four pixel counts such as 80,0,0,0", "four whole pixel counts such as 80,0,0,0", ParseInsets, (o, v) => o with { SafeArea = v }),
+        Parsed("--monkey", "N", "headless: N random pointer events through every scene, then autoplay; prints the figures",
+            "a number of pointer events", "a whole number of events from 1 to 1000000000",
+            s => Whole(s, 1, 1_000_000_000), (o, n) => o with { Monkey = n }),
+    ];
+
+    /// <summary>The benchmark's own flags for its child runs; not in the help.</summary>
+    public static readonly IReadOnlyList<OptionRow> HiddenOptions =
+    [
+        new(ReportFirstFrameFlag, null, "print the start-to-first-frame time", (o, _) => Done(o with { ReportFirstFrame = true })),
+        new(ReportPeakMemoryFlag, null, "print the peak resident memory at exit", (o, _) => Done(o with { ReportPeakMemory = true })),
+        new(ReportFramesFlag, "N", "report the presented frames, loading N scenes in turn",
+            (o, v) => Whole(v, 0, int.MaxValue) is { } n ? Done(o with { ReportFrames = (int)n }) : Fail($"{ReportFramesFlag} needs a number of scene loads")),
+    ];
+
+    public static readonly IReadOnlyList<OptionRow> Rows = [.. GrownUpOptions, .. DeveloperOptions, .. HiddenOptions];
+
+    static readonly Dictionary<string, OptionRow> byName = Rows.Select(r => (Key: r.Name, Row: r))
+        .Concat(Rows.Where(r => r.Alias != null).Select(r => (Key: r.Alias!, Row: r)))
+        .ToDictionary(p => p.Key, p => p.Row, StringComparer.Ordinal);
+
+    const int Width = 79, HelpColumn = 24;
+
+    const string UsageHead = "usage: pebblewick ";
+
+    public static readonly string Usage = string.Join('\n', Wrap(
+        GrownUpOptions.Concat(DeveloperOptions).Select(r => $"[{r.Synopsis}]"), UsageHead, new string(' ', UsageHead.Length)));
+
+    public static readonly string Help = string.Join('\n', (string[])[
         Usage,
         "",
-        "  --scene NAME          start at that scene (the game's services start as usual)",
-        "  --headless            no window, no sound device, no GPU; frames of 1/60 s as fast as possible",
-        "  --frames N            stop after N frames",
-        "  --autoplay [mistakes|tap] a bot plays through; with 'mistakes' it sometimes drops on a wrong target first, with 'tap' it plays by tap-to-place",
-        "  --seed N              fix every random draw",
-        "  --data-dir DIR        where preferences, analytics and logs live",
-        "  --screenshot FILE     (window) save the last frame as PNG at exit",
-        "  --inspect FILE        write the scene's object tree as JSON about once a second and at exit",
-        "  --window WxH          window size in pixels (default 1280x720)",
-        "  --fullscreen          start fullscreen (F11 toggles)",
-        "  --bench               measure start-up, frame time, memory and autoplay time",
-        "  --contact-sheet FILE  draw every picture on one PNG and exit",
-        "  --safe-area L,T,R,B   keep that many pixels free at the left, top, right and bottom (a simulated notch)",
-        "  --kiosk               the toddler lock: full screen, and leaving asks the grown-ups' question",
-        "  --monkey N            headless: N random pointer events through every scene, then autoplay; prints the figures",
+        "grown-up options:",
+        .. GrownUpOptions.SelectMany(HelpLines),
         "",
-        "exit codes: 0 done, 1 failure, 2 bad command line, 3 autoplay did not finish in time");
+        "developer options:",
+        .. DeveloperOptions.SelectMany(HelpLines),
+        "",
+        .. Wrap("0 done, 1 failure, 2 bad command line, 3 autoplay did not finish in time".Split(' '), "exit codes: ", new string(' ', 12)),
+    ]);
+
+    static IEnumerable<string> HelpLines(OptionRow r)
+    {
+        string head = $"  {r.Synopsis}";
+        string text = r.Default == null ? r.Help : $"{r.Help} (default: {r.Default})";
+        string indent = new(' ', HelpColumn);
+        if (head.Length + 2 > HelpColumn) return [head, .. Wrap(text.Split(' '), indent, indent)];
+        return Wrap(text.Split(' '), head.PadRight(HelpColumn), indent);
+    }
+
+    /// <summary>Words into lines of at most 79 columns; a word is never split.</summary>
+    static List<string> Wrap(IEnumerable<string> words, string first, string rest)
+    {
+        var lines = new List<string>();
+        var line = new System.Text.StringBuilder(first);
+        bool empty = true;
+        foreach (string w in words)
+        {
+            if (!empty && line.Length + 1 + w.Length > Width)
+            {
+                lines.Add(line.ToString());
+                line.Clear().Append(rest);
+                empty = true;
+            }
+            if (!empty) line.Append(' ');
+            line.Append(w);
+            empty = false;
+        }
+        lines.Add(line.ToString());
+        return lines;
+    }
 
     public static ParseResult Parse(IReadOnlyList<string> args)
     {
@@ -87,106 +170,21 @@ public static class CommandLine
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
 
             if (!name.StartsWith('-')) return Fail($"unexpected argument '{arg}'");
-            if (!seen.Add(name == "-h" ? "--help" : name)) return Fail($"{name} is given twice");
+            if (!byName.TryGetValue(name, out var row)) return Fail($"unknown option '{name}'");
+            if (!seen.Add(row.Name)) return Fail($"{name} is given twice");
 
-            // Takes the option's value: inline after '=' or the next argument, which must not be an option.
-            string? Value()
-            {
-                if (inline != null) return inline.Length > 0 ? inline : null;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) return null;
-                return args[++i];
-            }
+            // A flag gets what came after '=' (to refuse it); a value comes inline or as the next
+            // argument, which must not be an option; a word is taken from the next argument only
+            // when it is one of the row's words.
+            string? value;
+            if (row.Value == null) value = inline;
+            else if (inline != null) value = inline.Length == 0 && row.Words == null ? null : inline;
+            else if (row.Words != null) value = i + 1 < args.Count && row.Words.Contains(args[i + 1]) ? args[++i] : null;
+            else value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
 
-            bool flag = inline == null;
-            switch (name)
-            {
-                case "--scene":
-                    if (Value() is not { } scene) return Fail("--scene needs a scene name");
-                    o = o with { Scene = scene };
-                    break;
-                case "--headless":
-                    if (!flag) return Fail("--headless takes no value");
-                    o = o with { Headless = true };
-                    break;
-                case "--frames":
-                    if (Value() is not { } fs) return Fail("--frames needs a number of frames");
-                    if (!int.TryParse(fs, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
-                        return Fail($"--frames needs a whole number of at least 1, not '{fs}'");
-                    o = o with { Frames = frames };
-                    break;
-                case "--autoplay":
-                    if (inline != null && inline != "mistakes" && inline != "tap") return Fail($"--autoplay takes only the word 'mistakes' or 'tap', not '{inline}'");
-                    string? word = inline;
-                    if (inline == null && i + 1 < args.Count && args[i + 1] is "mistakes" or "tap") word = args[++i];
-                    o = o with { Autoplay = true, AutoplayMistakes = word == "mistakes", AutoplayTap = word == "tap" };
-                    break;
-                case "--seed":
-                    if (Value() is not { } ss) return Fail("--seed needs a number");
-                    if (!int.TryParse(ss, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
-                        return Fail($"--seed needs a whole number, not '{ss}'");
-                    o = o with { Seed = seed };
-                    break;
-                case "--data-dir":
-                    if (Value() is not { } dir) return Fail("--data-dir needs a folder");
-                    o = o with { DataDir = dir };
-                    break;
-                case "--screenshot":
-                    if (Value() is not { } shot) return Fail("--screenshot needs a file name");
-                    o = o with { Screenshot = shot };
-                    break;
-                case "--inspect":
-                    if (Value() is not { } insp) return Fail("--inspect needs a file name");
-                    o = o with { Inspect = insp };
-                    break;
-                case "--window":
-                    if (Value() is not { } ws) return Fail("--window needs a size such as 1280x720");
-                    if (ParseSize(ws) is not { } size) return Fail($"--window needs a size such as 1280x720 (each side 64 to 16384), not '{ws}'");
-                    o = o with { Window = size };
-                    break;
-                case "--fullscreen":
-                    if (!flag) return Fail("--fullscreen takes no value");
-                    o = o with { Fullscreen = true };
-                    break;
-                case "--bench":
-                    if (!flag) return Fail("--bench takes no value");
-                    o = o with { Bench = true };
-                    break;
-                case "--contact-sheet":
-                    if (Value() is not { } sheet) return Fail("--contact-sheet needs a file name");
-                    o = o with { ContactSheet = sheet };
-                    break;
-                case "--safe-area":
-                    if (Value() is not { } sa) return Fail("--safe-area needs four pixel counts such as 80,0,0,0");
-                    if (ParseInsets(sa) is not { } insets) return Fail($"--safe-area needs four whole pixel counts such as 80,0,0,0, not '{sa}'");
-                    o = o with { SafeArea = insets };
-                    break;
-                case "--kiosk":
-                    if (!flag) return Fail("--kiosk takes no value");
-                    o = o with { Kiosk = true };
-                    break;
-                case "--monkey":
-                    if (Value() is not { } ms) return Fail("--monkey needs a number of pointer events");
-                    if (!long.TryParse(ms, NumberStyles.None, CultureInfo.InvariantCulture, out long n) || n < 1 || n > 1_000_000_000)
-                        return Fail($"--monkey needs a whole number of events from 1 to 1000000000, not '{ms}'");
-                    o = o with { Monkey = n };
-                    break;
-                case "--help":
-                case "-h":
-                    o = o with { Help = true };
-                    break;
-                case ReportFirstFrameFlag:
-                    o = o with { ReportFirstFrame = true };
-                    break;
-                case ReportPeakMemoryFlag:
-                    o = o with { ReportPeakMemory = true };
-                    break;
-                case ReportFramesFlag:
-                    if (Value() is not { } rf || !int.TryParse(rf, NumberStyles.None, CultureInfo.InvariantCulture, out int loads)) return Fail($"{ReportFramesFlag} needs a number of scene loads");
-                    o = o with { ReportFrames = loads };
-                    break;
-                default:
-                    return Fail($"unknown option '{name}'");
-            }
+            var read = row.Read(o, value);
+            if (!read.Ok) return read;
+            o = read.Options!;
         }
 
         if (o.Help) return new ParseResult(o, null);
@@ -201,6 +199,21 @@ public static class CommandLine
     }
 
     static ParseResult Fail(string message) => new(null, message);
+    static ParseResult Done(Options o) => new(o, null);
+
+    static OptionRow Flag(string name, string help, Func<Options, Options> set) =>
+        new(name, null, help, (o, v) => v == null ? Done(set(o)) : Fail($"{name} takes no value"));
+
+    static OptionRow Text(string name, string value, string help, string needs, Func<Options, string, Options> set) =>
+        new(name, value, help, (o, v) => v == null ? Fail($"{name} needs {needs}") : Done(set(o, v)));
+
+    static OptionRow Parsed<T>(string name, string value, string help, string needs, string bad,
+        Func<string, T?> parse, Func<Options, T, Options> set) where T : struct =>
+        new(name, value, help, (o, v) => v == null ? Fail($"{name} needs {needs}")
+            : parse(v) is { } x ? Done(set(o, x)) : Fail($"{name} needs {bad}, not '{v}'"));
+
+    static long? Whole(string? s, long min, long max) =>
+        long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n >= min && n <= max ? n : null;
 
     static (int, int, int, int)? ParseInsets(string s)
     {

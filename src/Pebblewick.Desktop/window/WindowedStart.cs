@@ -28,7 +28,7 @@ public static class WindowedStart
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
-        var size = o.Window ?? (1280, 720);
+        var size = o.Window ?? CommandLine.DefaultWindow;
         if (!(o.Fullscreen || o.Kiosk) && WindowFit.Screen() is { } screen && WindowFit.Fit(size, screen) is var fitted && fitted != size)
         {
             log.Write(WindowFit.Fitted(size, screen, fitted));

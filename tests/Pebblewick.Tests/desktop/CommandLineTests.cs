@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Pebblewick.Desktop.Run;
 
 namespace Pebblewick.Tests.Desktop;
@@ -154,4 +155,39 @@ public class CommandLineTests
         Assert.Equal("/c/pebblewick/raster", Pebblewick.Desktop.Rendering.DiskRasterCache.DefaultFolder(v => v == "XDG_CACHE_HOME" ? "/c" : env(v)));
     }
 
+    [Fact]
+    public void HelpListsEveryRowInItsGroupWithItsDefaultWithin79Columns()
+    {
+        var lines = CommandLine.Help.Split('\n');
+        Assert.All(lines, l => Assert.True(l.Length <= 79, $"wider than 79 columns: '{l}'"));
+        int developer = Array.IndexOf(lines, "developer options:");
+        Assert.True(developer > Array.IndexOf(lines, "grown-up options:"));
+        string flat = Regex.Replace(CommandLine.Help, @"\s+", " ");
+        foreach (var r in CommandLine.GrownUpOptions.Concat(CommandLine.DeveloperOptions))
+        {
+            int at = Array.FindIndex(lines, l => l == $"  {r.Synopsis}" || l.StartsWith($"  {r.Synopsis}  ", StringComparison.Ordinal));
+            Assert.True(at >= 0, $"{r.Name} has no line of its own in the help");
+            Assert.Equal(CommandLine.DeveloperOptions.Contains(r), at > developer);
+            Assert.Contains($"[{r.Synopsis}]", Regex.Replace(CommandLine.Usage, @"\s+", " "));
+            Assert.Contains(r.Default == null ? r.Help : $"{r.Help} (default: {r.Default})", flat);
+        }
+        Assert.Equal(["--autoplay", "--bench", "--contact-sheet", "--frames", "--headless", "--inspect", "--monkey", "--safe-area", "--seed"],
+            CommandLine.DeveloperOptions.Select(r => r.Name).Order());
+        Assert.Contains("(default: $XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick)", flat);
+        Assert.All(CommandLine.HiddenOptions, r => Assert.DoesNotContain(r.Name, CommandLine.Help));
+    }
+
+    [Fact]
+    public void ReadmeCommandLineTableListsExactlyTheTablesOptions()
+    {
+        string? root = null;
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null && root == null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Pebblewick.sln"))) root = d.FullName;
+        var readme = File.ReadAllLines(Path.Combine(root!, "README.md"));
+        var listed = readme.SkipWhile(l => l != "## Command line").SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|'))
+            .SelectMany(l => Regex.Matches(l.Split('|')[1], "`(-[-a-z]+)").Select(m => m.Groups[1].Value));
+        var table = CommandLine.GrownUpOptions.Concat(CommandLine.DeveloperOptions)
+            .SelectMany(r => r.Alias == null ? [r.Name] : new[] { r.Name, r.Alias });
+        Assert.Equal(table.Order(), listed.Order());
+    }
 }
