@@ -23,7 +23,7 @@ public sealed class GameObjectsHelperL1 : Component
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         pointsToWin = kitties.Length + toys.Length;
         pointsToShowMindClouds = kitties.Length;
         kittiesToShow = new List<SceneObject>(kitties);

@@ -23,7 +23,7 @@ public sealed class GameObjectsHelperL2 : Component
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         pointsMax = itemGroups.Length;
         ShowNextGameObject();
         hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
@@ -61,7 +61,7 @@ public sealed class GameObjectsHelperL2 : Component
     /// Stacks the items bottom up over the view's height with equal gaps, relative to the group,
     /// before they are switched on, so each records its place as its start.
     /// </summary>
-    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Instance?.Height ?? 0);
+    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Of(Engine)?.Height ?? 0);
 
     /// <summary>The column itself, from the pictures' heights; the group sits at the view's bottom edge.</summary>
     public static void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)

@@ -26,7 +26,7 @@ public sealed class GameObjectsHelperL4 : Component, IGameObjectsHelper
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<SceneObject>(gameObjectsGroups);
         pointsMax = gameObjectsGroups.Length;
         ShowNextGameObject();
@@ -46,7 +46,7 @@ public sealed class GameObjectsHelperL4 : Component, IGameObjectsHelper
     void ShowNextGameObject()
     {
         if (gameObjectsToShow.Count == 0) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         int i = Engine.Random.Range(0, gameObjectsToShow.Count);
         var group = gameObjectsToShow[i];
         group.SetActive(true);

@@ -25,7 +25,7 @@ public sealed class GameObjectsHelperL9 : Component, IGameObjectsHelper
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         foreach (var a in animatedAnimals) animatedAnimalsAnimators.Add(a.Get<Animator>());
         pointsMax = sweets.Count;
         ShowNextGameObjectsGroup();

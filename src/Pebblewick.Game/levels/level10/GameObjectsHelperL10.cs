@@ -24,7 +24,7 @@ public sealed class GameObjectsHelperL10 : Component, IGameObjectsHelper
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         var shadows = Owner.GetAllInChildren<ShadowScriptL10>(includeInactive: true);
         pointsMax = shadows.Count;
         shadowsToShow = shadows.Select(s => s.Owner).Where(o => o != firstShadowToShow).ToList();

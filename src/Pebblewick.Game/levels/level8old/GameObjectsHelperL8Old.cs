@@ -22,7 +22,7 @@ public sealed class GameObjectsHelperL8Old : Component
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<SceneObject>(gameObjectsGroups);
         destinationsToShow = new List<SceneObject>(destinationsGroups);
         pointsMax = 3 * gameObjectsGroups.Length;

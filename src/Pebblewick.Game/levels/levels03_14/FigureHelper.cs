@@ -21,7 +21,7 @@ public abstract class FigureHelper : Component
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         SetUp();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         BuildPools();
         ShowNextPart(null);
         hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));
@@ -66,7 +66,7 @@ public abstract class FigureHelper : Component
         // A scene without its particles still completes.
         if (particles != null) particles.Play();
         else Engine.Log.Write($"{GetType().Name}: no particle effect under {Owner.Name}; completing without it");
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         yield return Wait.Seconds(2);
     }
 }

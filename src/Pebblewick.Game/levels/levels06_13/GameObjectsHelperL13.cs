@@ -41,7 +41,7 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animatedAnimalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         trianglesToShow = new List<SceneObject>(triangles);
         polygonsToShow = new List<SceneObject>(polygons);
         rhombusesToShow = new List<SceneObject>(rhombuses);
@@ -68,7 +68,7 @@ public sealed class GameObjectsHelperL13 : Component, IGameObjectsHelper
     void ShowNextGameObjectsGroup()
     {
         if (pointsCurrent >= pointsMax) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         GameObjectsHelperUtils.ShufflePositions(positions);
         ShowNextGameObject(trianglesToShow, positions[0], basketTriangleScript);
         ShowNextGameObject(polygonsToShow, positions[1], basketPolygonScript);

@@ -39,7 +39,7 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         redClothesToShow = new List<SceneObject>(red_clothes);
         greenClothesToShow = new List<SceneObject>(green_clothes);
         blueClothesToShow = new List<SceneObject>(blue_clothes);
@@ -63,7 +63,7 @@ public sealed class GameObjectsHelperL6 : Component, IGameObjectsHelper
     void ShowNextGameObject()
     {
         if (redClothesToShow.Count == 0) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         GameObjectsHelperUtils.ShufflePositions(positions);
         ShowNextGameObjectFromList(redClothesToShow, positions[0], redBasket);
         ShowNextGameObjectFromList(greenClothesToShow, positions[1], greenBasket);

@@ -41,7 +41,7 @@ public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         gardenAnimalAnimator ??= gardenAnimal?.Get<Animator>();
         playgroundAnimalAnimator ??= playgroundAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         firstToShow = playgroundGameObjectsToShow = new List<SceneObject>(playgroundGameObjects);
         secondToShow = gardenGameObjectsToShow = new List<SceneObject>(gardenGameObjects);
         firstShadowsToShow = playgroundShadowsToShow = new List<SceneObject>(playgroundShadows);

@@ -27,7 +27,7 @@ public sealed class GameObjectsHelperL7 : ShadowPairHelper
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         firstToShow = woodObjectsToShow = new List<SceneObject>(woodGameObjects);
         secondToShow = farmObjectsToShow = new List<SceneObject>(farmGameObjects);
         firstShadowsToShow = woodShadowsToShow = new List<SceneObject>(woodShadows);

@@ -30,7 +30,7 @@ public abstract class PairsHelper : Component, IGameObjectsHelper
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         FindAnimals();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         pointsMax = Big.Length;
         ShowNextGameObject();
         hintManager?.initDestinations(GameObjectsHelperUtils.ActiveDestinationsBelowParent(Owner));

@@ -38,7 +38,7 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         animalAnimator ??= animatedAnimal?.Get<Animator>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         gameObjectsToShow = new List<ObjectTemplate>(sourceGameObjects);
         pointsMax = gameObjectsToShow.Count;
         foreach (var d in destinations) if (d.Get<DragDestinationController>() is { } c) destinationScripts.Add(c);
@@ -61,7 +61,7 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
     {
         var thing = GetNextRandomGameObject();
         if (thing == null) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         currentItems = new List<SceneObject>();
         Vector2? size = null;
         for (int i = 0; i < scales.Length; i++)
@@ -84,7 +84,7 @@ public abstract class SizesHelper : Component, IGameObjectsHelper
         hintManager?.initDestinations(destinationScripts.ToArray());
     }
 
-    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Instance?.Height ?? 0);
+    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Of(Engine)?.Height ?? 0);
 
     /// <summary>The column: equal gaps below, between and above the copies, from their pictures' heights.</summary>
     public void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)

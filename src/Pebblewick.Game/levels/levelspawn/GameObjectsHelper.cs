@@ -26,8 +26,8 @@ public sealed class GameObjectsHelper : Component
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
-        float h = CameraFit.Instance?.Height ?? 0;
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
+        float h = CameraFit.Of(Engine)?.Height ?? 0;
         topPosition = new Vector2(0, h * 0.25f);
         centerPosition = Vector2.Zero;
         bottomPosition = new Vector2(0, -h * 0.25f);
