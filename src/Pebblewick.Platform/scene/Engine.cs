@@ -509,7 +509,8 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
-        foreach (var r in roots.ToArray()) DestroyNow(r);
+        using (Enter())
+            foreach (var r in roots.ToArray()) DestroyNow(r);
         IsDisposed = true;
         if (onThisThread == this) onThisThread = null;
     }
