@@ -67,7 +67,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         var button = engine.FindComponents<LevelsMenu>(includeInactive: true).FirstOrDefault(b => b.levelName == next);
         var panel = engine.FindWithTag(Tags.LevelsMenuSwipePanel)?.Get<SwipePanelScript>();
         if (button == null || panel == null) { Finished = true; return; }
-        if (!SwipePanelState.Instance().IsSwipingEnabled()) return;
+        if (!SwipePanelState.Instance(engine).IsSwipingEnabled()) return;
         if (button.Owner.Parent == panel.CenterObject && button.Owner.ActiveInHierarchy)
         {
             if (TapIfVisible(button.Owner)) idleFrames = -120; // the level loads after its animation
@@ -142,7 +142,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         }
         if (++idleFrames < 12) return;
         idleFrames = 0;
-        var fit = CameraFit.Instance;
+        var fit = CameraFit.Of(engine);
         var balloon = engine.FindComponents<Game.Levels.Balloons.Balloon>()
             .Where(b => !b.isPopped && fit != null && b.Owner.Position.Y > fit.BottomLeft.Y + 1 && b.Owner.Position.Y < fit.TopLeft.Y - 1)
             .OrderBy(b => b.Owner.Position.Y).FirstOrDefault();

@@ -28,6 +28,8 @@ public sealed class GameOptions
     public IPhotoLibrary? Photos { get; init; }
     /// <summary>The toddler lock for this run only (the stored "Lock" setting is left alone).</summary>
     public bool Kiosk { get; init; }
+    /// <summary>The time of day the run stamps; null for the system's clock.</summary>
+    public IWallClock? Clock { get; init; }
 }
 
 /// <summary>
@@ -49,21 +51,24 @@ public sealed class GameSession : IDisposable
     public static readonly TimeSpan AnalyticsKept = TimeSpan.FromDays(90);
 
     /// <summary>The stored events, looked after off the main thread: start-up never waits for the file, whatever its size.</summary>
-    static IAnalyticsClient StoredAnalytics(string dataDir, bool canWrite, PlatformLog log)
+    static IAnalyticsClient StoredAnalytics(string dataDir, bool canWrite, PlatformLog log, IWallClock clock)
     {
-        var stored = new JsonlAnalyticsClient(Path.Combine(dataDir, "analytics.jsonl"), log, readOnly: !canWrite);
+        var stored = new JsonlAnalyticsClient(Path.Combine(dataDir, "analytics.jsonl"), log, () => clock.UtcNow, readOnly: !canWrite);
         stored.StartMaintenance(AnalyticsKept);
         return canWrite ? stored : new NoAnalytics(stored);
     }
 
     public static GameSession Create(GameOptions options, IAudioBackend audio, PlatformLog log, IApplication application, IShareSheet? shareSheet = null)
     {
-        GameSettingsFile.Load();
+        var addresses = GameSettingsFile.Load();
+        var clock = options.Clock ?? new SystemClock();
+        log.Clock = clock;
         var services = new EngineServices
         {
-            Preferences = options.DataDir == null ? new MemoryPreferences() : new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData),
-            Analytics = options.DataDir == null ? new NoAnalytics() : StoredAnalytics(options.DataDir, options.CanWriteData, log),
+            Preferences = options.DataDir == null ? new MemoryPreferences() : new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData, clock: clock),
+            Analytics = options.DataDir == null ? new NoAnalytics() : StoredAnalytics(options.DataDir, options.CanWriteData, log, clock),
             Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
+            Clock = clock,
             Log = log,
             Audio = audio,
             Localization = Locales.CreateService(options.SystemLanguage ?? LocalizationService.SystemLanguage()),
@@ -73,11 +78,9 @@ public sealed class GameSession : IDisposable
             LockedForRun = options.Kiosk,
             Photos = options.Photos ?? new NoPhotos(),
         };
-        // Run-long menu state starts afresh with every run (tests make several in one process).
-        Game.Menu.SwipePanelState.ResetForNewRun();
-        StartPanelState.ResetForNewRun();
         services.Localization.ReportMissing = log.Write;
         var engine = new Engine(services);
+        engine.Services.Add(addresses);
         engine.Screen.SafeInsets = options.SafeInsets;
         Catalog.RegisterAll(engine);
         string start = options.StartScene ?? engine.Scenes[0].Name;
@@ -122,7 +125,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         // Let the analytics check finish its probe file first, so nothing is left in the data folder.
-        try { AnalyticsSetup.instance?.StartUp?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
+        try { AnalyticsSetup.Of(Engine)?.StartUp?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
         (Engine.Analytics as JsonlAnalyticsClient ?? (Engine.Analytics as NoAnalytics)?.Stored)?.Stop();
         Engine.Dispose();
     }

@@ -12,6 +12,6 @@ public static class GameSettingsFile
             ?? throw new InvalidOperationException("settings/game.json is missing from the build");
         var root = JsonDocument.Parse(s).RootElement;
         string Get(string k) => root.GetProperty(k).GetString() ?? "";
-        return GameSettings.Current = new GameSettings(Get("privacyPolicyUrl"), Get("aboutUrl"), Get("storePageUrl"), Get("shareLink"));
+        return new GameSettings(Get("privacyPolicyUrl"), Get("aboutUrl"), Get("storePageUrl"), Get("shareLink"));
     }
 }

@@ -111,8 +111,9 @@ public sealed class Monkey
             else { m.report.GrownUpActionsWithoutAnswer++; m.Note("the progress was erased without the right answer"); }
         }
         log.Written += OnLine;
-        GrownUpPanel.Opened += OnPanel;
-        ProgressPanel.Erased += OnErase;
+        var watch = GrownUpEvents.Of(m.e);
+        watch.Opened += OnPanel;
+        watch.Erased += OnErase;
         try
         {
             m.Play(events, progress);
@@ -121,8 +122,8 @@ public sealed class Monkey
         finally
         {
             log.Written -= OnLine;
-            GrownUpPanel.Opened -= OnPanel;
-            ProgressPanel.Erased -= OnErase;
+            watch.Opened -= OnPanel;
+            watch.Erased -= OnErase;
         }
         m.report.Wall = clock.Elapsed;
         return m.report;
@@ -241,7 +242,7 @@ public sealed class Monkey
     {
         Up(new Vector2(1, 1));
         Frames(2);
-        QuitManager.Instance().CloseQuitDialog();
+        QuitManager.Instance(e).CloseQuitDialog();
         gate.CloseKidsProtection();
         for (int i = 0; i < 60 * 40 && gate.IsResting; i++) Frame();
         var button = e.Find("Settings button");
@@ -290,7 +291,7 @@ public sealed class Monkey
         if (report.Exceptions > 0) return;
         authorized = true; // the bot is no toddler; what it does is not counted against the gate
         Up(new Vector2(1, 1));
-        QuitManager.Instance().CloseQuitDialog();
+        QuitManager.Instance(e).CloseQuitDialog();
         gate.CloseKidsProtection();
         e.LoadScene(LevelsMenuScene.Name);
         Frames(3);

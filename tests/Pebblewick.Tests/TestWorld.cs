@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblewick.Platform;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
 
 namespace Pebblewick.Tests;
 
@@ -77,7 +77,9 @@ public sealed class TestWorld : IDisposable
 /// <summary>A component that writes down its callbacks, for pinning the engine's order.</summary>
 public sealed class Recorder : Component
 {
-    public static readonly List<string> Log = new();
+    // Per thread: each test drives its engine on its own thread, and tests run side by side.
+    [ThreadStatic] static List<string>? log;
+    public static List<string> Log => log ??= new();
     public string Label = "";
     public Func<Recorder, System.Collections.IEnumerator>? OnStartRoutine;
     public Vector3 PositionAtStart;

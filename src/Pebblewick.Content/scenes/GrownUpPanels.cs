@@ -267,7 +267,7 @@ public static class GrownUpPanels
     /// <summary>The click a switch makes, so a grown-up hears the tap landed.</summary>
     sealed class SwitchClick : Component
     {
-        protected override void OnPointerPressed() => AudioManager.instance?.PlaySound("button_click");
+        protected override void OnPointerPressed() => AudioManager.Of(Engine)?.PlaySound("button_click");
     }
 
     static readonly (string Code, string Flag)[] Flags =

@@ -30,6 +30,8 @@ public static class SessionStarter
             AutoplayTap = o.AutoplayTap,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
             Kiosk = o.Kiosk,
+            // A headless run keeps its own time from a fixed start, so two runs write the same file.
+            Clock = o.Headless ? new RunClock(RunClock.DefaultStart) : null,
             // Read when the photo level is built, not at start: a folder of photos costs nothing until then.
             Photos = dataDir == null ? new NoPhotos() : new PhotoFolder(MyPictures.Folder(dataDir), log),
         };

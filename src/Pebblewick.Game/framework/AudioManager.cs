@@ -23,19 +23,22 @@ public sealed class AudioManager : Component
     public Sound[] sounds = Array.Empty<Sound>();
     public Sound[] themes = Array.Empty<Sound>();
 
-    static AudioManager? current;
-    public static AudioManager? instance => current != null && current.IsAlive ? current : null;
-    public static bool musicOn;
-    public static bool soundsOn;
+    /// <summary>The audio manager of the engine driven on this thread; a component asks <see cref="Of"/> with its own engine.</summary>
+    public static AudioManager? instance => Engine.OnThisThread is { } e ? Of(e) : null;
+    /// <summary>The engine's audio manager while it lives.</summary>
+    public static AudioManager? Of(Engine engine) => engine.Services.TryGet<AudioManager>() is { IsAlive: true } a ? a : null;
+    public bool musicOn;
+    public bool soundsOn;
 
     protected override void OnCreated()
     {
-        if (instance != null && instance != this)
+        var registered = Of(Engine);
+        if (registered != null && registered != this)
         {
             Destroy(Owner);
             return;
         }
-        current = this;
+        Engine.Services.Add(this);
         Engine.KeepAcrossLoads(Owner);
         LoadPlayerSettings();
         foreach (var s in sounds) AdjustSound(s);
@@ -123,11 +126,17 @@ public sealed class AudioLevelInfo : Component
 /// <summary>The game's four analytics events, through the analytics client.</summary>
 public sealed class AnalyticsEventLogger
 {
-    static AnalyticsEventLogger? instance;
-    AnalyticsEventLogger() { }
-    public static AnalyticsEventLogger Instance() => instance ??= new AnalyticsEventLogger();
+    readonly Engine engine;
+    AnalyticsEventLogger(Engine engine) => this.engine = engine;
 
-    static void Log(string name, string levelName) => Engine.Current?.Analytics.LogEvent(name, "level_name", levelName);
+    /// <summary>The engine's logger (the engine driven on this thread unless given).</summary>
+    public static AnalyticsEventLogger Instance(Engine? engine = null)
+    {
+        var e = engine ?? Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running");
+        return e.Services.GetOrAdd(() => new AnalyticsEventLogger(e));
+    }
+
+    void Log(string name, string levelName) => engine.Analytics.LogEvent(name, "level_name", levelName);
 
     public void LogUnlockedLevelOpen(string levelName) => Log("unlocked_level_open", levelName);
     public void LogUnlockedLevelFinish(string levelName) => Log("unlocked_level_finish", levelName);
@@ -140,6 +149,6 @@ public sealed class AnalyticsEventLogger
     public static void WatchSceneLoads(Engine engine) =>
         engine.SceneLoaded += name =>
         {
-            if (name != "LevelsMenu" && name != "Start") Instance().LogUnlockedLevelOpen(engine.ActiveSceneName);
+            if (name != "LevelsMenu" && name != "Start") Instance(engine).LogUnlockedLevelOpen(engine.ActiveSceneName);
         };
 }

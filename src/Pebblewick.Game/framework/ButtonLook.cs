@@ -65,7 +65,7 @@ public abstract class PressButton : Component, IInspectable
     protected void PlaySound(Func<AudioLevelInfo, string> which)
     {
         var info = ButtonLook.Sounds(Engine, ref audioLevelInfo);
-        if (info != null) AudioManager.instance?.PlaySound(which(info));
+        if (info != null) AudioManager.Of(Engine)?.PlaySound(which(info));
     }
 
     protected override void OnPointerPressed()

@@ -18,10 +18,13 @@ public sealed class CameraFit : PublishedView
     public bool Tall { get; private set; }
     /// <summary>The tall layout is taken only when it shows things this much larger, so 4:3 and wider keep the wide one.</summary>
     const float TallGain = 1.1f;
-    public static CameraFit? Instance { get; private set; }
+    /// <summary>The last fitted camera of the engine driven on this thread; a component asks <see cref="Of"/> with its own engine.</summary>
+    public static CameraFit? Instance => Engine.OnThisThread is { } e ? Of(e) : null;
+    /// <summary>The engine's last fitted camera.</summary>
+    public static CameraFit? Of(Engine engine) => engine.Services.TryGet<CameraFit>();
     (int W, int H) fitted;
-    // A minimised window reports no size; the last real aspect stands in for it.
-    static float lastValidAspect = 16f / 9f;
+    // A minimised window reports no size; the last real aspect (of this engine's screen) stands in for it.
+    sealed class LastValidAspect { public float value = 16f / 9f; }
 
 
     protected override void OnCreated()
@@ -36,7 +39,7 @@ public sealed class CameraFit : PublishedView
     {
         var cam = Owner.Get<Camera>()!;
         cam.FixedAspect = null;
-        float aspect = ValidAspect(Engine.Screen.Width, Engine.Screen.Height);
+        float aspect = ValidAspect(Engine, Engine.Screen.Width, Engine.Screen.Height);
         fitted = (Engine.Screen.Width, Engine.Screen.Height);
         // Fixed until the next fit, so nothing is stretched between a resize and the refit.
         cam.FixedAspect = aspect;
@@ -45,7 +48,7 @@ public sealed class CameraFit : PublishedView
         Tall = TallWidth > 0 && TallHeight > 0 && tall * TallGain < wide;
         cam.OrthographicSize = Tall ? tall : wide;
         Publish(2f * cam.OrthographicSize * aspect, 2f * cam.OrthographicSize);
-        Instance = this;
+        Engine.Services.Add(this);
     }
 
     // A resized window is fitted again on the next frame: the same width in world units, no bars.
@@ -72,12 +75,17 @@ public sealed class CameraFit : PublishedView
     }
 
     /// <summary>Width over height, or the last valid aspect when either is zero or not a number.</summary>
-    public static float ValidAspect(float width, float height)
+    public static float ValidAspect(Engine engine, float width, float height)
     {
+        var last = engine.Services.GetOrAdd(() => new LastValidAspect());
         float a = width / height;
-        if (width > 0 && height > 0 && float.IsFinite(a)) lastValidAspect = a;
-        return lastValidAspect;
+        if (width > 0 && height > 0 && float.IsFinite(a)) last.value = a;
+        return last.value;
     }
+
+    /// <summary>The same for the engine driven on this thread.</summary>
+    public static float ValidAspect(float width, float height) =>
+        ValidAspect(Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running"), width, height);
 }
 
 public enum AnchorType { Undefined, BottomLeft, BottomCenter, BottomRight, MiddleLeft, MiddleCenter, MiddleRight, TopLeft, TopCenter, TopRight }
@@ -98,7 +106,7 @@ public sealed class CameraAnchor : Component
 
     public Vector3 GetAnchorVector()
     {
-        var f = CameraFit.Instance;
+        var f = CameraFit.Of(Engine);
         if (f == null) return Vector3.Zero;
         return anchorType switch
         {
@@ -143,20 +151,22 @@ public sealed class CameraViewportHandler : PublishedView
     public Rgba wireColor = Rgba.White;
     public float UnitsSize = 1f;
     public Constraint constraint;
-    public static CameraViewportHandler? Instance { get; private set; }
+    /// <summary>The engine driven on this thread's handler; a component asks <see cref="Of"/> with its own engine.</summary>
+    public static CameraViewportHandler? Instance => Engine.OnThisThread is { } e ? Of(e) : null;
+    public static CameraViewportHandler? Of(Engine engine) => engine.Services.TryGet<CameraViewportHandler>();
     public Camera? camera;
 
 
     protected override void OnCreated()
     {
         camera = Owner.Get<Camera>();
-        Instance = this;
+        Engine.Services.Add(this);
         if (camera != null) ComputeResolution();
     }
 
     public void ComputeResolution()
     {
-        float aspect = CameraFit.ValidAspect(Engine.Screen.Width, Engine.Screen.Height);
+        float aspect = CameraFit.ValidAspect(Engine, Engine.Screen.Width, Engine.Screen.Height);
         camera!.OrthographicSize = constraint == Constraint.Landscape ? 1f / aspect * UnitsSize * 0.5f : UnitsSize * 0.5f;
         Publish(2f * camera.OrthographicSize * aspect, 2f * camera.OrthographicSize);
     }

@@ -16,8 +16,8 @@ public sealed class CloudsGenerator : Component
     public float maxY;
     bool reported;
 
-    static float Left => CameraFit.Instance?.MiddleLeft.X ?? 0;
-    static float Right => CameraFit.Instance?.MiddleRight.X ?? 0;
+    float Left => CameraFit.Of(Engine)?.MiddleLeft.X ?? 0;
+    float Right => CameraFit.Of(Engine)?.MiddleRight.X ?? 0;
 
     protected override void OnStart()
     {

@@ -19,7 +19,7 @@ public sealed class CongratulationScript : Component
     public float endY;
     bool reportedNoTemplates, reportedNoWidth;
 
-    static CameraFit? Fit => CameraFit.Instance;
+    CameraFit? Fit => CameraFit.Of(Engine);
 
     protected override void OnStart()
     {

@@ -30,7 +30,7 @@ public sealed class CoverView : Component
 
     public void Cover()
     {
-        var fit = CameraFit.Instance;
+        var fit = CameraFit.Of(Engine);
         var sprite = Owner.Get<SpriteRenderer>()?.Sprite;
         if (fit == null || sprite == null || sprite.Width <= 0 || sprite.Height <= 0) return;
         float was = Factor;
@@ -77,7 +77,7 @@ public sealed class FitView : Component
 
     public void Fit()
     {
-        var fit = CameraFit.Instance;
+        var fit = CameraFit.Of(Engine);
         if (fit == null || height <= 0 || fit.Height <= 0) return;
         // A panel inside a fitted panel is fitted once, by its outer one.
         float outer = MathF.Abs(Owner.Parent?.WorldScale.Y ?? 1f);

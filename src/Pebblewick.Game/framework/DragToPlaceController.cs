@@ -39,7 +39,7 @@ public sealed class DragToPlaceController : Component, IInspectable
     /// <summary>While lifted: the shadow left under the raised item (for tests and the inspector).</summary>
     public SceneObject? LiftedShadow => liftedLook?.Shadow;
     /// <summary>The frame in which a press was last taken by an item, so the same press does not also drop one.</summary>
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Engine, StrongBox<long>> itemPressFrame = new();
+    sealed class ItemPressFrame { public long Frame = -1; }
 
     protected override void OnStart()
     {
@@ -72,7 +72,7 @@ public sealed class DragToPlaceController : Component, IInspectable
         var th = TransformHelper.Instance();
         EndPressBounce();
         if (!Engine.Input.PrimaryWentDown) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.pick ?? "");
         // During a grow-in the scale is on its way up: neither remember it nor bounce over it.
         if (!th.IsGrowingIn(Owner)) StartPressBounce(0.05f, 0.1f);
         diffVector = Engine.PointerWorldPosition - Owner.Position;
@@ -162,14 +162,14 @@ public sealed class DragToPlaceController : Component, IInspectable
             moving = false;
             finish = true;
             interfaceEntity?.DraggedToPlace(destination!);
-            AudioManager.instance?.PlaySound(audioLevelInfo?.put ?? "");
+            AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.put ?? "");
             interfaceEntity?.OnFinishMoving();
             destination?.Get<DragDestinationController>()?.SetMatched();
-            AnalyticsEventLogger.Instance().LogAnswerCorrect(Engine.ActiveSceneName);
+            AnalyticsEventLogger.Instance(Engine).LogAnswerCorrect(Engine.ActiveSceneName);
         }
         else if (wrongDestination != null)
         {
-            AudioManager.instance?.PlaySound(audioLevelInfo?.wrong ?? "");
+            AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.wrong ?? "");
             StartRoutine(ProcessWrongDestination());
         }
         else
@@ -182,14 +182,14 @@ public sealed class DragToPlaceController : Component, IInspectable
 
     // ----- tap-to-place -----
 
-    static long LastItemPress(Engine e) => itemPressFrame.TryGetValue(e, out var f) ? f.Value : -1;
+    static long LastItemPress(Engine e) => e.Services.TryGet<ItemPressFrame>()?.Frame ?? -1;
 
-    static readonly ConditionalWeakTable<Engine, StrongBox<(long Frame, bool Any)>> liftedThisFrame = new();
+    sealed class LiftedThisFrame { public (long Frame, bool Any) Value; }
 
     /// <summary>Whether any item is lifted by a tap now (looked up once a frame).</summary>
     public static bool AnyLifted(Engine e)
     {
-        var box = liftedThisFrame.GetOrCreateValue(e);
+        var box = e.Services.GetOrAdd(() => new LiftedThisFrame());
         if (box.Value.Frame != e.FrameCount || box.Value.Frame == 0)
             box.Value = (e.FrameCount, e.FindComponents<DragToPlaceController>().Any(d => d.lifted && d.IsActiveAndEnabled));
         return box.Value.Any;
@@ -197,12 +197,12 @@ public sealed class DragToPlaceController : Component, IInspectable
 
     void TapOnItem()
     {
-        itemPressFrame.GetOrCreateValue(Engine).Value = Engine.FrameCount;
+        Engine.Services.GetOrAdd(() => new ItemPressFrame()).Frame = Engine.FrameCount;
         if (lifted) { PutBack(); return; }
         foreach (var other in Engine.FindComponents<DragToPlaceController>())
             if (other != this && other.lifted) other.PutBack();
         var th = TransformHelper.Instance();
-        AudioManager.instance?.PlaySound(audioLevelInfo?.pick ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.pick ?? "");
         // A bounce still running from a press would restore its own scale over the lifted one.
         EndPressBounce();
         if (!th.IsGrowingIn(Owner) && originalScale == Vector3.Zero) originalScale = Owner.LocalScale;
@@ -269,7 +269,7 @@ public sealed class DragToPlaceController : Component, IInspectable
             shaking = false;
         }
         returningToStart = true;
-        AnalyticsEventLogger.Instance().LogAnswerWrong(Engine.ActiveSceneName);
+        AnalyticsEventLogger.Instance(Engine).LogAnswerWrong(Engine.ActiveSceneName);
     }
 
     public void Inspect(IDictionary<string, object?> facts)

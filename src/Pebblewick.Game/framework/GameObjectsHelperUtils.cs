@@ -6,7 +6,8 @@ namespace Pebblewick.Game.Framework;
 /// <summary>Operations several level controllers share.</summary>
 public static class GameObjectsHelperUtils
 {
-    static RandomSource Random => Engine.Current?.Random ?? new RandomSource(Environment.TickCount);
+    // Static helpers with no engine at hand draw from the engine driven on this thread.
+    static RandomSource Random => (Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running")).Random;
 
     /// <summary>The level's win and hint managers, found by their tags unless the scene handed them over.</summary>
     public static void FindManagers(Engine e, ref WinManager? win, ref HintManager? hint)
@@ -28,7 +29,8 @@ public static class GameObjectsHelperUtils
     /// <summary>Takes a random entry out of the list; the list must not be empty.</summary>
     public static SceneObject GetRandomObjectFromList(List<SceneObject> gameObjectsList)
     {
-        int i = Random.Range(0, gameObjectsList.Count);
+        // The objects' own engine draws: no engine needs to be running on this thread.
+        int i = gameObjectsList[0].Engine.Random.Range(0, gameObjectsList.Count);
         var o = gameObjectsList[i];
         gameObjectsList.RemoveAt(i);
         return o;
@@ -43,7 +45,7 @@ public static class GameObjectsHelperUtils
     {
         var heights = gameObjects.Select(o => (o.Get<Collider2D>()?.Size.Y ?? 0) * o.LocalScale.Y).ToList();
         float total = heights.Sum();
-        float H = CameraFit.Instance?.Height ?? 0;
+        float H = gameObjects.Count == 0 ? 0 : CameraFit.Of(gameObjects[0].Engine)?.Height ?? 0;
         float gap = (H - total) / (gameObjects.Count + 1);
         float y = gap;
         for (int i = 0; i < gameObjects.Count; i++)

@@ -30,7 +30,7 @@ public abstract class LevelController : Component
     protected override void OnStart()
     {
         GameObjectsHelperUtils.FindManagers(Engine, ref winManager, ref hintManager);
-        AudioManager.instance?.SwitchTheme(Theme);
+        AudioManager.Of(Engine)?.SwitchTheme(Theme);
         StartLevel();
     }
 

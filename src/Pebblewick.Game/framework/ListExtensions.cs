@@ -5,9 +5,13 @@ namespace Pebblewick.Game.Framework;
 public static class ListExtensions
 {
     /// <summary>Forward Fisher–Yates with its own generator (derived from the run's seed when there is one).</summary>
-    public static void Shuffle<T>(this IList<T> list)
+    public static void Shuffle<T>(this IList<T> list) =>
+        list.Shuffle((Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running")).Random);
+
+    /// <summary>Forward Fisher–Yates with a generator derived from <paramref name="source"/>.</summary>
+    public static void Shuffle<T>(this IList<T> list, RandomSource source)
     {
-        var rng = Engine.Current?.Random.NewGenerator() ?? new Random();
+        var rng = source.NewGenerator();
         for (int i = 0; i < list.Count; i++) list.Swap(i, rng.Next(i, list.Count));
     }
 

@@ -3,28 +3,30 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Framework;
 
 /// <summary>
-/// A service that makes itself the single instance when it is created, keeps its object across
-/// scene loads, and destroys the object of any later duplicate (one that a reloaded scene brings).
+/// A service that makes itself its engine's single instance when it is created, keeps its object
+/// across scene loads, and destroys the object of any later duplicate (one that a reloaded scene brings).
 /// </summary>
 public abstract class PersistentService<T> : Component where T : PersistentService<T>, new()
 {
-    static T? registered;
+    /// <summary>The instance of the engine driven on this thread, while it lives; code in a component asks <see cref="Of"/> with its own engine.</summary>
+    public static T? instance => Engine.OnThisThread is { } e ? Of(e) : null;
 
-    /// <summary>The registered instance while it lives (a destroyed one or one from an ended run counts as none).</summary>
-    public static T? instance => registered != null && registered.IsAlive ? registered : null;
+    /// <summary>The engine's registered instance while it lives (a destroyed one counts as none).</summary>
+    public static T? Of(Engine engine) => engine.Services.TryGet<T>() is { IsAlive: true } t ? t : null;
 
     protected override void OnCreated()
     {
-        if (instance == null) registered = (T)this;
-        else if (instance != this) Destroy(Owner);
+        var registered = Of(Engine);
+        if (registered == null) Engine.Services.Add((T)this);
+        else if (registered != this) Destroy(Owner);
         Engine.KeepAcrossLoads(Owner);
     }
 
     /// <summary>The instance, or a bare one made on the spot when the game's scenes hold none.</summary>
-    protected static T InstanceOrBare(Action<T>? init = null)
+    protected static T InstanceOrBare(Engine? engine, Action<T>? init = null)
     {
-        if (instance != null) return instance;
-        var engine = Engine.Current ?? throw new InvalidOperationException("no engine is running");
+        engine ??= Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running");
+        if (Of(engine) is { } t) return t;
         return engine.CreateObject(typeof(T).Name).Add<T>(x => init?.Invoke(x));
     }
 }

@@ -12,15 +12,12 @@ public sealed class TransformHelper
 {
     public delegate void FinishCallback();
 
-    static TransformHelper? instance;
-    // Objects in their grow-from-nothing entrance, and until when; the press bounce must not freeze them half-grown.
-    readonly Dictionary<SceneObject, double> growingUntil = new();
-    // The fade that owns each renderer now; weak, so a renderer gone with its scene is not kept.
-    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Renderer, object> fades = new();
+    // Holds nothing: what an animation must remember lives on the animated object (GrowingIn, FadeOwner).
+    static readonly TransformHelper shared = new();
 
     TransformHelper() { }
 
-    public static TransformHelper Instance() => instance ??= new TransformHelper();
+    public static TransformHelper Instance() => shared;
 
     public void MoveToFront(SpriteRenderer? rend) { if (rend != null) rend.SortingLayer = Layers.ActiveObject; }
 
@@ -33,15 +30,15 @@ public sealed class TransformHelper
     public IEnumerator ScaleBigger(SceneObject transform, float scaleChange, float inTimeSecs)
     {
         bool growIn = transform.LocalScale == Vector3.Zero && inTimeSecs > 0;
+        GrowingIn? flag = null;
         if (growIn)
-            lock (growingUntil)
-            {
-                ForgetEnded();
-                growingUntil[transform] = transform.Engine.Time + inTimeSecs;
-            }
+        {
+            flag = transform.Get<GrowingIn>() ?? transform.Add<GrowingIn>();
+            flag.until = transform.Engine.Time + inTimeSecs;
+        }
         var change = TimedChange(transform, scaleChange, inTimeSecs, (o, d) => o.LocalScale += new Vector3(d));
         while (change.MoveNext()) yield return change.Current;
-        if (growIn) lock (growingUntil) growingUntil.Remove(transform);
+        if (flag != null) flag.until = double.NegativeInfinity;
     }
 
     public IEnumerator ScaleLess(SceneObject transform, float scaleChange, float inTimeSecs) =>
@@ -145,14 +142,15 @@ public sealed class TransformHelper
     IEnumerator Fade(Renderer mat, float targetAlpha, float fadeSpeed, FinishCallback? callback = null)
     {
         var mine = new object();
-        fades.AddOrUpdate(mat, mine);
+        var owners = mat.Owner.Get<FadeOwner>() ?? mat.Owner.Add<FadeOwner>();
+        owners.Claim(mat, mine);
         while (mat.Color.A != targetAlpha)
         {
             float a = MoveTowards(mat.Color.A, targetAlpha, fadeSpeed * mat.Engine.DeltaTime);
             mat.Color = mat.Color.WithAlpha(a);
             yield return Wait.Frame;
             // Replaced: the newer fade decides, and what waited for this one's end is not told.
-            if (!fades.TryGetValue(mat, out var owner) || owner != mine) yield break;
+            if (!owners.Owns(mat, mine)) yield break;
         }
         callback?.Invoke();
     }
@@ -187,29 +185,9 @@ public sealed class TransformHelper
         yield return mono.Run(ScaleBigger(gameObject, s, 0.5f));
     }
 
-    /// <summary>
-    /// An entrance cut short (its scene unloaded mid-growth) never reaches its own removal; without
-    /// this the helper, which outlives scenes (and engines: one per test), would keep every such
-    /// scene alive. Under the dictionary's lock.
-    /// </summary>
-    void ForgetEnded()
-    {
-        List<SceneObject>? ended = null;
-        foreach (var (o, until) in growingUntil)
-            if (o.IsDestroyed || o.Engine.IsDisposed || o.Engine.Time > until + 0.05) (ended ??= new()).Add(o);
-        if (ended != null) foreach (var o in ended) growingUntil.Remove(o);
-    }
-
     /// <summary>True while the object's grow-from-nothing entrance runs (a stopped one counts until its planned end).</summary>
-    public bool IsGrowingIn(SceneObject o)
-    {
-        lock (growingUntil)
-        {
-            if (!growingUntil.TryGetValue(o, out var until)) return false;
-            if (o.IsDestroyed || o.Engine.IsDisposed || o.Engine.Time > until + 0.05) { growingUntil.Remove(o); return false; }
-            return true;
-        }
-    }
+    public bool IsGrowingIn(SceneObject o) =>
+        o.Get<GrowingIn>() is { } g && !o.IsDestroyed && !o.Engine.IsDisposed && o.Engine.Time <= g.until + 0.05;
 
     public static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxDelta)
     {
@@ -222,4 +200,21 @@ public sealed class TransformHelper
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     static string Text(Vector3 v) => FormattableString.Invariant($"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
+}
+
+/// <summary>
+/// On an object in its grow-from-nothing entrance: until when it grows. The press bounce must not
+/// freeze it half-grown. It goes with its object, so a scene unloaded mid-growth leaves nothing behind.
+/// </summary>
+public sealed class GrowingIn : Component
+{
+    public double until = double.NegativeInfinity;
+}
+
+/// <summary>The fade that owns each of the object's renderers now: the newest one decides.</summary>
+public sealed class FadeOwner : Component
+{
+    readonly Dictionary<Renderer, object> owners = new();
+    public void Claim(Renderer r, object fade) => owners[r] = fade;
+    public bool Owns(Renderer r, object fade) => owners.TryGetValue(r, out var o) && o == fade;
 }

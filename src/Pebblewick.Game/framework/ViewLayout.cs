@@ -14,7 +14,7 @@ public sealed class ViewLayout : Component
     readonly List<(SceneObject Obj, Vector3 Wide, Vector3 Tall)> slots = new();
     bool placed;
 
-    public static bool TallNow => CameraFit.Instance?.Tall == true;
+    bool TallNow => CameraFit.Of(Engine)?.Tall == true;
 
     /// <summary>The layout of the scene below <paramref name="root"/>, made on first use.</summary>
     public static ViewLayout Of(SceneObject root) => root.Get<ViewLayout>() ?? root.Add<ViewLayout>();

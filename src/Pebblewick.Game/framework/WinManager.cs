@@ -26,9 +26,9 @@ public sealed class WinManager : Component
 
     public void ShowWin()
     {
-        AudioManager.instance?.PlaySound(audioLevelInfo?.win ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.win ?? "");
         StartRoutine(ShowWinObject(showWinDuration));
-        AnalyticsEventLogger.Instance().LogUnlockedLevelFinish(Engine.ActiveSceneName);
+        AnalyticsEventLogger.Instance(Engine).LogUnlockedLevelFinish(Engine.ActiveSceneName);
     }
 
     IEnumerator ShowWinObject(int durationInSec)
@@ -46,10 +46,10 @@ public sealed class WinManager : Component
         else Engine.Log.Write("WinManager: no fader picture; going back to the menu without it");
         yield return Wait.Seconds(0.5f);
         Engine.LoadScene("LevelsMenu");
-        AudioManager.instance?.StopAllSounds();
+        AudioManager.Of(Engine)?.StopAllSounds();
     }
 
-    Sprite? SelectLocalizedFaderSprite() => LocaleManager.Instance().GetCurrentLocale() switch
+    Sprite? SelectLocalizedFaderSprite() => LocaleManager.Instance(Engine).GetCurrentLocale() switch
     {
         "es" => esSprite,
         "ru" => ruSprite,

@@ -20,7 +20,7 @@ public sealed class LevelsMenuNavigationButtonScript : PressButton
     }
 
     /// <summary>No move running and the menu buttons on.</summary>
-    public bool GateOpen => SwipePanelState.Instance().IsSwipingEnabled() && (levelsMenuManager?.isButtonsEnabled() ?? false);
+    public bool GateOpen => SwipePanelState.Instance(Engine).IsSwipingEnabled() && (levelsMenuManager?.isButtonsEnabled() ?? false);
 
     protected override bool Reacts => GateOpen;
 

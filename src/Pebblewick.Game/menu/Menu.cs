@@ -12,7 +12,7 @@ public sealed class Menu : PersistentService<Menu>
         if (!IsAlive || Owner.IsDestroyed) return;
         // Whatever a grown-up opened goes with the menu: the next visit starts with every panel shut and the gate asked again.
         foreach (var p in Owner.GetAllInChildren<GrownUpPanel>(includeInactive: true)) p.Owner.SetActive(false);
-        Shell.KidsProtectionManager.Instance().CloseKidsProtection();
+        Shell.KidsProtectionManager.Instance(Engine).CloseKidsProtection();
         Owner.SetActive(false);
     }
 }
@@ -20,9 +20,8 @@ public sealed class Menu : PersistentService<Menu>
 /// <summary>Marks a panel that only a grown-up opens (behind the gate); it closes whenever the menu hides.</summary>
 public sealed class GrownUpPanel : Component
 {
-    /// <summary>Told whenever a grown-up panel comes up, so a check can prove none comes up without the gate's right answer.</summary>
-    public static event Action<GrownUpPanel>? Opened;
-    protected override void OnEnabled() => Opened?.Invoke(this);
+    // Told to the engine's watchers (Shell.GrownUpEvents), so a check can prove none comes up without the gate's right answer.
+    protected override void OnEnabled() => Shell.GrownUpEvents.Of(Engine).RaiseOpened(this);
 }
 
 /// <summary>The one switch that keeps the menu buttons inert until the doors are open and while a level loads.</summary>
@@ -39,9 +38,9 @@ public sealed class LevelsMenuManager : Component
 {
     protected override void OnStart()
     {
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelsMenuTheme);
-        Menu.instance?.ShowMenu();
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelsMenuTheme);
+        Menu.Of(Engine)?.ShowMenu();
     }
 
-    protected override void OnDestroyed() => Menu.instance?.HideMenu();
+    protected override void OnDestroyed() => Menu.Of(Engine)?.HideMenu();
 }

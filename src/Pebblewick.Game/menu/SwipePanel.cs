@@ -10,15 +10,13 @@ public enum SwipingSeason { UNDEFINED = 0, WINTER = 1, SPRING = 2, SUMMER = 3, F
 /// <summary>The centre season and whether a move may start, remembered for the run (not stored).</summary>
 public sealed class SwipePanelState
 {
-    static SwipePanelState? instance;
     public SwipingSeason centralSeason = SwipingSeason.UNDEFINED;
     public bool isSwipingEnabled;
 
     SwipePanelState() { }
-    public static SwipePanelState Instance() => instance ??= new SwipePanelState();
-
-    /// <summary>A new run of the game starts from nothing (tests start several runs in one process).</summary>
-    public static void ResetForNewRun() => instance = null;
+    /// <summary>The run's state (the engine driven on this thread unless given): every engine starts afresh.</summary>
+    public static SwipePanelState Instance(Engine? engine = null) =>
+        (engine ?? Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running")).Services.GetOrAdd(() => new SwipePanelState());
 
     public void SaveSeason(SwipingSeason season) => centralSeason = season;
     public SwipingSeason GetSavedSeason() => centralSeason;
@@ -62,7 +60,7 @@ public sealed class SwipePanelScript : Component
     protected override void OnStart()
     {
         ButtonLook.Sounds(Engine, ref audioLevelInfo);
-        var state = SwipePanelState.Instance();
+        var state = SwipePanelState.Instance(Engine);
         if (state.GetSavedSeason() != SwipingSeason.UNDEFINED) centralSeason = state.GetSavedSeason();
         else state.SaveSeason(centralSeason);
         InitObjectsAndSigns();
@@ -140,7 +138,7 @@ public sealed class SwipePanelScript : Component
             if (backgrounds[i].Get<SpriteRenderer>() is { } r) r.SortingOrder = i == currentBackgroundIndex ? 5 : 0;
     }
 
-    void PlaySwipeSound() => AudioManager.instance?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.swipe ?? "");
+    void PlaySwipeSound() => AudioManager.Of(Engine)?.PlaySound(ButtonLook.Sounds(Engine, ref audioLevelInfo)?.swipe ?? "");
 
     /// <summary>Brings the next season (on the right) to the centre.</summary>
     public IEnumerator MoveLeft() => Slide(+1);
@@ -155,7 +153,7 @@ public sealed class SwipePanelScript : Component
         var incoming = next ? rightObject : leftObject;
         var leaving = next ? leftObject : rightObject;
         PlaySwipeSound();
-        SwipePanelState.Instance().DisableSwiping();
+        SwipePanelState.Instance(Engine).DisableSwiping();
         moving = dir;
         Place(outObject, next ? rightOutPosition : leftOutPosition);
         FadeInCenterObject(incoming);
@@ -186,8 +184,8 @@ public sealed class SwipePanelScript : Component
             (rightObjectSign, centerObjectSign, leftObjectSign, outObjectSign) = (centerObjectSign, leftObjectSign, outObjectSign, rightObjectSign);
             centralSeason = Previous(centralSeason);
         }
-        SwipePanelState.Instance().SaveSeason(centralSeason);
-        SwipePanelState.Instance().EnableSwiping();
+        SwipePanelState.Instance(Engine).SaveSeason(centralSeason);
+        SwipePanelState.Instance(Engine).EnableSwiping();
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ public sealed class AnalyticsSetup : PersistentService<AnalyticsSetup>
     public Task? StartUp { get; private set; }
 
     /// <summary>The registered instance; a bare one runs no check: the first scene holds the real one.</summary>
-    public static AnalyticsSetup Instance() => InstanceOrBare(a => a.bare = true);
+    public static AnalyticsSetup Instance(Engine? engine = null) => InstanceOrBare(engine, a => a.bare = true);
 
     protected override void OnStart()
     {

@@ -25,16 +25,22 @@ public sealed class Excercise(List<Answer> answers, int firstNumber, int secondN
 /// <summary>Makes the grown-ups' addition question and its four answers, one of them right.</summary>
 public sealed class MathExcerciseCreator
 {
-    static MathExcerciseCreator? instance;
+    readonly RandomSource random;
     public int firstNumberMin = 10, firstNumberMax = 20;
     public int secondNumberMin = 1, secondNumberMax = 9;
     public int answerMin = 1, answerMax = 99;
     public int answersCount = 4;
 
-    MathExcerciseCreator() { }
-    public static MathExcerciseCreator Instance() => instance ??= new MathExcerciseCreator();
+    MathExcerciseCreator(RandomSource random) => this.random = random;
 
-    static RandomSource Random => Engine.Current?.Random ?? new RandomSource(Environment.TickCount);
+    /// <summary>The engine's one creator (the engine driven on this thread unless given), drawing from the engine's random source.</summary>
+    public static MathExcerciseCreator Instance(Engine? engine = null)
+    {
+        var e = engine ?? Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running");
+        return e.Services.GetOrAdd(() => new MathExcerciseCreator(e.Random));
+    }
+
+    RandomSource Random => random;
 
     public Excercise CreateExcercise()
     {
@@ -50,7 +56,7 @@ public sealed class MathExcerciseCreator
             do n = GenerateWrongAnswer(right); while (answers.Any(a => a.Number == n) && ++tries < 1000);
             answers.Add(new Answer(n, false));
         }
-        answers.Shuffle();
+        answers.Shuffle(random);
         return new Excercise(answers, first, second);
     }
 
@@ -126,7 +132,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
     public SceneObject? kidsProtectionPanel => panel != null && !panel.IsDestroyed ? panel : null;
 
     /// <summary>The registered instance; a bare one has no panel and keeps the gate closed.</summary>
-    public static KidsProtectionManager Instance() => InstanceOrBare();
+    public static KidsProtectionManager Instance(Engine? engine = null) => InstanceOrBare(engine);
 
     public void ShowKidsProtection(SuccessCallback callback)
     {
@@ -150,7 +156,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
 
     void NextQuestion()
     {
-        var ex = MathExcerciseCreator.Instance().CreateExcercise();
+        var ex = MathExcerciseCreator.Instance(Engine).CreateExcercise();
         InitQuestion(ex.FirstNumber, ex.SecondNumber);
         rightText = (ex.FirstNumber + ex.SecondNumber).ToString(System.Globalization.CultureInfo.InvariantCulture);
         typed = "";
@@ -289,7 +295,7 @@ public sealed class GateHint : Component
 /// <summary>A grown-up button (settings, rate, share, and leaving under the toddler lock): it does nothing while the gate rests.</summary>
 public abstract class GateButton : PressButton
 {
-    protected override bool Reacts => !KidsProtectionManager.Instance().IsResting;
+    protected override bool Reacts => !KidsProtectionManager.Instance(Engine).IsResting;
 }
 
 /// <summary>
@@ -310,7 +316,7 @@ public sealed class GateRestingSign : Component
 
     protected override void OnUpdate()
     {
-        bool resting = KidsProtectionManager.Instance().IsResting;
+        bool resting = KidsProtectionManager.Instance(Engine).IsResting;
         if (resting != shown) Apply(resting);
         if (resting && sign != null)
         {
@@ -361,14 +367,14 @@ public sealed class AnswerButton : PressButton
     public void FillButton() { if (buttonText != null) buttonText.Text = text; }
 
     /// <summary>The key's digit, typed.</summary>
-    public void ProcessAnswer() => KidsProtectionManager.Instance().ProcessDigit(this);
+    public void ProcessAnswer() => KidsProtectionManager.Instance(Engine).ProcessDigit(this);
 
     bool Pressing => !double.IsNaN(pressStart);
 
     protected override void OnPointerPressed()
     {
         base.OnPointerPressed();
-        var gate = KidsProtectionManager.Instance();
+        var gate = KidsProtectionManager.Instance(Engine);
         pressStart = double.NaN;
         if (!gate.Settled) return;
         // A second finger on a key is no typing.
@@ -384,7 +390,7 @@ public sealed class AnswerButton : PressButton
         if (Engine.Input.OtherContactDuringPress || !Engine.Input.IsDown || Engine.Time - pressStart > KidsProtectionManager.TapMaxSeconds)
         {
             pressStart = double.NaN;
-            KidsProtectionManager.Instance().ProcessWrongAnswer(this);
+            KidsProtectionManager.Instance(Engine).ProcessWrongAnswer(this);
         }
     }
 
@@ -394,7 +400,7 @@ public sealed class AnswerButton : PressButton
         bool clean = Engine.Time - pressStart <= KidsProtectionManager.TapMaxSeconds && !Engine.Input.OtherContactDuringPress;
         pressStart = double.NaN;
         if (clean) ProcessAnswer();
-        else KidsProtectionManager.Instance().ProcessWrongAnswer(this);
+        else KidsProtectionManager.Instance(Engine).ProcessWrongAnswer(this);
     }
 
     protected override void MoreFacts(IDictionary<string, object?> facts) => facts["answer"] = text;
@@ -426,7 +432,7 @@ public sealed class GateDim : Component
 {
     protected override void OnPointerPressed()
     {
-        var gate = KidsProtectionManager.Instance();
+        var gate = KidsProtectionManager.Instance(Engine);
         if (gate.Settled) gate.ProcessWrongAnswer(null);
     }
 }
@@ -434,6 +440,6 @@ public sealed class GateDim : Component
 /// <summary>The gate's close control: no action runs.</summary>
 public sealed class KidsProtectionClose : PressButton
 {
-    public void CloseKidsProtection() => KidsProtectionManager.Instance().CloseKidsProtection();
+    public void CloseKidsProtection() => KidsProtectionManager.Instance(Engine).CloseKidsProtection();
     protected override void Clicked() => CloseKidsProtection();
 }

@@ -13,7 +13,7 @@ public sealed class LocaleManager : PersistentService<LocaleManager>
     bool bare;
 
     /// <summary>The registered instance; a bare one has no start routine: the first scene holds the real one.</summary>
-    public static LocaleManager Instance() => InstanceOrBare(m => m.bare = true);
+    public static LocaleManager Instance(Engine? engine = null) => InstanceOrBare(engine, m => m.bare = true);
 
     protected override void OnStart()
     {

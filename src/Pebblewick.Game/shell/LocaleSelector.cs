@@ -11,14 +11,14 @@ public sealed class LocaleSelector : Component
 
     protected override void OnStart()
     {
-        var m = LocaleManager.Instance();
+        var m = LocaleManager.Instance(Engine);
         HiglightButton(m.GetCurrentLocale());
     }
 
     public void SetLocale(string localeCode)
     {
         HiglightButton(localeCode);
-        LocaleManager.Instance().SaveAndSetLocale(localeCode);
+        LocaleManager.Instance(Engine).SaveAndSetLocale(localeCode);
     }
 
     public void HiglightButton(string? locale)

@@ -31,10 +31,10 @@ public sealed class OpenCloseStartPanelScript : PressButton
         levelsMenuManager ??= Engine.FindWithTag(Tags.Menu)?.Get<LevelsMenuButtonsManager>();
         if (topSign != null)
         {
-            if (CameraFit.Instance is { } fit) topSign.Position = fit.TopCenter with { Z = topSign.Position.Z };
+            if (CameraFit.Of(Engine) is { } fit) topSign.Position = fit.TopCenter with { Z = topSign.Position.Z };
             topSignTargetPositionOpen = topSign.Position + new Vector3(0, 5, 0);
             topSignTargetPositionClose = topSign.Position;
-            signTop = CameraFit.Instance?.TopCenter;
+            signTop = CameraFit.Of(Engine)?.TopCenter;
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class OpenCloseStartPanelScript : PressButton
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (topSign == null || signTop is not { } was || CameraFit.Instance is not { } fit || fit.TopCenter == was) return;
+        if (topSign == null || signTop is not { } was || CameraFit.Of(Engine) is not { } fit || fit.TopCenter == was) return;
         var d = fit.TopCenter - was;
         signTop = fit.TopCenter;
         if (isOpeningButton) topSign.Position += d; // both buttons hold the sign; one moves it
@@ -72,7 +72,7 @@ public sealed class OpenCloseStartPanelScript : PressButton
         Engine.FindWithTag(Tags.CloseButton, includeInactive: true)?.Get<OpenCloseStartPanelScript>()?.StopMoving();
         MoveDoors(rightTargetPositionOpen, leftTargetPositionOpen);
         MoveTopSign(topSignTargetPositionOpen);
-        StartPanelState.Instance().ToggleStarPanelVisibility();
+        StartPanelState.Instance(Engine).ToggleStarPanelVisibility();
         levelsMenuManager?.EnableButtons();
     }
 
@@ -82,7 +82,7 @@ public sealed class OpenCloseStartPanelScript : PressButton
         if (play?.Get<Animator>() is { } anim) anim.Enabled = true;
         play?.Get<OpenCloseStartPanelScript>()?.StopMoving();
         levelsMenuManager?.DisableButtons();
-        StartPanelState.Instance().ToggleStarPanelVisibility();
+        StartPanelState.Instance(Engine).ToggleStarPanelVisibility();
         MoveDoors(rightTargetPositionClose, leftTargetPositionClose);
         MoveTopSign(topSignTargetPositionClose);
     }

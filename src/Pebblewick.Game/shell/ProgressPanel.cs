@@ -55,7 +55,7 @@ public sealed class ProgressPanel : Component
         int most = Math.Max(1, Report.Levels.Max(l => (int?)l.Drops) ?? 0);
         var dates = DateWords.From(Engine.Localization);
         string never = Engine.Localization.GetString("UI", "progress_never");
-        var now = DateTime.UtcNow;
+        var now = Engine.Clock.UtcNow;
         foreach (var row in rows)
         {
             var p = Report[row.Level];
@@ -79,16 +79,14 @@ public sealed class ProgressPanel : Component
         bar.LocalPosition = bar.LocalPosition with { X = start };
     }
 
-    /// <summary>Told at each erase, so a check can prove none happens without the gate's right answer.</summary>
-    public static event Action<ProgressPanel>? Erased;
-
     public void AskToErase() => confirmBox?.SetActive(true);
     public void CancelErase() => confirmBox?.SetActive(false);
 
     /// <summary>The grown-up said yes: the store is emptied and the chart shows it at once.</summary>
     public void ConfirmErase()
     {
-        Erased?.Invoke(this);
+        // Told to the engine's watchers, so a check can prove none happens without the gate's right answer.
+        GrownUpEvents.Of(Engine).RaiseErased(this);
         Engine.Analytics.Erase();
         confirmBox?.SetActive(false);
         Refresh();

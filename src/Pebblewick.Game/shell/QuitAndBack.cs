@@ -14,7 +14,7 @@ public sealed class QuitManager : PersistentService<QuitManager>
     public SceneObject? quitDialog => dialog != null && !dialog.IsDestroyed ? dialog : null;
 
     /// <summary>The registered instance; a bare one has no dialog to show.</summary>
-    public static QuitManager Instance() => InstanceOrBare();
+    public static QuitManager Instance(Engine? engine = null) => InstanceOrBare(engine);
 
     public void ShowQuitDialog()
     {
@@ -42,7 +42,7 @@ public sealed class QuitManager : PersistentService<QuitManager>
 /// <summary>The dialog's two controls: stay, or leave the game.</summary>
 public sealed class QuitDialogButton : Component
 {
-    public void CloseQuitDialog() => QuitManager.Instance().CloseQuitDialog();
+    public void CloseQuitDialog() => QuitManager.Instance(Engine).CloseQuitDialog();
     public void CloseGame() => Engine.Application.Quit();
 }
 
@@ -52,7 +52,7 @@ public sealed class QuitButton : PressButton
     bool reportedNoManager;
 
     // Under the toddler lock leaving is a grown-up's action, and rests with the others after a wrong answer.
-    protected override bool Reacts => !ToddlerLock.IsOn(Engine) || !KidsProtectionManager.Instance().IsResting;
+    protected override bool Reacts => !ToddlerLock.IsOn(Engine) || !KidsProtectionManager.Instance(Engine).IsResting;
 
     protected override void Clicked()
     {
@@ -74,7 +74,7 @@ public sealed class BackButton : PressButton
     protected override void Clicked()
     {
         Engine.LoadScene("LevelsMenu");
-        AudioManager.instance?.StopAllSounds();
+        AudioManager.Of(Engine)?.StopAllSounds();
     }
 }
 
@@ -92,7 +92,7 @@ public static class ToddlerLock
     /// <summary>The gate, then the game ends; a wrong answer or the close control keeps it running.</summary>
     public static void AskToLeave(Engine e)
     {
-        QuitManager.Instance().CloseQuitDialog();
-        KidsProtectionManager.Instance().ShowKidsProtection(() => e.Application.Quit());
+        QuitManager.Instance(e).CloseQuitDialog();
+        KidsProtectionManager.Instance(e).ShowKidsProtection(() => e.Application.Quit());
     }
 }

@@ -8,7 +8,7 @@ public sealed class SettingsButton : GateButton
 {
     public SceneObject? settingsPanel;
 
-    protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(ShowSettingPanel);
+    protected override void Clicked() => KidsProtectionManager.Instance(Engine).ShowKidsProtection(ShowSettingPanel);
 
     public void ShowSettingPanel() => settingsPanel?.SetActive(true);
     public void CloseSettingsPanel() => settingsPanel?.SetActive(false);
@@ -31,8 +31,8 @@ public sealed class SettingsManager : Component
 
     protected override void OnStart()
     {
-        toggleMusic?.SetIsOnWithoutNotify(AudioManager.musicOn);
-        toggleSounds?.SetIsOnWithoutNotify(AudioManager.soundsOn);
+        toggleMusic?.SetIsOnWithoutNotify(AudioManager.Of(Engine)?.musicOn ?? false);
+        toggleSounds?.SetIsOnWithoutNotify(AudioManager.Of(Engine)?.soundsOn ?? false);
         toggleTapToPlace?.SetIsOnWithoutNotify(Engine.Preferences.GetInt(TapToPlace.Key, 0) == 1);
         toggleLock?.SetIsOnWithoutNotify(IsLockOn(Engine.Preferences));
         if (toggleMusic != null) toggleMusic.ValueChanged += ChangeMusicSettings;
@@ -59,19 +59,19 @@ public sealed class SettingsManager : Component
         {
             // Saved first: the theme starts only while music counts as on.
             SavePlayerAudioSetting("Music", 1);
-            AudioManager.instance?.SwitchTheme(SoundNames.LevelsMenuTheme);
+            AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelsMenuTheme);
         }
         else
         {
-            AudioManager.instance?.StopThemes();
+            AudioManager.Of(Engine)?.StopThemes();
             SavePlayerAudioSetting("Music", 0);
         }
     }
 
     public void ChangeSoundsSettings(bool newValue) => SavePlayerAudioSetting("Sounds", newValue ? 1 : 0);
 
-    public void OpenPrivacyPolicy() => Open(GameSettings.Current.PrivacyPolicyUrl);
-    public void OpenAboutPage() => Open(GameSettings.Current.AboutUrl);
+    public void OpenPrivacyPolicy() => Open(GameSettings.Of(Engine).PrivacyPolicyUrl);
+    public void OpenAboutPage() => Open(GameSettings.Of(Engine).AboutUrl);
 
     void Open(string address) => AddressOpener.Open(Engine, address);
 
@@ -79,7 +79,7 @@ public sealed class SettingsManager : Component
     {
         Engine.Preferences.SetInt(settingName, value);
         Engine.Preferences.Save();
-        AudioManager.instance?.LoadPlayerSettings();
+        AudioManager.Of(Engine)?.LoadPlayerSettings();
     }
 }
 
@@ -101,8 +101,8 @@ public static class AddressOpener
 /// <summary>The rate button: the store page, behind the gate.</summary>
 public sealed class RateButton : GateButton
 {
-    protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(RateGame);
-    void RateGame() => AddressOpener.Open(Engine, GameSettings.Current.StorePageUrl);
+    protected override void Clicked() => KidsProtectionManager.Instance(Engine).ShowKidsProtection(RateGame);
+    void RateGame() => AddressOpener.Open(Engine, GameSettings.Of(Engine).StorePageUrl);
 }
 
 /// <summary>The share button: the localized message with the game's title and link, behind the gate.</summary>
@@ -119,7 +119,7 @@ public sealed class ShareButton : GateButton
         Engine.Localization.GetStringAsync("UI", "share_text", s => localizedMsg = s);
     }
 
-    protected override void Clicked() => KidsProtectionManager.Instance().ShowKidsProtection(ShareGame);
+    protected override void Clicked() => KidsProtectionManager.Instance(Engine).ShowKidsProtection(ShareGame);
 
     /// <summary>The message exactly as shared: text, the title in single quotes, "!" and a line break.</summary>
     public string ShareText => localizedMsg + " '" + gameName + "'!\n";
@@ -128,7 +128,7 @@ public sealed class ShareButton : GateButton
     void ShareGame() => Engine.Localization.GetStringAsync("UI", "share_text", s =>
     {
         localizedMsg = s;
-        var request = new ShareRequest(gameName, gameName, ShareText, GameSettings.Current.ShareLink);
+        var request = new ShareRequest(gameName, gameName, ShareText, GameSettings.Of(Engine).ShareLink);
         if (Engine.ShareSheet.Share(request)) onShared?.Invoke();
     });
 }

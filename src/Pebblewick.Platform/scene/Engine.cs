@@ -19,6 +19,47 @@ public sealed class EngineServices
     public bool LockedForRun { get; init; }
     /// <summary>The family's photos for the photo puzzle; none unless the host can read them.</summary>
     public IPhotoLibrary Photos { get; init; } = new NoPhotos();
+    /// <summary>The time of day: the system's in a window, a run clock in a headless run.</summary>
+    public IWallClock Clock { get; init; } = new SystemClock();
+
+    // The run's own services and state, one of each type, made by the game as it runs.
+    readonly Dictionary<Type, object> registered = new();
+
+    /// <summary>The registered service of this type; throws when there is none.</summary>
+    public T Get<T>() where T : class =>
+        TryGet<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in this engine's services");
+
+    /// <summary>The registered service of this type, or null.</summary>
+    public T? TryGet<T>() where T : class
+    {
+        lock (registered) return registered.TryGetValue(typeof(T), out var o) ? (T)o : null;
+    }
+
+    /// <summary>Registers (or replaces) the service of this type and gives it back.</summary>
+    public T Add<T>(T service) where T : class
+    {
+        lock (registered) registered[typeof(T)] = service;
+        return service;
+    }
+
+    /// <summary>The registered one, or one made now and registered.</summary>
+    public T GetOrAdd<T>(Func<T> make) where T : class
+    {
+        lock (registered)
+        {
+            if (registered.TryGetValue(typeof(T), out var o)) return (T)o;
+            var made = make();
+            registered[typeof(T)] = made;
+            return made;
+        }
+    }
+
+    /// <summary>Forgets the service of this type if it is <paramref name="service"/>.</summary>
+    public void Remove<T>(T service) where T : class
+    {
+        lock (registered)
+            if (registered.TryGetValue(typeof(T), out var o) && ReferenceEquals(o, service)) registered.Remove(typeof(T));
+    }
 }
 
 /// <summary>
@@ -27,8 +68,30 @@ public sealed class EngineServices
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    /// <summary>The engine that is running now; plain single-instance helpers reach services through it.</summary>
-    public static Engine? Current { get; private set; }
+    /// <summary>
+    /// The engine driven on this thread: the one last made here, or whose frame, scene load or
+    /// batch is under way here. An engine is only ever driven from one thread at a time and its
+    /// components run only inside those calls, so for them this is their own engine; it is for the
+    /// few static accessors called with no component at hand. Per thread, so engines driven side
+    /// by side on other threads (parallel tests) never see each other.
+    /// </summary>
+    public static Engine? OnThisThread => onThisThread is { IsDisposed: false } e ? e : null;
+    [ThreadStatic] static Engine? onThisThread;
+
+    /// <summary>Makes this the thread's engine until the returned scope ends, then gives the previous one back.</summary>
+    ThreadScope Enter()
+    {
+        var previous = onThisThread;
+        onThisThread = this;
+        return new ThreadScope(previous);
+    }
+
+    readonly struct ThreadScope(Engine? previous) : IDisposable
+    {
+        public void Dispose() { if (previous is { IsDisposed: false }) onThisThread = previous; }
+    }
+
+    internal int nextObjectId;
 
     internal readonly List<SceneObject> roots = new();
     readonly List<Component> components = new();
@@ -51,6 +114,7 @@ public sealed class Engine : IDisposable
     public IApplication Application => Services.Application;
     public IShareSheet ShareSheet => Services.ShareSheet;
     public IAudioBackend AudioBackend => Services.Audio;
+    public IWallClock Clock => Services.Clock;
     public PointerInput Input { get; }
     public Screen Screen { get; } = new();
 
@@ -76,7 +140,8 @@ public sealed class Engine : IDisposable
         scheduler = new RoutineScheduler(this);
         physics = new Physics2D(this);
         Input = new PointerInput(this);
-        Current = this;
+        if (Services.Clock is RunClock run) run.Follow(this);
+        onThisThread = this;
     }
 
     // ----- frame -----
@@ -96,7 +161,7 @@ public sealed class Engine : IDisposable
     public void Tick(float deltaTime)
     {
         if (IsDisposed) return;
-        Current = this;
+        using var scope = Enter();
         FrameCount++;
         DeltaTime = deltaTime;
         Time += deltaTime;
@@ -158,6 +223,7 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void Batch(Action build)
     {
+        using var scope = Enter();
         batchDepth++;
         try { build(); }
         finally
@@ -363,6 +429,7 @@ public sealed class Engine : IDisposable
     {
         if (SceneByName(name) == null) throw new ArgumentException($"no scene named '{name}'", nameof(name));
         pendingScene = name;
+        using var scope = Enter();
         DoLoadScene();
     }
 
@@ -442,9 +509,10 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         if (IsDisposed) return;
-        foreach (var r in roots.ToArray()) DestroyNow(r);
+        using (Enter())
+            foreach (var r in roots.ToArray()) DestroyNow(r);
         IsDisposed = true;
-        if (Current == this) Current = null;
+        if (onThisThread == this) onThisThread = null;
     }
 }
 

@@ -9,14 +9,13 @@ namespace Pebblewick.Platform;
 /// </summary>
 public sealed class SceneObject
 {
-    static int nextId;
-
     internal readonly List<Component> components = new();
     internal readonly List<SceneObject> children = new();
     internal bool destroyed;
 
     public Engine Engine { get; }
-    public int Id { get; } = Interlocked.Increment(ref nextId);
+    /// <summary>Numbered per engine from 1, so two runs of the same scenes number alike.</summary>
+    public int Id { get; }
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
     public bool ActiveSelf { get; private set; } = true;
@@ -35,6 +34,7 @@ public sealed class SceneObject
     internal SceneObject(Engine engine, string name, SceneObject? parent)
     {
         Engine = engine;
+        Id = ++engine.nextObjectId;
         Name = name;
         if (parent != null) { Parent = parent; parent.children.Add(this); }
         else engine.roots.Add(this);

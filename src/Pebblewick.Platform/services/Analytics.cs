@@ -31,7 +31,7 @@ public sealed class MemoryAnalytics : IAnalyticsClient
     public List<AnalyticsEvent> Events { get; } = new();
     public DependencyStatus Status { get; set; } = DependencyStatus.Available;
     /// <summary>The time stamped on each new event; tests set their own.</summary>
-    public Func<DateTime> Now { get; set; } = () => DateTime.UtcNow;
+    public Func<DateTime> Now { get; set; } = new SystemClock().UtcNowFunc;
     public void LogEvent(string name, string parameter, string value) => Events.Add(new AnalyticsEvent(Now(), name, parameter, value));
     public IReadOnlyList<AnalyticsEvent> ReadAll() => Events.ToList();
     public AnalyticsSummary Summary() => AnalyticsSummary.Of(Events);
@@ -105,7 +105,7 @@ public sealed class JsonlAnalyticsClient : IAnalyticsClient
         Path = path;
         this.openForWriting = openForWriting ?? RegularFile.OpenReadWrite;
         this.log = log;
-        this.clock = clock ?? (() => DateTime.UtcNow);
+        this.clock = clock ?? new SystemClock().UtcNowFunc;
         this.readOnly = readOnly;
         SummaryPath = System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path) ?? "", System.IO.Path.GetFileNameWithoutExtension(path) + "-summary.json");
         // A type check by name only: it never opens the file, so a pipe cannot hold it.

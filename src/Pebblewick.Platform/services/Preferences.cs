@@ -56,12 +56,15 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// already said once) changes live in memory only and the file, even a damaged one, is left as
     /// it is. <paramref name="openForReading"/> stands in for the opening of the file (tests give a failing one).
     /// </summary>
-    public JsonFilePreferences(string path, PlatformLog log, bool saves = true, Func<string, Stream>? openForReading = null)
+    readonly IWallClock clock;
+
+    public JsonFilePreferences(string path, PlatformLog log, bool saves = true, Func<string, Stream>? openForReading = null, IWallClock? clock = null)
     {
         this.path = path;
         this.log = log;
         this.saves = saves;
         this.openForReading = openForReading ?? OpenRegular;
+        this.clock = clock ?? new SystemClock();
         Load();
     }
 
@@ -132,7 +135,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
     /// <summary>Moves the damaged file to a name of its own; an earlier kept copy is never overwritten.</summary>
     string KeepAside()
     {
-        string stem = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
+        string stem = path + ".damaged-" + clock.UtcNow.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
         for (int n = 0; n < 100; n++)
         {
             string aside = n == 0 ? stem : $"{stem}-{n}";

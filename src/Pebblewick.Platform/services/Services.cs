@@ -3,18 +3,15 @@ using System.Text;
 namespace Pebblewick.Platform;
 
 /// <summary>Uniform random numbers from one seedable source.</summary>
-public sealed class RandomSource(int seed, bool seeded = true)
+public sealed class RandomSource(int seed)
 {
     readonly Random rng = new(seed);
 
-    /// <summary>Seeded by the clock: what a run without <c>--seed</c> uses.</summary>
-    public static RandomSource FromClock() => new(Environment.TickCount, seeded: false);
+    /// <summary>Seeded by the clock: the one seed a run without <c>--seed</c> picks; every draw of the run comes from it.</summary>
+    public static RandomSource FromClock() => new(Environment.TickCount);
 
-    /// <summary>
-    /// A separate generator, as code that wants its own clock-seeded one asks for; in a run with a
-    /// fixed seed it is derived from this source, so every draw stays repeatable.
-    /// </summary>
-    public Random NewGenerator() => seeded ? new Random(rng.Next()) : new Random();
+    /// <summary>A separate generator for code that wants its own, derived from this source so every draw stays repeatable.</summary>
+    public Random NewGenerator() => new(rng.Next());
 
     /// <summary>Integer in [min, max); max ≤ min gives min.</summary>
     public int Range(int min, int max) => max <= min ? min : rng.Next(min, max);
@@ -30,6 +27,8 @@ public sealed class RandomSource(int seed, bool seeded = true)
 /// <summary>Plain text lines to stderr and, once a folder is given, to a log file.</summary>
 public sealed class PlatformLog
 {
+    /// <summary>The time stamped on each line in the file; a run gives its engine's clock.</summary>
+    public IWallClock Clock { get; set; } = new SystemClock();
     readonly List<string> recent = new();
     StreamWriter? file;
 
@@ -89,7 +88,7 @@ public sealed class PlatformLog
                 // The runtime's append mode is a seek at open: a line added since by a second run
                 // refused at start would otherwise be written over.
                 file.BaseStream.Seek(0, SeekOrigin.End);
-                file.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+                file.WriteLine($"{Clock.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
             }
             catch (IOException) { }
         }

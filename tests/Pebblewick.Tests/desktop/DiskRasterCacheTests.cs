@@ -117,15 +117,10 @@ public class DiskRasterCacheTests : IDisposable
     [Fact]
     public void TheFolderFollowsXdgCacheHome()
     {
-        string? old = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        try
-        {
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", dir);
-            Assert.Equal(Path.Combine(dir, "pebblewick", "raster"), DiskRasterCache.DefaultFolder());
-            Environment.SetEnvironmentVariable("XDG_CACHE_HOME", "relative/path");
-            Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "pebblewick", "raster"), DiskRasterCache.DefaultFolder());
-        }
-        finally { Environment.SetEnvironmentVariable("XDG_CACHE_HOME", old); }
+        // The environment is handed in, not set: the process's own is shared with every test running beside this one.
+        Func<string, string?> Env(string? xdg) => name => name == "XDG_CACHE_HOME" ? xdg : Environment.GetEnvironmentVariable(name);
+        Assert.Equal(Path.Combine(dir, "pebblewick", "raster"), DiskRasterCache.DefaultFolder(Env(dir)));
+        Assert.Equal(Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "pebblewick", "raster"), DiskRasterCache.DefaultFolder(Env("relative/path")));
     }
 
     [Fact]

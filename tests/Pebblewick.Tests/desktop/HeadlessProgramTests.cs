@@ -40,6 +40,19 @@ public class HeadlessProgramTests : IDisposable
     }
 
     [Fact]
+    public void TwoSeededHeadlessRunsIntoFreshFoldersWriteTheSameAnalyticsFile()
+    {
+        // Side by side, as two machines would run them: the run's clock starts at a fixed moment and follows game time.
+        string[] dirs = [Path.Combine(dir, "a"), Path.Combine(dir, "b")];
+        var runs = dirs.Select(d => Task.Run(() => Run("--scene", "Level1", "--autoplay", "--headless", "--seed", "7", "--data-dir", d))).ToArray();
+        foreach (var r in runs) Assert.True(r.Result.Exit == 0, r.Result.Err);
+        var files = dirs.Select(d => File.ReadAllBytes(Path.Combine(d, "analytics.jsonl"))).ToArray();
+        Assert.Contains("\"time\":\"2026-01-01T00:00:00", System.Text.Encoding.UTF8.GetString(files[0]));
+        Assert.Contains("unlocked_level_finish", System.Text.Encoding.UTF8.GetString(files[0]));
+        Assert.Equal(files[0], files[1]);
+    }
+
+    [Fact]
     public void FramesEndTheRunAndLeaveTheInspectorFileAndTheLog()
     {
         string inspect = Path.Combine(dir, "tree.json");

@@ -32,8 +32,8 @@ public class AudioManagerTests
         var (w, _) = Make(music, sounds);
         using (w)
         {
-            Assert.Equal(musicOn, AudioManager.musicOn);
-            Assert.Equal(soundsOn, AudioManager.soundsOn);
+            Assert.Equal(musicOn, AudioManager.instance!.musicOn);
+            Assert.Equal(soundsOn, AudioManager.instance!.soundsOn);
         }
     }
 

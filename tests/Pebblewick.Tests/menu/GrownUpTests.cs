@@ -55,7 +55,7 @@ public class GrownUpTests : IDisposable
         }
         using (var again = new MenuWorld(dataDir: dir))
         {
-            Assert.False(AudioManager.musicOn);
+            Assert.False(AudioManager.instance!.musicOn);
             Assert.Null(AudioManager.instance!.PlayingTheme);
         }
     }
@@ -67,13 +67,13 @@ public class GrownUpTests : IDisposable
         File.WriteAllText(prefsPath, "{\"Music\": 0, \"Locale\": \"de\"}");
         byte[] stored = File.ReadAllBytes(prefsPath);
         using var m = new MenuWorld(dataDir: dir, canWriteData: false);
-        Assert.False(AudioManager.musicOn);
+        Assert.False(AudioManager.instance!.musicOn);
         Assert.Equal("de", LocaleManager.Instance().GetCurrentLocale());
 
         m.Tap(m.Named("Settings button"));
         Answer(m, right: true);
         m.Tap(m.Named("Music switch"));
-        Assert.True(AudioManager.musicOn); // the change holds for this run
+        Assert.True(AudioManager.instance!.musicOn); // the change holds for this run
         Assert.Equal(1, m.E.Preferences.GetInt("Music", 0));
         m.Tap(m.Named("Settings close"));
         m.Seconds(1);

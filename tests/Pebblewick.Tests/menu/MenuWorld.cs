@@ -22,11 +22,11 @@ public sealed class MenuWorld : IDisposable
     /// A run of the game; give a data folder to start again where an earlier run left off, and
     /// <paramref name="canWriteData"/> off to play as on a folder that cannot be written.
     /// </summary>
-    public MenuWorld(string start = "LevelsMenu", string? dataDir = null, bool canWriteData = true)
+    public MenuWorld(string start = "LevelsMenu", string? dataDir = null, bool canWriteData = true, IWallClock? clock = null)
     {
         ownDir = dataDir == null;
         dir = dataDir ?? Directory.CreateTempSubdirectory("pw-menu-").FullName;
-        S = GameSession.Create(new GameOptions { StartScene = start, Seed = 2, DataDir = dir, SystemLanguage = "en", CanWriteData = canWriteData },
+        S = GameSession.Create(new GameOptions { StartScene = start, Seed = 2, DataDir = dir, SystemLanguage = "en", CanWriteData = canWriteData, Clock = clock },
             Audio, new PlatformLog { ToStderr = false }, App, Shares);
         Frames(2);
     }

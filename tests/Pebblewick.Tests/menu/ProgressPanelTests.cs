@@ -67,6 +67,21 @@ public class ProgressPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_last_played_day_is_told_against_the_run_s_own_clock_with_the_year_only_for_another_year()
+    {
+        static string Ev(string time, string level) => $"{{\"time\":\"{time}\",\"event\":\"answer_correct\",\"params\":{{\"level_name\":\"{level}\"}}}}";
+        File.WriteAllLines(AnalyticsFile, [Ev("2030-03-10T12:00:00.000Z", "Level1"), Ev("2029-12-15T12:00:00.000Z", "Level9")]);
+        using var m = new MenuWorld(dataDir: dir, clock: new RunClock(new DateTime(2030, 6, 1, 12, 0, 0, DateTimeKind.Utc)));
+        var p = OpenProgress(m);
+        string Last(string level) => p.rows.Single(r => r.Level == level).LastPlayed.Text;
+        Assert.Contains("10", Last("Level1"));
+        Assert.DoesNotContain("2030", Last("Level1"));
+        Assert.Contains("15", Last("Level9"));
+        Assert.Contains("2029", Last("Level9"));
+        Assert.Equal("never", Last("Level2"));
+    }
+
+    [Fact]
     public void Free_play_shows_the_balloons_popped_where_other_levels_show_their_finishes()
     {
         string t = DateTime.UtcNow.AddDays(-1).ToString("yyyy-MM-ddTHH:mm:ss.fffZ");

@@ -33,7 +33,7 @@ public class SettingsAndShareTests : IDisposable
         music.IsOn = false;
         Assert.Null(AudioManager.instance.PlayingTheme);
         Assert.Equal(0, L.W.Preferences.GetInt("Music", 1));
-        Assert.False(AudioManager.musicOn);
+        Assert.False(AudioManager.instance!.musicOn);
         music.IsOn = true;
         Assert.Equal(1, L.W.Preferences.GetInt("Music", 0));
         Assert.Equal("LevelsMenuTheme", AudioManager.instance.PlayingTheme);

@@ -22,7 +22,7 @@ public sealed class Balloon : Component, IInspectable
         rend ??= Owner.Get<SpriteRenderer>();
         audioLevelInfo ??= Engine.FindWithTag(Tags.AudioLevelInfo)?.Get<AudioLevelInfo>();
         if (rend != null && balloonSprites.Length > 0) rend.Sprite = balloonSprites[Engine.Random.Range(0, balloonSprites.Length)];
-        var fit = CameraFit.Instance;
+        var fit = CameraFit.Of(Engine);
         float x = fit == null ? Owner.Position.X : Engine.Random.Range(fit.BottomLeft.X, fit.BottomRight.X);
         Owner.Position = new Vector3(x, Owner.Position.Y, -1);
         int fx = Engine.Random.Range(-100, 100), fy = Engine.Random.Range(500, 700);
@@ -49,8 +49,8 @@ public sealed class Balloon : Component, IInspectable
             c.Position = Owner.Position;
             c.Angles = Owner.Angles;
         }
-        AudioManager.instance?.PlaySound(audioLevelInfo?.balloon_pop ?? "");
-        AnalyticsEventLogger.Instance().LogBalloonPop(Engine.ActiveSceneName);
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.balloon_pop ?? "");
+        AnalyticsEventLogger.Instance(Engine).LogBalloonPop(Engine.ActiveSceneName);
         StartRoutine(TransformHelper.Instance().FadeOutWithCallback(this, Owner, 5, () => Engine.Destroy(Owner)));
     }
 

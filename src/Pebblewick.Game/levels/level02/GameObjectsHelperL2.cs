@@ -55,7 +55,7 @@ public sealed class GameObjectsHelperL2 : LevelController
     /// Stacks the items bottom up over the view's height with equal gaps, relative to the group,
     /// before they are switched on, so each records its place as its start.
     /// </summary>
-    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Instance?.Height ?? 0);
+    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Of(Engine)?.Height ?? 0);
 
     /// <summary>The column itself, from the pictures' heights; the group sits at the view's bottom edge.</summary>
     public static void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)

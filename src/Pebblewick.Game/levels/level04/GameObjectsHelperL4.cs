@@ -37,7 +37,7 @@ public sealed class GameObjectsHelperL4 : LevelController, IGameObjectsHelper
     void ShowNextGameObject()
     {
         if (gameObjectsToShow.Count == 0) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         int i = Engine.Random.Range(0, gameObjectsToShow.Count);
         var group = gameObjectsToShow[i];
         group.SetActive(true);

@@ -59,7 +59,7 @@ public abstract class FigureHelper : LevelController
         // A scene without its particles still completes.
         if (particles != null) particles.Play();
         else Engine.Log.Write($"{GetType().Name}: no particle effect under {Owner.Name}; completing without it");
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         yield return Wait.Seconds(2);
     }
 }

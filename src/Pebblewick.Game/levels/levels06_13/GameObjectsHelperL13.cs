@@ -55,7 +55,7 @@ public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper
     void ShowNextGameObjectsGroup()
     {
         if (pointsCurrent >= pointsMax) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         GameObjectsHelperUtils.ShufflePositions(positions);
         ShowNextGameObject(trianglesToShow, positions[0], basketTriangleScript);
         ShowNextGameObject(polygonsToShow, positions[1], basketPolygonScript);

@@ -54,7 +54,7 @@ public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper
     void ShowNextGameObject()
     {
         if (redClothesToShow.Count == 0) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         GameObjectsHelperUtils.ShufflePositions(positions);
         ShowNextGameObjectFromList(redClothesToShow, positions[0], redBasket);
         ShowNextGameObjectFromList(greenClothesToShow, positions[1], greenBasket);

@@ -55,7 +55,7 @@ public abstract class SizesHelper : LevelController, IGameObjectsHelper
     {
         var thing = GetNextRandomGameObject();
         if (thing == null) return;
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         currentItems = new List<SceneObject>();
         Vector2? size = null;
         for (int i = 0; i < scales.Length; i++)
@@ -78,7 +78,7 @@ public abstract class SizesHelper : LevelController, IGameObjectsHelper
         HandHint(destinationScripts.ToArray());
     }
 
-    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Instance?.Height ?? 0);
+    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Of(Engine)?.Height ?? 0);
 
     /// <summary>The column: equal gaps below, between and above the copies, from their pictures' heights.</summary>
     public void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)

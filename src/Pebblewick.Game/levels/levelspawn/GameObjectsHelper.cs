@@ -24,7 +24,7 @@ public sealed class GameObjectsHelper : LevelController
 
     protected override void StartLevel()
     {
-        float h = CameraFit.Instance?.Height ?? 0;
+        float h = CameraFit.Of(Engine)?.Height ?? 0;
         topPosition = new Vector2(0, h * 0.25f);
         centerPosition = Vector2.Zero;
         bottomPosition = new Vector2(0, -h * 0.25f);

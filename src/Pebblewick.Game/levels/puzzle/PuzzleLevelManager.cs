@@ -24,7 +24,7 @@ public sealed class PuzzleLevelManager : Component
     protected override void OnStart()
     {
         winManager ??= Engine.FindWithTag(Tags.WinManager)?.Get<WinManager>();
-        AudioManager.instance?.SwitchTheme(SoundNames.LevelTheme);
+        AudioManager.Of(Engine)?.SwitchTheme(SoundNames.LevelTheme);
         puzzlesList.AddRange(puzzles);
         pointsMax += puzzles.Length;
         ShowNextPuzzle();

@@ -77,7 +77,7 @@ public sealed class PuzzleManager : Component
 
     public void ProcessPuzzleCompletement()
     {
-        AudioManager.instance?.PlaySound(audioLevelInfo?.transition ?? "");
+        AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         puzzlePicture?.SetActive(true);
         foreach (var p in puzzlePieces) Engine.Destroy(p.puzzleGameObject);
         Engine.Destroy(puzzleSilhouette);

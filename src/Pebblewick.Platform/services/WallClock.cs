@@ -1,0 +1,37 @@
+namespace Pebblewick.Platform;
+
+/// <summary>The time of day a run stamps on what it writes (events, log lines, dates shown).</summary>
+public interface IWallClock
+{
+    DateTime UtcNow { get; }
+}
+
+/// <summary>The machine's own clock: what a windowed run uses.</summary>
+public sealed class SystemClock : IWallClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+    /// <summary>For what takes the time as a function.</summary>
+    public DateTime UtcNowFunc() => DateTime.UtcNow;
+}
+
+/// <summary>
+/// A clock that starts at a fixed moment and moves on with the engine's game time, so a headless
+/// run writes the same times whenever and wherever it runs.
+/// </summary>
+public sealed class RunClock(DateTime startUtc) : IWallClock
+{
+    /// <summary>Where a headless run's clock starts unless told otherwise.</summary>
+    public static readonly DateTime DefaultStart = new(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+
+    Func<double>? elapsed;
+
+    public DateTime Start { get; } = DateTime.SpecifyKind(startUtc, DateTimeKind.Utc);
+
+    /// <summary>Seconds moved on by hand (tests), on top of the engine's time.</summary>
+    public double Offset { get; set; }
+
+    /// <summary>Ties the clock to the engine whose game time it follows.</summary>
+    internal void Follow(Engine engine) => elapsed = () => engine.Time;
+
+    public DateTime UtcNow => Start.AddSeconds((elapsed?.Invoke() ?? 0) + Offset);
+}
