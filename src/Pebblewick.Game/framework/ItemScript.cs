@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Generic;
 using System.Numerics;
 using Pebblewick.Platform;
 
@@ -20,8 +21,15 @@ public abstract class ItemScript<TController> : Component, IDragToPlace where TC
     {
         rb2D ??= Owner.Get<Body2D>();
         rend ??= Owner.Get<SpriteRenderer>();
-        controller ??= Owner.GetInParent<TController>() ?? Engine.FindWithTag(Tags.GameObjects)?.Get<TController>();
+        controller ??= FindController();
     }
+
+    /// <summary>Where the item's controller is: above it, else on the object the scene tags for it.</summary>
+    protected virtual TController? FindController() =>
+        Owner.GetInParent<TController>() ?? Engine.FindWithTag(Tags.GameObjects)?.Get<TController>();
+
+    /// <summary>The pictures that change layer when the item is taken and let go: its own, by default.</summary>
+    protected virtual IEnumerable<SpriteRenderer> Sprites { get { if (rend != null) yield return rend; } }
 
     public abstract void DraggedToPlace(SceneObject destination);
     public virtual void OnStartMoving() => ToFront();
@@ -29,9 +37,9 @@ public abstract class ItemScript<TController> : Component, IDragToPlace where TC
     public virtual void OnMovedToStart() => ToBack();
 
     /// <summary>Above everything while it moves.</summary>
-    protected void ToFront() => TransformHelper.Instance().MoveToFront(rend);
+    protected void ToFront() { foreach (var r in Sprites) TransformHelper.Instance().MoveToFront(r); }
     /// <summary>Back among the resting things.</summary>
-    protected void ToBack() => TransformHelper.Instance().MoveToBack(rend);
+    protected void ToBack() { foreach (var r in Sprites) TransformHelper.Instance().MoveToBack(r); }
 
     /// <summary>The placing glide: in front, onto the place with a small bounce, back on the resting layer.</summary>
     protected IEnumerator GlideOnto(Vector3 place)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Game.Framework;
@@ -6,35 +7,30 @@ namespace Pebblewick.Game.Framework;
 /// A draggable thing that pulses while it rests at its start: in front while it is moved, back
 /// behind and pulsing again when it returns. The level says what happens when it reaches its place.
 /// </summary>
-public abstract class PulsingItem : Component, IDragToPlace
+public abstract class PulsingItem<TController> : ItemScript<TController> where TController : class
 {
-    public Body2D? rb2D;
-    public SpriteRenderer? rend;
     public PulsationManager? pulsationManager;
-    public System.Numerics.Vector3 originalScale;
+    public Vector3 originalScale;
 
     protected override void OnStart()
     {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
+        base.OnStart();
         pulsationManager ??= PulsationManager.Find(Engine);
     }
 
     protected void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
 
-    public void OnStartMoving()
+    protected void StopPulsing() => pulsationManager?.UnregisterGameObject(Owner);
+
+    public override void OnStartMoving()
     {
-        TransformHelper.Instance().MoveToFront(rend);
-        pulsationManager?.UnregisterGameObject(Owner);
+        ToFront();
+        StopPulsing();
     }
 
-    public void OnMovedToStart()
+    public override void OnMovedToStart()
     {
-        TransformHelper.Instance().MoveToBack(rend);
+        ToBack();
         RegisterIfResting();
     }
-
-    public void OnFinishMoving() { }
-
-    public abstract void DraggedToPlace(SceneObject destination);
 }

@@ -52,6 +52,55 @@ public static class SizeLevels
         return t;
     }
 
+    /// <summary>
+    /// One level of the family, as data: its things (pictures in <paramref name="ThingsFolder"/>),
+    /// its stand picture and where the three stands go (left to right, big to small, each with its
+    /// scale), its animal, and how a copy rests: on its stand's top, or with its middle over it.
+    /// </summary>
+    public sealed record Row(string ThingsFolder, string[] Things, string Stand, (float X, float Scale)[] Spots,
+        bool StandsOnBottom, float StandWidth, string Animal, Vector3 AnimalAt, float AnimalScale);
+
+    static readonly string[] SizeNames = { "Big", "Middle", "Small" };
+
+    /// <summary>The placing of a level of the family, from its row.</summary>
+    public static Action<LevelKit> Placing<THelper, TScript>(Row row)
+        where THelper : SizesHelper, new() where TScript : SizesItemScript, new()
+    {
+        var scales = new THelper().scales;
+        return k => Place<THelper, TScript>(k, row, scales);
+    }
+
+    static void Place<THelper, TScript>(LevelKit k, Row row, float[] scales)
+        where THelper : SizesHelper, new() where TScript : SizesItemScript, new()
+    {
+        AnchorColumn(k);
+        var targets = new List<SceneObject>();
+        for (int i = 0; i < 3; i++)
+        {
+            var (x, s) = row.Spots[i];
+            float h = BiggestHeight * scales[i] / scales[0];
+            var box = new Vector2(MathF.Max(1.6f, row.StandWidth * s), MathF.Max(1.6f, h));
+            string name = SizeNames[i] + " " + row.Stand;
+            if (row.StandsOnBottom)
+            {
+                // The copy's foot rests on the stand's cut top.
+                float top = -3.9f + 2.2f * s * 0.9f;
+                var t = Target(k, name, new Vector3(x, top, 0), row.Stand, s, new Vector3(0, -1.1f * s * 0.9f, 0), box);
+                t.Get<Collider2D>()!.Offset = new Vector2(0, h / 2);
+                targets.Add(t);
+            }
+            // Each copy rests with its middle over its stand; the stands grow with the sizes.
+            else targets.Add(Target(k, name, new Vector3(x, -3.7f + h / 2, 0), row.Stand, s, new Vector3(0, -h / 2 + 0.1f, 0), box));
+        }
+        var animal = k.Animal(row.Animal, row.AnimalAt, row.AnimalScale, k.Stage);
+        k.Root.Add<THelper>(h =>
+        {
+            h.sourceGameObjects = row.Things.Select(t => Thing<TScript>(row.ThingsFolder + t, scales[0], scales[^1], row.StandsOnBottom)).ToArray();
+            h.destinations = targets.ToArray();
+            h.animatedAnimal = animal;
+        });
+    }
+
     /// <summary>How far the column's middle stands from the view's left edge: its widest copy keeps clear of the back button.</summary>
     public const float ColumnFromLeft = 3.8f;
 

@@ -9,7 +9,7 @@ namespace Pebblewick.Game.Levels.Level04;
 /// A Level 4 thing: grows in and pulses; dropped on its target it rises over its basket's front,
 /// sinks to its place inside and becomes the picture of itself lying in the basket.
 /// </summary>
-public sealed class GameObjectScriptL4 : PulsingItem
+public sealed class GameObjectScriptL4 : PulsingItem<GameObjectsHelperL4>
 {
     public int sortingOrderForFinalAnimation;
     public string sortingLayerNameForFinalAnimation = Layers.MiddlePlatforms;
@@ -32,7 +32,7 @@ public sealed class GameObjectScriptL4 : PulsingItem
 
     public override void DraggedToPlace(SceneObject destination)
     {
-        pulsationManager?.UnregisterGameObject(Owner);
+        StopPulsing();
         StartRoutine(MoveToDestination());
     }
 
@@ -40,7 +40,6 @@ public sealed class GameObjectScriptL4 : PulsingItem
     {
         var front = FrontOf(objectInBasket?.Parent?.Parent);
         if (front == null || objectInBasket == null) yield break;
-        var controller = Engine.Find(Tags.GameObjects)?.Get<GameObjectsHelperL4>();
         controller?.ShowCorrectAnimation();
         if (rend != null)
         {

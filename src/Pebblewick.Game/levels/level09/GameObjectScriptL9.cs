@@ -6,7 +6,7 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Level09;
 
 /// <summary>A food: grows in and pulses; given to the right cloud it flies to the animal's mouth and fades.</summary>
-public sealed class GameObjectScriptL9 : PulsingItem
+public sealed class GameObjectScriptL9 : PulsingItem<GameObjectsHelperL9>
 {
     /// <summary>The mouth point, in the frame of the cloud the food is given to.</summary>
     public Vector3 mouthPosition = new(-12, -5, 0);
@@ -27,7 +27,7 @@ public sealed class GameObjectScriptL9 : PulsingItem
 
     public override void DraggedToPlace(SceneObject destination)
     {
-        pulsationManager?.UnregisterGameObject(Owner);
+        StopPulsing();
         StartRoutine(MoveToDestination(destination));
     }
 
@@ -40,13 +40,9 @@ public sealed class GameObjectScriptL9 : PulsingItem
 
     IEnumerator MoveToDestination(SceneObject cloud)
     {
-        var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
-        var mouth = MouthPointFor(cloud);
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, mouth, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
-        yield return Run(th.FadeOut(this, Owner, 1));
-        Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL9>()?.ShowNextGameObject(Owner);
+        yield return Run(GlideOnto(MouthPointFor(cloud)));
+        yield return Run(TransformHelper.Instance().FadeOut(this, Owner, 1));
+        controller?.ShowNextGameObject(Owner);
         Engine.Destroy(Owner);
     }
 }

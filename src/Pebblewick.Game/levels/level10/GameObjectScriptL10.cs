@@ -6,20 +6,12 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Level10;
 
 /// <summary>A thing to pack: pulses while its shadow waits, glides onto it, fades, and peeks out of the backpack.</summary>
-public sealed class GameObjectScriptL10 : Component, IDragToPlace
+public sealed class GameObjectScriptL10 : ItemScript<GameObjectsHelperL10>
 {
     public SceneObject? matchInBackpack;
-    public SpriteRenderer? rend;
-    public Body2D? rb2D;
     public IEnumerator? pulsationRoutine;
     Routine? pulsing;
     Vector3 restingScale;
-
-    protected override void OnStart()
-    {
-        rend ??= Owner.Get<SpriteRenderer>();
-        rb2D ??= Owner.Get<Body2D>();
-    }
 
     /// <summary>
     /// Its shadow is shown: the pulse is made once and runs while the thing rests; one in a hand
@@ -37,15 +29,15 @@ public sealed class GameObjectScriptL10 : Component, IDragToPlace
 
     void StopPulsation() { StopRoutine(pulsing); pulsing = null; }
 
-    public void OnStartMoving()
+    public override void OnStartMoving()
     {
         StopPulsation();
-        TransformHelper.Instance().MoveToFront(rend);
+        ToFront();
     }
 
-    public void OnMovedToStart()
+    public override void OnMovedToStart()
     {
-        TransformHelper.Instance().MoveToBack(rend);
+        ToBack();
         if (pulsationRoutine == null) return;
         // A pulse stopped mid-bounce leaves the thing a little grown; going on from there would grow it at every return.
         StopPulsation();
@@ -53,9 +45,7 @@ public sealed class GameObjectScriptL10 : Component, IDragToPlace
         pulsing = StartRoutine(pulsationRoutine);
     }
 
-    public void OnFinishMoving() { }
-
-    public void DraggedToPlace(SceneObject destination)
+    public override void DraggedToPlace(SceneObject destination)
     {
         StopPulsation();
         pulsationRoutine = null;
@@ -67,12 +57,9 @@ public sealed class GameObjectScriptL10 : Component, IDragToPlace
 
     IEnumerator MoveToDestination(SceneObject destination)
     {
-        var controller = Engine.FindWithTag(Tags.GameObjects)?.Get<GameObjectsHelperL10>();
         controller?.ShowCorrectAnimation();
+        yield return Run(GlideOnto(destination.Position));
         var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
-        if (rb2D != null) yield return Run(th.MoveToDestinationWithBounceAtTheEnd(this, Owner, rb2D, destination.Position, 20, 0.02f, 0.1f));
-        th.MoveToBack(rend);
         StartRoutine(th.FadeOut(this, destination, 1));
         yield return Run(th.FadeOut(this, Owner, 1));
         matchInBackpack?.SetActive(true);

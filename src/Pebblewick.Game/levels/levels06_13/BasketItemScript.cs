@@ -10,43 +10,28 @@ namespace Pebblewick.Game.Levels.Levels06_13;
 /// rises above the basket's top edge while it shrinks, then fades and sinks in behind the basket's
 /// front, and the level counts its arrival.
 /// </summary>
-public abstract class BasketItemScript : Component, IDragToPlace
+public abstract class BasketItemScript : ItemScript<IBasketLevel>
 {
-    public Body2D? rb2D;
-
-    protected override void OnStart() => rb2D ??= Owner.Get<Body2D>();
-
     /// <summary>Glide speed of both phases.</summary>
     protected abstract float Speed { get; }
     /// <summary>The sprite whose height lifts the item above the basket.</summary>
     protected abstract SpriteRenderer? MainSprite { get; }
-    protected abstract IEnumerable<SpriteRenderer> Sprites { get; }
 
-    public abstract void DraggedToPlace(SceneObject destination);
-    public abstract void OnStartMoving();
-    public void OnFinishMoving() { }
-    public abstract void OnMovedToStart();
-
-    protected void SpritesToFront() { foreach (var r in Sprites) TransformHelper.Instance().MoveToFront(r); }
-    protected void SpritesToBack() { foreach (var r in Sprites) TransformHelper.Instance().MoveToBack(r); }
-
-    /// <summary>The animal's cheer, through the level controller.</summary>
-    protected abstract void CheerOn(SceneObject controller);
     protected abstract void StartFadeOut();
-    /// <summary>The item has sunk in: the level counts it, then the item is gone.</summary>
-    protected abstract void Arrived(SceneObject controller);
+    /// <summary>The item has sunk in and the level has counted it: now it goes.</summary>
+    protected abstract void Gone();
 
     protected IEnumerator MoveToDestination(SceneObject destination)
     {
-        var controller = Engine.Find(Tags.GameObjects);
-        if (controller != null) CheerOn(controller);
-        SpritesToFront();
+        controller?.CheerOnRightDrop();
+        ToFront();
         yield return Run(MoveAndScaleFirstPhase(destination));
         var basket = destination.Get<SpriteRenderer>();
         if (basket != null) basket.SortingLayer = Layers.Default;
         yield return Run(MoveAndScaleSecondPhase(destination));
         if (basket != null) basket.SortingLayer = Layers.SupportingGameObjects;
-        if (controller != null) Arrived(controller);
+        controller?.ShowNextGameObject(Owner);
+        Gone();
     }
 
     IEnumerator MoveAndScaleFirstPhase(SceneObject destination)

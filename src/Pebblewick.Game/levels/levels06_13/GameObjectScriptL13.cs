@@ -69,13 +69,13 @@ public sealed class GameObjectScriptL13 : BasketItemScript
     public override void OnStartMoving()
     {
         StopFloating();
-        SpritesToFront();
+        ToFront();
     }
 
     public override void OnMovedToStart()
     {
         StartFloating();
-        SpritesToBack();
+        ToBack();
     }
 
     public override void DraggedToPlace(SceneObject destination)
@@ -85,17 +85,11 @@ public sealed class GameObjectScriptL13 : BasketItemScript
         StartRoutine(MoveToDestination(destination));
     }
 
-    protected override void CheerOn(SceneObject controller) => controller.Get<GameObjectsHelperL13>()?.ShowCorrectAnimationOnAnimal();
-
     protected override void StartFadeOut()
     {
         var th = TransformHelper.Instance();
         foreach (var child in Owner.Children) StartRoutine(th.FadeOut(this, child, 5));
     }
 
-    protected override void Arrived(SceneObject controller)
-    {
-        controller.Get<GameObjectsHelperL13>()?.ShowNextGameObject(Owner);
-        Engine.Destroy(Owner);
-    }
+    protected override void Gone() => Engine.Destroy(Owner);
 }

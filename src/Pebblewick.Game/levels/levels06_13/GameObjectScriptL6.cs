@@ -8,17 +8,9 @@ namespace Pebblewick.Game.Levels.Levels06_13;
 public sealed class GameObjectScriptL6 : BasketItemScript
 {
     public Vector3 originalScale;
-    public SpriteRenderer? rend;
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        rend ??= Owner.Get<SpriteRenderer>();
-    }
 
     protected override float Speed => 10;
     protected override SpriteRenderer? MainSprite => rend ?? Owner.Get<SpriteRenderer>();
-    protected override IEnumerable<SpriteRenderer> Sprites { get { if (MainSprite is { } r) yield return r; } }
 
     /// <summary>Grows the item in from nothing to the scale it has now.</summary>
     public void ScaleGameObject()
@@ -29,15 +21,7 @@ public sealed class GameObjectScriptL6 : BasketItemScript
     }
 
     public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination(destination));
-    public override void OnStartMoving() => SpritesToFront();
-    public override void OnMovedToStart() => SpritesToBack();
-
-    protected override void CheerOn(SceneObject controller) => controller.Get<GameObjectsHelperL6>()?.ShowCorrectAnimation();
     protected override void StartFadeOut() => StartRoutine(TransformHelper.Instance().FadeOut(this, Owner, 3));
 
-    protected override void Arrived(SceneObject controller)
-    {
-        controller.Get<GameObjectsHelperL6>()?.ShowNextGameObject(Owner);
-        Owner.SetActive(false);
-    }
+    protected override void Gone() => Owner.SetActive(false);
 }

@@ -8,7 +8,7 @@ namespace Pebblewick.Game.Levels.Levels06_13;
 /// Level 13: groups of three floating shapes, a triangle, a polygon and a rhombus, dealt at random
 /// onto three places, each into its tub. A group is done when its third shape has sunk in.
 /// </summary>
-public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper
+public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper, IBasketLevel
 {
     public SceneObject[] triangles = Array.Empty<SceneObject>();
     public SceneObject[] polygons = Array.Empty<SceneObject>();
@@ -77,6 +77,8 @@ public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper
 
     public void ProcessWrongDestination(SceneObject destination)
     => GameObjectsHelperUtils.AnimateAnimalWrong(animatedAnimalAnimator);
+
+    void IBasketLevel.CheerOnRightDrop() => ShowCorrectAnimationOnAnimal();
 
     public void ShowCorrectAnimationOnAnimal()
     => GameObjectsHelperUtils.AnimateAnimalCorrect(animatedAnimalAnimator);

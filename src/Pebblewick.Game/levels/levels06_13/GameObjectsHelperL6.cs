@@ -8,7 +8,7 @@ namespace Pebblewick.Game.Levels.Levels06_13;
 /// Level 6: groups of three clothes, one red, one green, one blue, dealt at random onto three
 /// places; each basket takes only its current piece. A group is done when its third piece has sunk in.
 /// </summary>
-public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper
+public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper, IBasketLevel
 {
     public SceneObject[] red_clothes = Array.Empty<SceneObject>();
     public SceneObject[] green_clothes = Array.Empty<SceneObject>();
@@ -76,6 +76,8 @@ public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper
 
     public void ProcessWrongDestination(SceneObject destination)
     => GameObjectsHelperUtils.AnimateAnimalWrong(animalAnimator);
+
+    void IBasketLevel.CheerOnRightDrop() => ShowCorrectAnimation();
 
     public void ShowCorrectAnimation()
     => GameObjectsHelperUtils.AnimateAnimalCorrect(animalAnimator);

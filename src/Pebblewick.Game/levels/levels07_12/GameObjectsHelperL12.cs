@@ -31,14 +31,10 @@ public sealed class GameObjectsHelperL12 : ShadowPairHelper, IGameObjectsHelper
     {
         gardenAnimalAnimator ??= gardenAnimal?.Get<Animator>();
         playgroundAnimalAnimator ??= playgroundAnimal?.Get<Animator>();
-        firstToShow = playgroundGameObjectsToShow = new List<SceneObject>(playgroundGameObjects);
-        secondToShow = gardenGameObjectsToShow = new List<SceneObject>(gardenGameObjects);
-        firstShadowsToShow = playgroundShadowsToShow = new List<SceneObject>(playgroundShadows);
-        secondShadowsToShow = gardenShadowsToShow = new List<SceneObject>(gardenShadows);
         playgroundShadowsList = new List<SceneObject>(playgroundShadows);
         gardenShadowsList = new List<SceneObject>(gardenShadows);
-        pointsMax = playgroundGameObjects.Length + gardenGameObjects.Length;
-        ShowNextGameObject();
+        StartSets(playgroundGameObjects, gardenGameObjects, playgroundShadows, gardenShadows,
+            out playgroundGameObjectsToShow, out gardenGameObjectsToShow, out playgroundShadowsToShow, out gardenShadowsToShow);
     }
 
     // A placed thing's picture stays exactly over its shadow.

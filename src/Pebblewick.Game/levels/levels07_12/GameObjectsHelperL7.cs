@@ -15,13 +15,6 @@ public sealed class GameObjectsHelperL7 : ShadowPairHelper
     public List<SceneObject> woodShadowsToShow = new();
     public List<SceneObject> farmShadowsToShow = new();
 
-    protected override void StartLevel()
-    {
-        firstToShow = woodObjectsToShow = new List<SceneObject>(woodGameObjects);
-        secondToShow = farmObjectsToShow = new List<SceneObject>(farmGameObjects);
-        firstShadowsToShow = woodShadowsToShow = new List<SceneObject>(woodShadows);
-        secondShadowsToShow = farmShadowsToShow = new List<SceneObject>(farmShadows);
-        pointsMax = woodGameObjects.Length + farmGameObjects.Length;
-        ShowNextGameObject();
-    }
+    protected override void StartLevel() => StartSets(woodGameObjects, farmGameObjects, woodShadows, farmShadows,
+        out woodObjectsToShow, out farmObjectsToShow, out woodShadowsToShow, out farmShadowsToShow);
 }

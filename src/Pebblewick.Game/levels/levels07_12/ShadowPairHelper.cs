@@ -27,6 +27,22 @@ public abstract class ShadowPairHelper : LevelController
 
     protected override void ShowNext() => ShowNextGameObject();
 
+    /// <summary>
+    /// A level's start: its two sets of items and of shadows, copied into the lists drawn from as it
+    /// plays (handed back, so the level's own fields hold them), the count to win, the first item.
+    /// </summary>
+    protected void StartSets(SceneObject[] firstItems, SceneObject[] secondItems, SceneObject[] firstShadows, SceneObject[] secondShadows,
+        out List<SceneObject> firstItemsLeft, out List<SceneObject> secondItemsLeft,
+        out List<SceneObject> firstShadowsLeft, out List<SceneObject> secondShadowsLeft)
+    {
+        firstToShow = firstItemsLeft = new List<SceneObject>(firstItems);
+        secondToShow = secondItemsLeft = new List<SceneObject>(secondItems);
+        firstShadowsToShow = firstShadowsLeft = new List<SceneObject>(firstShadows);
+        secondShadowsToShow = secondShadowsLeft = new List<SceneObject>(secondShadows);
+        pointsMax = firstItems.Length + secondItems.Length;
+        ShowNextGameObject();
+    }
+
     protected void ShowNextGameObject()
     {
         bool first = firstToShow.Count > 0, second = secondToShow.Count > 0;

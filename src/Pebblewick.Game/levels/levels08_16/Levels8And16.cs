@@ -13,13 +13,8 @@ public sealed class GameObjectsHelperL8 : PairsHelper
     public Animator? smallDogAnimator;
     public int currentClothesIndex;
 
-    protected override SceneObject[] Big => bigClothes;
-    protected override SceneObject[] Small => smallClothes;
-    protected override SceneObject? BigTarget => bigDog;
-    protected override SceneObject? SmallTarget => smallDog;
-    protected override Animator? BigAnimator => bigDogAnimator;
-    protected override Animator? SmallAnimator => smallDogAnimator;
-    protected override int Index { get => currentClothesIndex; set => currentClothesIndex = value; }
+    protected override PairSides Sides => new(bigClothes, smallClothes, bigDog, smallDog, bigDogAnimator, smallDogAnimator);
+    protected override ref int Index => ref currentClothesIndex;
 
     protected override void FindAnimals()
     {
@@ -27,8 +22,7 @@ public sealed class GameObjectsHelperL8 : PairsHelper
         smallDogAnimator ??= smallDog?.GetInChildren<Animator>();
     }
 
-    public void ShowCorrectAnimationOnDog(SceneObject destination) => CheerFor(destination);
-    public override void CheerOn(SceneObject destination) => ShowCorrectAnimationOnDog(destination);
+    public void ShowCorrectAnimationOnDog(SceneObject destination) => CheerOn(destination);
 }
 
 /// <summary>
@@ -50,13 +44,8 @@ public sealed class GameObjectsHelperL16 : PairsHelper
     public Animator? smallTentAnimator;
     public int currentItemsIndex;
 
-    protected override SceneObject[] Big => bigItems;
-    protected override SceneObject[] Small => smallItems;
-    protected override SceneObject? BigTarget => bigTent;
-    protected override SceneObject? SmallTarget => smallTent;
-    protected override Animator? BigAnimator => bigTentAnimator;
-    protected override Animator? SmallAnimator => smallTentAnimator;
-    protected override int Index { get => currentItemsIndex; set => currentItemsIndex = value; }
+    protected override PairSides Sides => new(bigItems, smallItems, bigTent, smallTent, bigTentAnimator, smallTentAnimator);
+    protected override ref int Index => ref currentItemsIndex;
 
     protected override void FindAnimals()
     {
@@ -66,11 +55,7 @@ public sealed class GameObjectsHelperL16 : PairsHelper
 
     protected override void BeforePair(int index)
     {
-        if (index == fireIndex + 1)
-        {
-            AnimateSoup(bigSoup);
-            AnimateSoup(smallSoup);
-        }
+        if (index == fireIndex + 1) AnimateSoups();
     }
 
     void AnimateSoup(SceneObject? soup)
@@ -87,8 +72,7 @@ public sealed class GameObjectsHelperL16 : PairsHelper
         AnimateSoup(smallSoup);
     }
 
-    public void ShowCorrectAnimationOnAnimal(SceneObject destination) => CheerFor(destination);
-    public override void CheerOn(SceneObject destination) => ShowCorrectAnimationOnAnimal(destination);
+    public void ShowCorrectAnimationOnAnimal(SceneObject destination) => CheerOn(destination);
 }
 
 /// <summary>A piece of clothing for one of the dogs.</summary>

@@ -9,18 +9,10 @@ namespace Pebblewick.Game.Levels.Levels08_16;
 /// An item of Levels 8 and 16: grows in and pulses; on its target it fades out where it was let go
 /// while its counterpart on the target fades in.
 /// </summary>
-public abstract class PairItemScript : ItemScript<PairsHelper>
+public abstract class PairItemScript : PulsingItem<PairsHelper>
 {
-    public PulsationManager? pulsationManager;
-    public Vector3 originalScale;
 
     protected abstract SceneObject? Counterpart { get; }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        pulsationManager ??= PulsationManager.Find(Engine);
-    }
 
     public void ShowGameObject()
     {
@@ -35,27 +27,13 @@ public abstract class PairItemScript : ItemScript<PairsHelper>
         RegisterIfResting();
     }
 
-    void RegisterIfResting() => PulsationManager.RegisterIfResting(pulsationManager ??= PulsationManager.Find(Engine), Owner, originalScale);
-
     /// <summary>The item's own sprite, or its children's when it has none.</summary>
-    protected IEnumerable<SpriteRenderer> Sprites =>
+    protected override IEnumerable<SpriteRenderer> Sprites =>
         rend != null ? new[] { rend } : Owner.Children.Select(c => c.Get<SpriteRenderer>()).OfType<SpriteRenderer>();
-
-    public override void OnStartMoving()
-    {
-        foreach (var r in Sprites) TransformHelper.Instance().MoveToFront(r);
-        pulsationManager?.UnregisterGameObject(Owner);
-    }
-
-    public override void OnMovedToStart()
-    {
-        foreach (var r in Sprites) TransformHelper.Instance().MoveToBack(r);
-        RegisterIfResting();
-    }
 
     public override void DraggedToPlace(SceneObject destination)
     {
-        pulsationManager?.UnregisterGameObject(Owner);
+        StopPulsing();
         StartRoutine(MoveToDestination(destination));
         controller?.CheerOn(destination);
     }

@@ -9,13 +9,15 @@ namespace Pebblewick.Game.Levels.Levels08_16;
 /// </summary>
 public abstract class PairsHelper : LevelController, IGameObjectsHelper
 {
-    protected abstract SceneObject[] Big { get; }
-    protected abstract SceneObject[] Small { get; }
-    protected abstract SceneObject? BigTarget { get; }
-    protected abstract SceneObject? SmallTarget { get; }
-    protected abstract Animator? BigAnimator { get; }
-    protected abstract Animator? SmallAnimator { get; }
-    protected abstract int Index { get; set; }
+    /// <summary>The level's two sides, read from its own fields: lists, targets and their animals.</summary>
+    protected readonly record struct PairSides(SceneObject[] Big, SceneObject[] Small, SceneObject? BigTarget, SceneObject? SmallTarget,
+        Animator? BigAnimator, Animator? SmallAnimator);
+
+    protected abstract PairSides Sides { get; }
+    /// <summary>The level's own field for the next pair's index.</summary>
+    protected abstract ref int Index { get; }
+    SceneObject[] Big => Sides.Big;
+    SceneObject[] Small => Sides.Small;
     bool reportedShortSmall;
 
     protected PairsHelper() : base(countsFirst: true, pointsInGroupMax: 2) { }
@@ -49,8 +51,8 @@ public abstract class PairsHelper : LevelController, IGameObjectsHelper
             if (pointsCurrent >= pointsMax) winManager?.ShowWin();
             return;
         }
-        var big = PrepareItem(Big, BigTarget);
-        var small = PrepareItem(Small, SmallTarget);
+        var big = PrepareItem(Big, Sides.BigTarget);
+        var small = PrepareItem(Small, Sides.SmallTarget);
         var pair = new List<SceneObject> { big, small };
         pair.Shuffle();
         GameObjectsHelperUtils.PlaceGameObjectsUsingCollider(pair);
@@ -74,15 +76,16 @@ public abstract class PairsHelper : LevelController, IGameObjectsHelper
         if (pointsCurrent != pointsMax) ShowNextGameObject();
     }
 
+    Animator? AnimalOf(SceneObject destination) { var s = Sides; return destination == s.BigTarget ? s.BigAnimator : s.SmallAnimator; }
+
     public void ProcessWrongDestination(SceneObject destination)
     {
-        if ((destination == BigTarget ? BigAnimator : SmallAnimator) is { } a) GameObjectsHelperUtils.AnimateAnimalWrong(a);
+        if (AnimalOf(destination) is { } a) GameObjectsHelperUtils.AnimateAnimalWrong(a);
     }
 
-    protected void CheerFor(SceneObject destination)
+    /// <summary>The animal of the target an item was placed on cheers.</summary>
+    public void CheerOn(SceneObject destination)
     {
-        if ((destination == BigTarget ? BigAnimator : SmallAnimator) is { } a) GameObjectsHelperUtils.AnimateAnimalCorrect(a);
+        if (AnimalOf(destination) is { } a) GameObjectsHelperUtils.AnimateAnimalCorrect(a);
     }
-
-    public abstract void CheerOn(SceneObject destination);
 }

@@ -6,20 +6,21 @@ using Pebblewick.Platform;
 namespace Pebblewick.Game.Levels.Puzzle;
 
 /// <summary>A puzzle piece: grows, rests, glides to its start slot, and only then can be taken; in its place it glides onto its exact spot.</summary>
-public sealed class PuzzlePieceScript : Component, IDragToPlace, IInspectable
+public sealed class PuzzlePieceScript : ItemScript<PuzzleManager>, IInspectable
 {
-    public Body2D? rb2D;
     public Vector3 originalScale;
-    public SpriteRenderer? rend;
     public ParticleEffect? glowParticleSystem;
     bool scaleRecorded;
 
     protected override void OnStart()
     {
-        rb2D ??= Owner.Get<Body2D>();
-        rend ??= Owner.Get<SpriteRenderer>();
+        base.OnStart();
         glowParticleSystem ??= Owner.GetInChildren<ParticleEffect>();
     }
+
+    /// <summary>The puzzle the piece belongs to, above it or else the one tagged as the puzzle.</summary>
+    protected override PuzzleManager? FindController() =>
+        Owner.GetInParent<PuzzleManager>() ?? Engine.FindWithTag(PuzzleManager.Tag)?.Get<PuzzleManager>();
 
     public IEnumerator ShowPuzzlePiece(Vector3 position)
     {
@@ -37,21 +38,19 @@ public sealed class PuzzlePieceScript : Component, IDragToPlace, IInspectable
         if (drag != null) drag.Enabled = true;
     }
 
-    public void OnStartMoving()
+    public override void OnStartMoving()
     {
-        TransformHelper.Instance().MoveToFront(rend);
+        ToFront();
         glowParticleSystem?.Stop(clear: true);
     }
 
-    public void OnFinishMoving() { }
-
-    public void OnMovedToStart()
+    public override void OnMovedToStart()
     {
-        TransformHelper.Instance().MoveToBack(rend);
+        ToBack();
         glowParticleSystem?.Play();
     }
 
-    public void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination());
+    public override void DraggedToPlace(SceneObject destination) => StartRoutine(MoveToDestination());
 
     /// <summary>
     /// The piece's own quarter of its picture (the picture itself spans the whole puzzle), in world
@@ -75,11 +74,11 @@ public sealed class PuzzlePieceScript : Component, IDragToPlace, IInspectable
         if (glowParticleSystem is { IsPlaying: true }) glowParticleSystem.Stop(clear: true);
         Owner.Angles = Vector3.Zero;
         var th = TransformHelper.Instance();
-        th.MoveToFront(rend);
+        ToFront();
         var target = Owner.Parent?.Position ?? Vector3.Zero;
         Owner.LocalScale = originalScale;
         if (rb2D != null) yield return Run(th.MoveSmoothlyToTarget(Owner, rb2D, target, 20, false));
-        th.MoveToBack(rend);
-        Engine.FindWithTag(PuzzleManager.Tag)?.Get<PuzzleManager>()?.AddPoint();
+        ToBack();
+        controller?.AddPoint();
     }
 }
