@@ -63,12 +63,11 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
     {
-        ["Level2"] = "its controller stacks each group in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level3"] = "not reflowed yet",
         ["Level4"] = "not reflowed yet",
         ["Level6"] = "not reflowed yet",
