@@ -63,13 +63,12 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9", "Level4" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
     {
         ["Level3"] = "not reflowed yet",
-        ["Level4"] = "not reflowed yet",
         ["Level6"] = "not reflowed yet",
         ["Level8"] = "not reflowed yet",
         ["Level8Old"] = "not reflowed yet",
