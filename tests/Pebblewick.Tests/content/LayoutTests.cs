@@ -63,19 +63,15 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9", "Level4", "Level10" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
     {
-        ["Level2"] = "its controller stacks each group in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level3"] = "not reflowed yet",
-        ["Level4"] = "not reflowed yet",
         ["Level6"] = "not reflowed yet",
         ["Level8"] = "not reflowed yet",
         ["Level8Old"] = "not reflowed yet",
-        ["Level9"] = "three animals with their clouds need more than the 9 units a 600 px wide view may show; not reflowed yet",
-        ["Level10"] = "not reflowed yet",
         ["Level11"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level13"] = "not reflowed yet",
         ["Level14"] = "not reflowed yet",

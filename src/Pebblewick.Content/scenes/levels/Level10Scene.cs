@@ -20,11 +20,19 @@ public static class Level10Scene
         ArtFolder = "levels/level10",
         Background = "background_hallway",
         Sky = new Rgba(0.98f, 0.9f, 0.8f, 1),
+        Tall = (9f, 13.5f),
         Place = Place,
     };
 
     const float BagScale = 0.9f, ThingScale = 1.0f; // the slimmest thing, the bottle, still big enough for a small hand
     static readonly Vector3 Bag = new(3.75f, -1.65f, 0);
+    // The tall view: the things and the ball in two rows at the top (the owl at the end of the second), the bag
+    // below them at the right, the toy box at the left.
+    static readonly Vector3 TallBag = new(1.9f, -2.6f, 0);
+    static readonly Vector3[] TallThings = { new(-0.8f, 5.2f, 0), new(1.5f, 5.2f, 0), new(-3.4f, 2.6f, 0), new(1.0f, 2.6f, 0), new(-1.3f, 2.6f, 0) };
+    static readonly Vector3 BoxAt = new(-1.4f, -4.05f, 0), TallBoxAt = new(-2.8f, -4.8f, 0);
+    static readonly Vector3 BallAt = new(-4.6f, -2.8f, 0), TallBallAt = new(3.7f, 5.3f, 0);
+    static readonly Vector3 OwlAt = new(8.3f, -3.95f, 0), TallOwlAt = new(3.3f, 2.5f, 0);
     // The opening's centre, from the bag's centre, in the bag's picture (pixels, y up).
     const float OpeningUp = 92f;
 
@@ -39,7 +47,7 @@ public static class Level10Scene
 
     static void Place(LevelKit k)
     {
-        var bag = k.Obj("Backpack", Bag, k.Stage);
+        var bag = k.Layout.Slot(k.Obj("Backpack", Bag, k.Stage), Bag, TallBag);
         bag.LocalScale = new Vector3(BagScale);
         SceneObject Layer(string picture, int order) => k.Decor(picture, Vector3.Zero, bag, Layers.SupportingGameObjects, order).Owner;
         var back = Layer("backpack_back", BackOrder);
@@ -54,7 +62,7 @@ public static class Level10Scene
         for (int i = 0; i < Things.Length; i++)
         {
             var (pic, at, turn) = Things[i];
-            var thing = k.Draggable<GameObjectScriptL10>(pic, at);
+            var thing = k.Layout.Slot(k.Draggable<GameObjectScriptL10>(pic, at), at, TallThings[i]);
             thing.LocalScale = new Vector3(ThingScale);
             thing.LocalAngles = new Vector3(0, 0, turn);
             // Its place in the bag, peeking out over the front's rim.
@@ -67,6 +75,7 @@ public static class Level10Scene
 
             var sprite = k.Sprite(pic);
             var shadow = k.Target(pic + " shadow", spot, k.Root, thing, Vector2.Max(new Vector2(sprite.Width, sprite.Height) * 0.9f, new Vector2(1.3f))).Owner;
+            k.Layout.Slot(shadow, spot, spot - Bag + TallBag);
             var r = k.Picture(shadow, pic, Layers.SupportingGameObjects, ShadowOrder);
             SceneKit.MakeShadow(r, ShadowPairs.ShadowTone);
             shadow.Add<ShadowScriptL10>();
@@ -75,11 +84,13 @@ public static class Level10Scene
         }
 
         // Not to pack: a ball that goes in its toy box.
-        var box = k.Decor("toy_box", new Vector3(-1.4f, -4.05f, 0), k.Stage, Layers.SupportingGameObjects, 1);
-        var ball = k.Draggable<ToyScriptL10>("ball", new Vector3(-4.6f, -2.8f, 0));
-        k.Target("Toy box", box.Owner.Position + new Vector3(0, 0.2f, 0), k.Root, ball, new Vector2(2.6f, 1.6f));
+        var box = k.Layout.Slot(k.Decor("toy_box", BoxAt, k.Stage, Layers.SupportingGameObjects, 1).Owner, BoxAt, TallBoxAt);
+        var ball = k.Layout.Slot(k.Draggable<ToyScriptL10>("ball", BallAt), BallAt, TallBallAt);
+        var lid = new Vector3(0, 0.2f, 0);
+        k.Layout.Slot(k.Target("Toy box", box.Position + lid, k.Root, ball, new Vector2(2.6f, 1.6f)).Owner, BoxAt + lid, TallBoxAt + lid);
 
-        var owl = k.Animal("levels/level13/owl", new Vector3(8.3f, -3.95f, 0), 0.72f, k.Stage);
+        // On a seat of its own, since its hops and nods start from where it was made.
+        var owl = k.Animal("levels/level13/owl", OwlAt, 0.72f, k.Layout.Slot(k.Obj("Owl seat", OwlAt, k.Stage), OwlAt, TallOwlAt));
         k.Root.Add<GameObjectsHelperL10>(h =>
         {
             h.animatedAnimal = owl;

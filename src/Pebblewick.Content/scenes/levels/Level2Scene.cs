@@ -20,6 +20,7 @@ public static class Level2Scene
         Background = "background_winter",
         Sky = new Rgba(0.78f, 0.9f, 0.98f, 1),
         Clouds = (2.6f, 4.8f),
+        Tall = (9f, 13.5f),
         Place = k => Place(k, Groups),
     };
 
@@ -35,6 +36,8 @@ public static class Level2Scene
     /// in view and the snowy field fills up group by group.
     /// </summary>
     static Vector3 Spot(int group, int item) => new(-1.8f + 4.4f * item + (group == 1 ? 0.5f : 0), 2.9f - 3.0f * group, 0);
+    // The tall view: the same rows drawn in over its width, the group's items waiting in a row below them.
+    static Vector3 TallSpot(int group, int item) => new(-2.9f + 2.9f * item, 2.9f - 2.8f * group, 0);
 
     /// <summary>The shadows fade in to full alpha, so their tone is a soft one of its own.</summary>
     static readonly Rgba ShadowTone = new(0.5f, 0.56f, 0.72f, 1);
@@ -60,9 +63,11 @@ public static class Level2Scene
                 var item = k.Draggable<GameObjectScriptL2>(pic, Vector3.Zero, column);
                 item.SetActive(false);
                 var shadow = k.Shadow(shadows, pic, Spot(gi, i), tone: ShadowTone);
+                k.Layout.Slot(shadow.Owner, Spot(gi, i), TallSpot(gi, i));
                 // The target carries the item's own picture, switched on once the item has landed.
                 var size = k.Sprite(pic);
                 var target = k.Target(pic + " place", Spot(gi, i), shadows, item, new Vector2(size.Width, size.Height) * 0.9f);
+                k.Layout.Slot(target.Owner, Spot(gi, i), TallSpot(gi, i));
                 k.Picture(target.Owner, pic, Layers.MainObjects).Enabled = false;
                 item.Get<GameObjectScriptL2>()!.shadow = shadow.Owner;
             }

@@ -20,6 +20,7 @@ public static class Level4Scene
         Background = "background_orchard",
         Sky = new Rgba(0.98f, 0.88f, 0.72f, 1),
         Clouds = (3.0f, 4.8f),
+        Tall = (9f, 13.5f),
         Place = k => Place(k),
     };
 
@@ -32,6 +33,11 @@ public static class Level4Scene
 
     static readonly float[] Row = { -6.3f, -2.1f, 2.1f, 6.3f };
     const float RowY = 2.3f;
+    // The tall view: the four things in two rows at the top, the baskets one below and right of the
+    // other (each is wider than half the view), the hedgehog beside the upper one.
+    static readonly Vector3[] TallRow = Game.Framework.ViewLayout.Wrap(4, 2, new Vector2(4.0f, 2.4f), new Vector2(1.0f, 5.1f));
+    static readonly Vector3 FruitBasketAt = new(-4.6f, -3.0f, 0), VegBasketAt = new(4.6f, -3.0f, 0);
+    static readonly Vector3 TallFruitBasketAt = new(-2.0f, -0.4f, 0), TallVegBasketAt = new(2.0f, -4.6f, 0);
     // Drawing order inside the baskets: back, the things lying in it, front; a thing rising passes over the front.
     const int BackOrder = 0, InsideOrder = 2, FrontOrder = 10, RisingOrder = 20;
 
@@ -43,15 +49,17 @@ public static class Level4Scene
     public static void Place(LevelKit k, Action<SceneObject>? alterBasket = null)
     {
         k.Pulsation();
-        var fruitBasket = Basket(k, "Fruit basket", "fruit", new Vector3(-4.6f, -3.0f, 0));
-        var vegBasket = Basket(k, "Vegetable basket", "veg", new Vector3(4.6f, -3.0f, 0));
+        var fruitBasket = k.Layout.Slot(Basket(k, "Fruit basket", "fruit", FruitBasketAt), FruitBasketAt, TallFruitBasketAt);
+        var vegBasket = k.Layout.Slot(Basket(k, "Vegetable basket", "veg", VegBasketAt), VegBasketAt, TallVegBasketAt);
         foreach (var b in new[] { fruitBasket, vegBasket })
         {
             alterBasket?.Invoke(b);
             if (GameObjectScriptL4.FrontOf(b) == null)
                 throw new InvalidOperationException($"{k.Level.Name}: {b.Name} has no picture named {GameObjectScriptL4.FrontName}; the things dropped in it would stop above it");
         }
-        var hedgehog = k.Animal("levels/level06/hedgehog", new Vector3(0, -3.9f, 0), 0.8f, k.Stage);
+        // On a seat of its own, since its hops and nods start from where it was made.
+        var seat = k.Layout.Slot(k.Obj("Hedgehog seat", new Vector3(0, -3.9f, 0), k.Stage), new Vector3(0, -3.9f, 0), new Vector3(2.7f, -0.9f, 0));
+        var hedgehog = k.Animal("levels/level06/hedgehog", new Vector3(0, -3.9f, 0), 0.8f, seat);
         int fruitSpot = 0, vegSpot = 0;
 
         var groups = new List<SceneObject>();
@@ -62,13 +70,14 @@ public static class Level4Scene
             {
                 var (pic, fruit) = Groups[g][i];
                 var basket = fruit ? fruitBasket : vegBasket;
-                var item = k.Draggable<GameObjectScriptL4>(pic, new Vector3(Row[i], RowY, 0), group);
+                var item = k.Layout.Slot(k.Draggable<GameObjectScriptL4>(pic, new Vector3(Row[i], RowY, 0), group), new Vector3(Row[i], RowY, 0), TallRow[i]);
                 var inside = InBasket(k, basket, pic, fruit ? fruitSpot++ : vegSpot++);
                 item.Get<GameObjectScriptL4>()!.objectInBasket = inside;
                 item.Get<GameObjectScriptL4>()!.sortingOrderForFinalAnimation = RisingOrder;
                 // Its own target covers its basket; the other basket's things are wrong there.
                 var box = GameObjectScriptL4.FrontOf(basket)!.Sprite!;
                 var target = k.Target(pic + " target", basket.Position, group, item, new Vector2(box.Width, box.Height) * 0.85f).Owner;
+                k.Layout.Slot(target, fruit ? FruitBasketAt : VegBasketAt, fruit ? TallFruitBasketAt : TallVegBasketAt);
                 item.SetActive(false);
                 target.SetActive(false);
             }

@@ -19,6 +19,7 @@ public static class Level9Scene
         ArtFolder = "levels/level09",
         Background = "background_picnic",
         Sky = new Rgba(0.7f, 0.88f, 0.98f, 1),
+        Tall = (9f, 13.5f),
         Place = k => Place(k, Sweets, FastFood, Icecreams),
     };
 
@@ -35,6 +36,12 @@ public static class Level9Scene
     const float CloudScale = 0.7f;
     // The cloud floats up and to the right of the mouth, its trail of bubbles pointing at the head.
     static readonly Vector2 CloudFromMouth = new(0.9f, 3.68f);
+    // The tall view has no room for three animals side by side with their clouds above: they stand one
+    // above the other, each cloud beside its head, and the foods wait in a row at the top, right of the back button.
+    static readonly float[] TallFoodX = { -0.9f, 1.3f, 3.5f };
+    const float TallFoodY = 5.5f, TallAnimalX = -2.7f;
+    static readonly float[] TallAnimalY = { 2.5f, -0.8f, -4.1f };
+    static readonly Vector2 TallCloudFromMouth = new(3.3f, 0.48f);
 
     /// <summary>
     /// Each group is one sweet, one fast food and one ice cream, and a group is done at its third
@@ -48,23 +55,31 @@ public static class Level9Scene
                 $"there are {sweets.Length} sweets, {fastFood.Length} fast foods and {icecreams.Length} ice creams");
 
         k.Pulsation();
-        List<SceneObject> Foods(string[] pictures, float row) => pictures.Select(p =>
+        List<SceneObject> Foods(string[] pictures, int kind) => pictures.Select(p =>
         {
-            var food = k.Draggable<GameObjectScriptL9>(p, new Vector3(FoodX, row, 0));
+            var food = k.Layout.Slot(k.Draggable<GameObjectScriptL9>(p, new Vector3(FoodX, FoodRows[kind], 0)), new Vector3(FoodX, FoodRows[kind], 0), new Vector3(TallFoodX[kind], TallFoodY, 0));
             var half = k.Sprite(p).Height / 2;
             // The mouth point in the cloud's frame: the cloud is scaled, and the food's half height comes off again on the way.
             food.Get<GameObjectScriptL9>()!.mouthPosition = new Vector3(-CloudFromMouth.X / CloudScale, -CloudFromMouth.Y / CloudScale + half, 0);
+            food.Get<GameObjectScriptL9>()!.tallMouthPosition = new Vector3(-TallCloudFromMouth.X / CloudScale, -TallCloudFromMouth.Y / CloudScale + half, 0);
             food.SetActive(false);
             return food;
         }).ToList();
 
         var animals = new List<SceneObject>();
         var clouds = new List<SceneObject>();
-        foreach (var (name, x) in Animals)
+        for (int a = 0; a < Animals.Length; a++)
         {
-            var animal = k.Animal(name, new Vector3(x, AnimalY, 0), 1f, k.Stage);
+            var (name, x) = Animals[a];
+            var wide = new Vector3(x, AnimalY, 0);
+            var tall = new Vector3(TallAnimalX, TallAnimalY[a], 0);
+            // Each on a seat of its own, since its hops and nods start from where it was made.
+            var seat = k.Layout.Slot(k.Obj(name + " seat", wide, k.Stage), wide, tall);
+            var animal = k.Animal(name, wide, 1f, seat);
             var mouth = new Vector2(x, AnimalY) + Mouth;
-            var cloud = k.Target("Thought cloud " + name, new Vector3(mouth + CloudFromMouth, 0), k.Root, null, new Vector2(3.8f, 2.3f)).Owner;
+            var cloudAt = new Vector3(mouth + CloudFromMouth, 0);
+            var cloud = k.Layout.Slot(k.Target("Thought cloud " + name, cloudAt, k.Root, null, new Vector2(3.8f, 2.3f)).Owner,
+                cloudAt, new Vector3(tall.XY() + Mouth + TallCloudFromMouth, 0));
             cloud.LocalScale = new Vector3(CloudScale);
             cloud.Get<Collider2D>()!.Offset = new Vector2(0, 1f);
             k.Picture(cloud, "thought_cloud", Layers.SupportingGameObjects, 2);
@@ -76,9 +91,9 @@ public static class Level9Scene
 
         k.Root.Add<GameObjectsHelperL9>(h =>
         {
-            h.sweets = Foods(sweets, FoodRows[0]);
-            h.fastFood = Foods(fastFood, FoodRows[1]);
-            h.icecreams = Foods(icecreams, FoodRows[2]);
+            h.sweets = Foods(sweets, 0);
+            h.fastFood = Foods(fastFood, 1);
+            h.icecreams = Foods(icecreams, 2);
             h.mindClouds = clouds;
             h.animatedAnimals = animals;
         });

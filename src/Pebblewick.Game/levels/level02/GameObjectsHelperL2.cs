@@ -55,7 +55,29 @@ public sealed class GameObjectsHelperL2 : LevelController
     /// Stacks the items bottom up over the view's height with equal gaps, relative to the group,
     /// before they are switched on, so each records its place as its start.
     /// </summary>
-    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Of(Engine)?.Height ?? 0);
+    void PlaceGameObjects(List<SceneObject> list)
+    {
+        var view = CameraFit.Of(Engine);
+        // A tall view has no room beside the shadows: the group waits in a row along its bottom edge instead.
+        if (view?.Tall == true) PlaceInRow(list, view.Width, view.BottomLeft.X - itemGroups[currentItemsIndex].Position.X);
+        else PlaceInColumn(list, view?.Height ?? 0);
+    }
+
+    /// <summary>A row over the view's width with equal gaps, each item's foot a little above the group's; <paramref name="left"/> is the view's left edge relative to the group.</summary>
+    public static void PlaceInRow(IReadOnlyList<SceneObject> list, float visibleWidth, float left)
+    {
+        var sizes = list.Select(o => o.Get<SpriteRenderer>()?.Bounds.Size ?? System.Numerics.Vector2.Zero).ToList();
+        float gap = (visibleWidth - sizes.Sum(s => s.X)) / (list.Count + 1);
+        float x = left + gap;
+        for (int i = 0; i < list.Count; i++)
+        {
+            list[i].LocalPosition = new System.Numerics.Vector3(x + sizes[i].X / 2, RowFoot + sizes[i].Y / 2, 0);
+            x += gap + sizes[i].X;
+        }
+    }
+
+    /// <summary>How far above the view's bottom edge a row's items stand.</summary>
+    const float RowFoot = 0.5f;
 
     /// <summary>The column itself, from the pictures' heights; the group sits at the view's bottom edge.</summary>
     public static void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)

@@ -10,6 +10,8 @@ public sealed class GameObjectScriptL9 : PulsingItem<GameObjectsHelperL9>
 {
     /// <summary>The mouth point, in the frame of the cloud the food is given to.</summary>
     public Vector3 mouthPosition = new(-12, -5, 0);
+    /// <summary>The same in the tall view, where each cloud stands beside its animal's head.</summary>
+    public Vector3? tallMouthPosition;
 
     public void ShowGameObject()
     {
@@ -35,7 +37,8 @@ public sealed class GameObjectScriptL9 : PulsingItem<GameObjectsHelperL9>
     public Vector3 MouthPointFor(SceneObject cloud)
     {
         var b = rend?.Bounds ?? new Bounds2D(Owner.Position.XY(), Vector2.Zero);
-        return cloud.TransformPoint(new Vector3(mouthPosition.X, mouthPosition.Y - b.Size.Y / 2, Owner.Position.Z));
+        var at = CameraFit.Of(Engine)?.Tall == true && tallMouthPosition is { } tall ? tall : mouthPosition;
+        return cloud.TransformPoint(new Vector3(at.X, at.Y - b.Size.Y / 2, Owner.Position.Z));
     }
 
     IEnumerator MoveToDestination(SceneObject cloud)
