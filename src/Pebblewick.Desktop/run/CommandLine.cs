@@ -23,6 +23,8 @@ public sealed record Options
     /// <summary>Pixels kept free at each edge (left, top, right, bottom): a simulated notch.</summary>
     public (int Left, int Top, int Right, int Bottom)? SafeArea { get; init; }
     public bool Help { get; init; }
+    /// <summary>Prints "pebblewick VERSION" and exits.</summary>
+    public bool Version { get; init; }
     /// <summary>Random pointer events, headless, on a game of its own; prints what broke.</summary>
     public long? Monkey { get; init; }
     /// <summary>The toddler lock for this run: full screen, and leaving only through the gate.</summary>
@@ -87,7 +89,7 @@ public static class CommandLine
             if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2) { name = arg[..eq]; inline = arg[(eq + 1)..]; }
 
             if (!name.StartsWith('-')) return Fail($"unexpected argument '{arg}'");
-            if (!seen.Add(name == "-h" ? "--help" : name)) return Fail($"{name} is given twice");
+            if (!seen.Add(name == "-h" ? "--help" : name == "-V" ? "--version" : name)) return Fail($"{name} is given twice");
 
             // Takes the option's value: inline after '=' or the next argument, which must not be an option.
             string? Value()
@@ -174,6 +176,11 @@ public static class CommandLine
                 case "-h":
                     o = o with { Help = true };
                     break;
+                case "--version":
+                case "-V":
+                    if (!flag) return Fail($"{name} takes no value");
+                    o = o with { Version = true };
+                    break;
                 case ReportFirstFrameFlag:
                     o = o with { ReportFirstFrame = true };
                     break;
@@ -189,7 +196,7 @@ public static class CommandLine
             }
         }
 
-        if (o.Help) return new ParseResult(o, null);
+        if (o.Help || o.Version) return new ParseResult(o, null);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && (o.Window != null || o.Fullscreen)) return Fail("--window and --fullscreen need a window; they cannot be used with --headless");
         if (o.Bench && (o.Headless || o.Frames != null || o.Autoplay || o.Scene != null || o.Screenshot != null || o.Inspect != null || o.ContactSheet != null))
