@@ -59,6 +59,8 @@ public class PackagingTests
         Assert.Equal(version, top.Groups[1].Value);
         Assert.Equal(version, (string?)release.Attribute("version"));
         Assert.Equal(top.Groups[2].Value, (string?)release.Attribute("date"));
+        // The Flatpak builds the tag of this version.
+        Assert.Matches($@"(?m)^\s+tag: v{Regex.Escape(version)}$", File.ReadAllText(Path.Combine(Root, "packaging", "flatpak", AppId + ".yml")));
     }
 
     [Theory]
