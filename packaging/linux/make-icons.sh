@@ -13,7 +13,7 @@ command -v rsvg-convert >/dev/null || { echo "make-icons.sh needs rsvg-convert (
 command -v python3 >/dev/null || { echo "make-icons.sh needs python3" >&2; exit 1; }
 
 for size in 16 32 48 64 128 256 512; do
-    out="$icons/${size}x${size}/apps/pebblewick.png"
+    out="$icons/${size}x${size}/apps/app.pebblewick.Pebblewick.png"
     mkdir -p "$(dirname "$out")"
     if [ "$size" -le 32 ]; then
         # Fine lines turn to mud at these sizes: small.css leaves them out and thickens the outlines.
@@ -23,10 +23,10 @@ for size in 16 32 48 64 128 256 512; do
     fi
 done
 mkdir -p "$icons/scalable/apps"
-cp "$svg" "$icons/scalable/apps/pebblewick.svg"
+cp "$svg" "$icons/scalable/apps/app.pebblewick.Pebblewick.svg"
 
 # MonoGame's SDL window takes its icon from an embedded Icon.bmp: 32 bits with alpha, from the 64 px PNG.
-python3 - "$icons/64x64/apps/pebblewick.png" "$root/packaging/window-icon.bmp" <<'PY'
+python3 - "$icons/64x64/apps/app.pebblewick.Pebblewick.png" "$root/packaging/window-icon.bmp" <<'PY'
 import struct, sys, zlib
 
 def read_png(path):

@@ -38,6 +38,7 @@ public static class Program
         }
         var o = parsed.Options!;
         if (o.Help) { Console.WriteLine(CommandLine.Help); return 0; }
+        if (o.Version) { Console.WriteLine(BuildVersion.Line); return 0; }
         if (o.ContactSheet != null)
         {
             ContactSheet.Write(o.ContactSheet);

@@ -24,6 +24,8 @@ public sealed record Options
     /// <summary>Pixels kept free at each edge (left, top, right, bottom): a simulated notch.</summary>
     public (int Left, int Top, int Right, int Bottom)? SafeArea { get; init; }
     public bool Help { get; init; }
+    /// <summary>Prints "pebblewick VERSION" and exits.</summary>
+    public bool Version { get; init; }
     /// <summary>Random pointer events, headless, on a game of its own; prints what broke.</summary>
     public long? Monkey { get; init; }
     /// <summary>The toddler lock for this run: full screen, and leaving only through the gate.</summary>
@@ -66,6 +68,7 @@ public static class CommandLine
         Flag("--kiosk", "the toddler lock: full screen, and leaving asks the grown-ups' question", o => o with { Kiosk = true }),
         // This and the hidden flags let any value after '=' pass, as they always have.
         new("--help", null, "print this help and exit (also -h)", (o, _) => Done(o with { Help = true })) { Alias = "-h" },
+        new("--version", null, "print the version and exit (also -V)", (o, v) => v == null ? Done(o with { Version = true }) : Fail("--version takes no value")) { Alias = "-V" },
     ];
 
     public static readonly IReadOnlyList<OptionRow> DeveloperOptions =
@@ -187,7 +190,7 @@ public static class CommandLine
             o = read.Options!;
         }
 
-        if (o.Help) return new ParseResult(o, null);
+        if (o.Help || o.Version) return new ParseResult(o, null);
         if (o.Headless && o.Screenshot != null) return Fail("--screenshot needs a window; it cannot be used with --headless");
         if (o.Headless && (o.Window != null || o.Fullscreen)) return Fail("--window and --fullscreen need a window; they cannot be used with --headless");
         if (o.Bench && (o.Headless || o.Frames != null || o.Autoplay || o.Scene != null || o.Screenshot != null || o.Inspect != null || o.ContactSheet != null))

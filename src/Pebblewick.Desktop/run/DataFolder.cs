@@ -77,7 +77,7 @@ public static class DataFolder
             {
                 if (DataFolderLock.TryTake(dir) is { } held)
                 {
-                    log.OpenFile(LogFile(dir));
+                    log.OpenFile(LogFile(dir), header: BuildVersion.Line);
                     return held;
                 }
                 // The other game owns the log: one line added, the file never rewritten under it;

@@ -42,9 +42,10 @@ public sealed class PlatformLog
 
     /// <summary>
     /// Appends to the log at <paramref name="path"/>; with <paramref name="shorten"/> off the file is
-    /// never rewritten (another run may be writing to it).
+    /// never rewritten (another run may be writing to it). <paramref name="header"/> (the build's
+    /// version) opens the run's lines in the file only, so a report says which build wrote them.
     /// </summary>
-    public void OpenFile(string path, bool shorten = true)
+    public void OpenFile(string path, bool shorten = true, string? header = null)
     {
         try
         {
@@ -52,6 +53,7 @@ public sealed class PlatformLog
             if (shorten) Shorten(path);
             // Never blocks: a FIFO or a device in the log's place is refused, and the log goes on without the file.
             file = new StreamWriter(RegularFile.OpenAppend(path), new UTF8Encoding(false)) { AutoFlush = true };
+            if (header != null) lock (recent) WriteToFile(Escape(header));
         }
         catch (RefusedFileException e) { Write($"log file {path} cannot be written: it is {e.Reason}"); }
         catch (Exception e) { Write($"log file {path} cannot be written: {e.Message}"); }
@@ -82,17 +84,22 @@ public sealed class PlatformLog
             if (recent.Count > 2000) recent.RemoveRange(0, 1000);
             recent.Add(line);
             if (ToStderr) Console.Error.WriteLine(line);
-            try
-            {
-                if (file == null) return;
-                // The runtime's append mode is a seek at open: a line added since by a second run
-                // refused at start would otherwise be written over.
-                file.BaseStream.Seek(0, SeekOrigin.End);
-                file.WriteLine($"{Clock.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
-            }
-            catch (IOException) { }
+            WriteToFile(line);
         }
         Written?.Invoke(line);
+    }
+
+    void WriteToFile(string line)
+    {
+        try
+        {
+            if (file == null) return;
+            // The runtime's append mode is a seek at open: a line added since by a second run
+            // refused at start would otherwise be written over.
+            file.BaseStream.Seek(0, SeekOrigin.End);
+            file.WriteLine($"{Clock.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+        }
+        catch (IOException) { }
     }
 
     /// <summary>

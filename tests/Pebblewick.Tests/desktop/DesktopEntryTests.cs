@@ -12,7 +12,7 @@ public class DesktopEntryTests
 {
     static readonly string Root = FindRoot();
     static readonly string Linux = Path.Combine(Root, "packaging", "linux");
-    static readonly Dictionary<string, string> Entry = ReadEntry(Path.Combine(Linux, "pebblewick.desktop"));
+    static readonly Dictionary<string, string> Entry = ReadEntry(Path.Combine(Linux, "app.pebblewick.Pebblewick.desktop"));
     static readonly string InstallScript = File.ReadAllText(Path.Combine(Linux, "install.sh"));
 
     static string FindRoot()
@@ -44,7 +44,7 @@ public class DesktopEntryTests
     {
         Assert.Equal("Application", Entry["Type"]);
         Assert.Equal("false", Entry["Terminal"]);
-        string link = Regex.Match(InstallScript, @"bin=""\$prefix/bin/([^""/]+)""").Groups[1].Value;
+        string link = Regex.Match(InstallScript, @"bin=""\$\{bindir%/\}/([^""/]+)""").Groups[1].Value;
         Assert.Equal("pebblewick", link);
         Assert.Equal(link, Entry["Exec"]);
         // The script swaps the bare name for the link's full path; a pattern that no longer matches would leave it bare.
@@ -128,7 +128,8 @@ public class DesktopEntryTests
     [Fact]
     public void The_scalable_icon_and_the_window_icon_come_from_the_games_own_picture()
     {
-        Assert.Equal("pebblewick", Entry["Icon"]);
+        // Icons and entry are named by the app id, so a software centre pairs them with the metainfo.
+        Assert.Equal("app.pebblewick.Pebblewick", Entry["Icon"]);
         string scalable = Path.Combine(Linux, "icons", "hicolor", "scalable", "apps", Entry["Icon"] + ".svg");
         // make-icons.sh copies it; a difference means the picture changed and the icons were not made again.
         Assert.Equal(Art.Get("menu/app_icon").Svg, File.ReadAllText(scalable));
