@@ -185,7 +185,7 @@ public class CommandLineTests
             if (File.Exists(Path.Combine(d.FullName, "Pebblewick.sln"))) root = d.FullName;
         var readme = File.ReadAllLines(Path.Combine(root!, "README.md"));
         var listed = readme.SkipWhile(l => l != "## Command line").SkipWhile(l => !l.StartsWith('|')).TakeWhile(l => l.StartsWith('|'))
-            .SelectMany(l => Regex.Matches(l.Split('|')[1], "`(-[-a-z]+)").Select(m => m.Groups[1].Value));
+            .SelectMany(l => Regex.Matches(l.Split('|')[1], "`(-[-a-zA-Z]+)").Select(m => m.Groups[1].Value));
         var table = CommandLine.GrownUpOptions.Concat(CommandLine.DeveloperOptions)
             .SelectMany(r => r.Alias == null ? [r.Name] : new[] { r.Name, r.Alias });
         Assert.Equal(table.Order(), listed.Order());
