@@ -89,12 +89,11 @@ public class WindowSmokeTests : IDisposable
     /// What the window itself shows at the moment its first frame was presented (grabbed from the
     /// display, not the game's own canvas): the whole picture, not a default-sized corner and black.
     /// </summary>
-    [WindowTheory]
+    [ScreenGrabTheory]
     [InlineData("Level3")]
     [InlineData("Start")]
     public void The_first_frame_on_the_window_fills_it(string scene)
     {
-        Assert.True(ScreenGrab.Available, "needs ImageMagick's import to grab the display");
         string grab = Path.Combine(dir, scene + "-first.png");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"), "--scene", scene, "--frames", "240", "--data-dir", dir, "--report-first-frame" })
@@ -155,6 +154,16 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (!WindowTheoryAttribute.HasDisplay) Skip = "no display: run the tests under xvfb-run";
+    }
+}
+
+/// <summary>A window test that grabs the display: skipped where there is no display or no ImageMagick to grab it with.</summary>
+public sealed class ScreenGrabTheoryAttribute : TheoryAttribute
+{
+    public ScreenGrabTheoryAttribute()
+    {
+        if (!WindowTheoryAttribute.HasDisplay) Skip = "no display: run the tests under xvfb-run";
+        else if (!ScreenGrab.Available) Skip = "no ImageMagick import to grab the display (.ci/run installs it)";
     }
 }
 
