@@ -26,6 +26,9 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
 
     public bool Finished { get; private set; }
 
+    /// <summary>Clumsy hands: each drop lands scattered about its target's centre (and the misses are counted).</summary>
+    public ClumsyDrops? Clumsy { get; init; }
+
     /// <summary>Called once per frame before the engine's tick.</summary>
     public void BeforeTick()
     {
@@ -33,6 +36,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         string scene = engine.ActiveSceneName;
         if (scene != lastScene)
         {
+            Clumsy?.Judge();
             lastScene = scene;
             script.Clear();
             idleFrames = 0;
@@ -99,6 +103,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
     void InLevel()
     {
         if (engine.Input.IsDown) return;
+        Clumsy?.Judge();
         if (engine.FindComponents<Game.Levels.Balloons.BalloonSpawner>().Any()) { PopBalloons(); return; }
         foreach (var item in PlayableNow.TakeableItems(engine))
         {
@@ -126,6 +131,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
                 Tap(goal);
                 for (int i = 0; i < 5; i++) script.Enqueue(() => { });
             }
+            else if (Clumsy != null) Drag(itemBox.Bounds.Center, Clumsy.Aim(engine.ActiveSceneName, item, goal, itemBox.Bounds.Size.X));
             else Drag(itemBox.Bounds.Center, goal);
             return;
         }

@@ -20,6 +20,8 @@ public sealed class GameOptions
     public bool AutoplayKeepsPlaying { get; init; }
     /// <summary>The bot plays by tap-to-place, which is on for this run only (the stored setting is left alone).</summary>
     public bool AutoplayTap { get; init; }
+    /// <summary>The bot's drops land scattered about their targets (seeded by <see cref="Seed"/>).</summary>
+    public bool AutoplayClumsy { get; init; }
     /// <summary>Pixels kept free at each edge (left, top, right, bottom), to see how the game fits around a notch.</summary>
     public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
@@ -94,7 +96,10 @@ public sealed class GameSession : IDisposable
         engine.LoadScene(start);
         // From a level: that level. From the start scene or the menu: every level in menu order.
         var toPlay = Catalog.Levels.Any(l => l.Name == start) ? new[] { start } : Catalog.LevelsInMenuOrder;
-        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap) : null;
+        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap)
+        {
+            Clumsy = options.AutoplayClumsy ? new ClumsyDrops(options.Seed ?? 1) : null,
+        } : null;
         return new GameSession(engine, bot);
     }
 

@@ -9,6 +9,10 @@ namespace Pebblewick.Content;
 /// </summary>
 public static class PointerScript
 {
+    static void Press(Engine e, Vector2 screen) { if (e.Services.TryGet<IScriptHand>() is { } h) h.Down(screen); else e.Input.QueueDown(screen); }
+    static void MoveTo(Engine e, Vector2 screen) { if (e.Services.TryGet<IScriptHand>() is { } h) h.Move(screen); else e.Input.QueueMove(screen); }
+    static void Lift(Engine e, Vector2 screen) { if (e.Services.TryGet<IScriptHand>() is { } h) h.Up(screen); else e.Input.QueueUp(screen); }
+
     public const int DragFrames = 12;
 
     /// <summary>Where a finger aims at an object: the centre of its box, or its position.</summary>
@@ -16,26 +20,38 @@ public static class PointerScript
 
     public static IEnumerable<Action<Engine>> Tap(Vector2 world)
     {
-        yield return e => e.Input.QueueDown(ToScreen(e, world));
-        yield return e => e.Input.QueueUp(ToScreen(e, world));
+        yield return e => Press(e, ToScreen(e, world));
+        yield return e => Lift(e, ToScreen(e, world));
     }
 
     /// <summary>Press at <paramref name="from"/>, move in a straight line over a few frames, wait for the target to notice, let go.</summary>
     public static IEnumerable<Action<Engine>> Drag(Vector2 from, Vector2 to)
     {
-        yield return e => e.Input.QueueDown(ToScreen(e, from));
+        yield return e => Press(e, ToScreen(e, from));
         for (int i = 1; i <= DragFrames; i++)
         {
             var p = Vector2.Lerp(from, to, i / (float)DragFrames);
-            yield return e => e.Input.QueueMove(ToScreen(e, p));
+            yield return e => MoveTo(e, ToScreen(e, p));
         }
         yield return _ => { };
         yield return _ => { };
-        yield return e => e.Input.QueueUp(ToScreen(e, to));
+        yield return e => Lift(e, ToScreen(e, to));
         for (int i = 0; i < 3; i++) yield return _ => { };
     }
 
     public static IEnumerable<Action<Engine>> DragOnto(SceneObject item, SceneObject target) => Drag(AimAt(item), AimAt(target));
 
     public static Vector2 ToScreen(Engine e, Vector2 world) => e.MainCamera?.WorldToScreen(new Vector3(world, 0)) ?? Vector2.Zero;
+}
+
+/// <summary>
+/// Where scripted presses go, in window pixels. Without one in the engine's services they go
+/// straight into its pointer queue; the window can put in a hand that touches it through its own
+/// event queue instead, as a touch screen does.
+/// </summary>
+public interface IScriptHand
+{
+    void Down(Vector2 screen);
+    void Move(Vector2 screen);
+    void Up(Vector2 screen);
 }

@@ -47,6 +47,7 @@ public static class Program
         }
         if (o.Bench) return Benchmark.Run(o);
         if (o.Monkey is long events) return RunMonkey(o, events);
+        if (o.AutoplayClumsy && o.Headless) return ClumsyTable(o);
 
         var log = new PlatformLog();
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
@@ -97,6 +98,26 @@ public static class Program
         {
             if (temp != null) try { Directory.Delete(temp, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The clumsy hand's figures: every level (or the one given) with small hands off and on, five
+    /// seeds from the given one; nothing is read or stored. Exits 0 when every level was won and
+    /// the mode at least halved its missed drops.
+    /// </summary>
+    static int ClumsyTable(Options o)
+    {
+        int first = o.Seed ?? 1;
+        var seeds = Enumerable.Range(first, 5).ToArray();
+        var levels = o.Scene is { } one ? [one] : Content.ClumsyFigures.DropLevels.ToArray();
+        bool all = true;
+        foreach (var level in levels)
+        {
+            var row = Content.ClumsyFigures.Measure(level, seeds);
+            Console.WriteLine(row.Line());
+            all &= row.AllWon && row.Halved;
+        }
+        return all ? 0 : 1;
     }
 
     /// <summary>

@@ -92,6 +92,11 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         SyncScreen();
         pointer = new PointerFeed(driver.Engine.Input);
         SdlMouseEvents.Install();
+        if (FingerHand.FromEnvironment(() => (driver.Engine.Screen.Width, driver.Engine.Screen.Height), SdlMouseEvents.WindowId(Window.Handle)) is { } hand)
+        {
+            log.Write($"touching through SDL's event queue ({FingerHand.Variable}={Environment.GetEnvironmentVariable(FingerHand.Variable)})");
+            driver.Engine.Services.Add<Content.IScriptHand>(hand);
+        }
     }
 
     protected override void LoadContent()

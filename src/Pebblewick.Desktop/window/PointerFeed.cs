@@ -10,6 +10,11 @@ namespace Pebblewick.Desktop.Window;
 /// pixels. Taps count whenever the window can be seen, focused or not: a child does not know
 /// about focus. A press that loses the window (hidden, minimized, finger cancelled) is released,
 /// so the pointer never stays stuck down on an item.
+/// Fingers: the one that touches first drags. Another finger that comes down meanwhile is told to
+/// the engine as a second contact (the gate takes it as a wrong answer) at the first finger's
+/// place, so it neither drags nor moves the drag; its moves and its lift are nobody's. A touch
+/// that starts with several fingers in the same frame is a palm: none of them takes the pointer,
+/// and no finger does until every finger is up.
 /// </summary>
 public sealed class PointerFeed(PointerInput input)
 {
@@ -17,6 +22,8 @@ public sealed class PointerFeed(PointerInput input)
     NVector2 last = new(float.NaN, float.NaN);
     int? touchId;
     bool mouseWasDown;
+    readonly HashSet<long> fingersDown = [];
+    long? pointerFinger;
 
     /// <summary>Called once per frame before the engine ticks.</summary>
     public void Poll(bool windowVisible, int width, int height)
@@ -28,7 +35,16 @@ public sealed class PointerFeed(PointerInput input)
         bool mouseHeld = mouseWasDown;
         mouseWasDown = pressed;
         // Touch screens also send a made-up mouse; while a finger leads, that mouse is ignored.
-        if (PollTouch()) return;
+        if (SdlMouseEvents.Active)
+        {
+            // A mouse press under way keeps its own release; otherwise clicks made while fingers lead are dropped.
+            if (PollFingers(windowVisible, width, height) && (pointerFinger != null || !down))
+            {
+                while (SdlMouseEvents.TryNext(out _)) { }
+                return;
+            }
+        }
+        else if (PollTouch()) return;
 
         var p = new NVector2(mx, my);
         if (SdlMouseEvents.Active)
@@ -56,6 +72,66 @@ public sealed class PointerFeed(PointerInput input)
     {
         var m = Mouse.GetState();
         return (m.X, m.Y, m.LeftButton == ButtonState.Pressed);
+    }
+
+    bool PollFingers(bool windowVisible, int width, int height) => TakeFingers(Drain(), windowVisible, width, height);
+
+    static IEnumerable<FingerEvent> Drain()
+    {
+        while (SdlMouseEvents.TryNextFinger(out var f)) yield return f;
+    }
+
+    /// <summary>One frame's finger events in order; true while any finger touches (the mouse is ignored then).</summary>
+    public bool TakeFingers(IEnumerable<FingerEvent> events, bool windowVisible, int width, int height)
+    {
+        // A finger that came down alone is held back to the end of the frame's events, so a palm's
+        // other fingers, arriving in the same frame, can still make it a palm.
+        (long Id, NVector2 At, NVector2 Now)? alone = null;
+        bool any = false;
+        foreach (var f in events)
+        {
+            any = true;
+            var at = new NVector2(f.X * width, f.Y * height);
+            switch (f.Kind)
+            {
+                case FingerKind.Down:
+                    if (!fingersDown.Add(f.Finger)) break;
+                    if (fingersDown.Count == 1 && !down && windowVisible && Inside((int)at.X, (int)at.Y, width, height)) alone = (f.Finger, at, at);
+                    else if (alone != null) alone = null; // a palm
+                    else if (down) input.QueueDown(last); // a second contact, where the pointer already is
+                    break;
+                case FingerKind.Motion:
+                    if (alone is { } a && a.Id == f.Finger) alone = a with { Now = at };
+                    else if (pointerFinger == f.Finger) Move(at);
+                    break;
+                case FingerKind.Up:
+                    fingersDown.Remove(f.Finger);
+                    if (alone is { } b && b.Id == f.Finger)
+                    {
+                        // Down and up within one frame: still a tap.
+                        Down(b.At);
+                        if (at != b.At) Move(at);
+                        Up(at);
+                        alone = null;
+                    }
+                    else if (pointerFinger == f.Finger) { Up(at); pointerFinger = null; }
+                    break;
+            }
+        }
+        if (alone is { } c)
+        {
+            pointerFinger = c.Id;
+            Down(c.At);
+            if (c.Now != c.At) Move(c.Now);
+        }
+        if (pointerFinger != null && !windowVisible)
+        {
+            // The window went away under the finger: let go, and forget fingers whose lift may never come.
+            Up(last);
+            pointerFinger = null;
+            fingersDown.Clear();
+        }
+        return any || fingersDown.Count > 0;
     }
 
     /// <summary>True while a finger owns the pointer (the mouse is ignored then).</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Game.Framework;
@@ -9,7 +10,24 @@ public sealed class DragDestinationController : Component, IInspectable
     public bool isMatched;
     public IDragDestination? interfaceEntity;
 
-    protected override void OnStart() => interfaceEntity ??= Owner.Get<IDragDestination>();
+    Vector2 enlargedTo;
+
+    protected override void OnStart()
+    {
+        interfaceEntity ??= Owner.Get<IDragDestination>();
+        KeepSmallHandsArea();
+    }
+
+    // A level may size its target's box anew later: the larger area follows it.
+    protected override void OnUpdate() => KeepSmallHandsArea();
+
+    /// <summary>With small hands the drop area is half as large again, about the same centre.</summary>
+    void KeepSmallHandsArea()
+    {
+        if (!SmallHands.IsOn(Engine) || Owner.Get<Collider2D>() is not { } box || box.Size == enlargedTo) return;
+        box.Size *= SmallHands.AreaScale;
+        enlargedTo = box.Size;
+    }
 
     public bool IsMatched() => isMatched;
 

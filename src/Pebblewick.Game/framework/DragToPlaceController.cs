@@ -157,6 +157,8 @@ public sealed class DragToPlaceController : Component, IInspectable
     void Release()
     {
         EndPressBounce();
+        bool smallHands = SmallHands.IsOn(Engine);
+        if (!reachedDestination && smallHands && NearOwnTarget() is { } near) { reachedDestination = true; destination = near; }
         if (reachedDestination)
         {
             moving = false;
@@ -166,6 +168,13 @@ public sealed class DragToPlaceController : Component, IInspectable
             interfaceEntity?.OnFinishMoving();
             destination?.Get<DragDestinationController>()?.SetMatched();
             AnalyticsEventLogger.Instance(Engine).LogAnswerCorrect(Engine.ActiveSceneName);
+        }
+        else if (wrongDestination != null && smallHands)
+        {
+            // Gently: no buzz, no shake, no reaction; the item only glides back.
+            moving = false;
+            returningToStart = true;
+            AnalyticsEventLogger.Instance(Engine).LogAnswerWrong(Engine.ActiveSceneName);
         }
         else if (wrongDestination != null)
         {
@@ -178,6 +187,17 @@ public sealed class DragToPlaceController : Component, IInspectable
             returningToStart = true;
         }
         hintManager?.resumeHint();
+    }
+
+    /// <summary>The item's own free target when the drop landed close beside it (small hands), else null.</summary>
+    SceneObject? NearOwnTarget()
+    {
+        if (Owner.Get<Collider2D>() is not { } box) return null;
+        var at = box.Bounds;
+        return Engine.FindComponents<DragDestinationController>()
+            .Where(d => d.match == Owner && !d.isMatched && d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true })
+            .Select(d => d.Owner)
+            .FirstOrDefault(t => SmallHands.Near(at, t.Get<Collider2D>()!.Bounds));
     }
 
     // ----- tap-to-place -----

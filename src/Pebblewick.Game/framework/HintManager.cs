@@ -6,7 +6,8 @@ namespace Pebblewick.Game.Framework;
 
 /// <summary>
 /// Watches for idleness: after <see cref="secondsToWait"/> idle seconds a hand fades in on an
-/// unplaced item, glides to its target and fades out, again and again until the child acts.
+/// unplaced item, glides to its target and fades out, again and again until the child acts
+/// (with small hands after <see cref="SmallHands.HintSeconds"/>, whatever the level's delay).
 /// </summary>
 public sealed class HintManager : Component
 {
@@ -53,7 +54,7 @@ public sealed class HintManager : Component
         if (destinations == null || destinations.Length == 0 || isHintShowing || isHintPaused) return;
         timer += Engine.DeltaTime;
         seconds = timer % 60f;
-        if (seconds > secondsToWait)
+        if (seconds > (SmallHands.IsOn(Engine) ? SmallHands.HintSeconds : secondsToWait))
         {
             isHintShowing = true;
             findDestinationAndShowHint();
