@@ -109,6 +109,7 @@ public sealed class GameSession : IDisposable
             o.Add<QuitManager>(q => q.quitDialogTemplate = QuitDialog.Template);
             o.Add<KidsProtectionManager>(k => k.kidsProtectionPanelTemplate = GrownUpPanels.GateTemplate);
             o.Add<AnalyticsSetup>();
+            o.Add<SwitchScan>(s => s.ringSprite = Scenes.SceneKit.Sprite("shared/scan_ring"));
         });
     }
 

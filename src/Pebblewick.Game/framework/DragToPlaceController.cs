@@ -249,7 +249,26 @@ public sealed class DragToPlaceController : Component, IInspectable
         Release();
     }
 
-    void PutBack()
+    // ----- switch access and keys: the same lift and the same drop as tap-to-place -----
+
+    /// <summary>Lifts the item as a tap does in tap-to-place (it rises and waits).</summary>
+    public void Take()
+    {
+        if (!CanBePressed || lifted) return;
+        TapOnItem();
+    }
+
+    /// <summary>Puts the lifted item on the target as a tap there would: a drop, right or wrong.</summary>
+    public void PutOn(DragDestinationController target)
+    {
+        if (!lifted || target.Owner.Get<Collider2D>() is not { } box) return;
+        lifted = false;
+        EndLiftedLook();
+        StartRoutine(DropOn(box.Bounds.Center));
+    }
+
+    /// <summary>The lifted item goes back to its place.</summary>
+    public void PutBack()
     {
         lifted = false;
         EndLiftedLook();
