@@ -20,6 +20,8 @@ public sealed class GameOptions
     public bool AutoplayKeepsPlaying { get; init; }
     /// <summary>The bot plays by tap-to-place, which is on for this run only (the stored setting is left alone).</summary>
     public bool AutoplayTap { get; init; }
+    /// <summary>The bot plays by switch access (1 one switch, 2 two), on for this run only.</summary>
+    public int AutoplaySwitches { get; init; }
     /// <summary>Pixels kept free at each edge (left, top, right, bottom), to see how the game fits around a notch.</summary>
     public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
@@ -75,6 +77,7 @@ public sealed class GameSession : IDisposable
             Application = application,
             ShareSheet = shareSheet ?? new RecordingShareSheet(),
             TapToPlaceForRun = options.Autoplay && options.AutoplayTap,
+            SwitchAccessForRun = options.Autoplay ? options.AutoplaySwitches : 0,
             LockedForRun = options.Kiosk,
             Photos = options.Photos ?? new NoPhotos(),
         };
@@ -94,7 +97,7 @@ public sealed class GameSession : IDisposable
         engine.LoadScene(start);
         // From a level: that level. From the start scene or the menu: every level in menu order.
         var toPlay = Catalog.Levels.Any(l => l.Name == start) ? new[] { start } : Catalog.LevelsInMenuOrder;
-        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap) : null;
+        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap, options.AutoplaySwitches) : null;
         return new GameSession(engine, bot);
     }
 

@@ -13,6 +13,8 @@ public sealed record Options
     public bool AutoplayMistakes { get; init; }
     /// <summary>The bot plays by tap-to-place: a tap on an item, then a tap on its target.</summary>
     public bool AutoplayTap { get; init; }
+    /// <summary>The bot plays by switch access, through key presses only: 1 one switch (auto-scan), 2 two switches.</summary>
+    public int AutoplaySwitches { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
@@ -73,11 +75,17 @@ public static class CommandLine
         Flag("--headless", "no window, no sound device, no GPU; frames of 1/60 s as fast as possible", o => o with { Headless = true }),
         Parsed("--frames", "N", "stop after N frames", "a number of frames", "a whole number of at least 1",
             s => Whole(s, 1, int.MaxValue), (o, n) => o with { Frames = (int)n }),
-        new("--autoplay", "[mistakes|tap]",
-            "a bot plays through; with 'mistakes' it sometimes drops on a wrong target first, with 'tap' it plays by tap-to-place",
-            (o, w) => w is null or "mistakes" or "tap"
-                ? Done(o with { Autoplay = true, AutoplayMistakes = w == "mistakes", AutoplayTap = w == "tap" })
-                : Fail($"--autoplay takes only the word 'mistakes' or 'tap', not '{w}'")) { Words = ["mistakes", "tap"] },
+        new("--autoplay", "[mistakes|tap|switch|switch2]",
+            "a bot plays through; with 'mistakes' it sometimes drops on a wrong target first, with 'tap' it plays by tap-to-place, "
+            + "with 'switch' or 'switch2' by one or two switches (key presses against the scanning ring)",
+            (o, w) => w is null or "mistakes" or "tap" or "switch" or "switch2"
+                ? Done(o with
+                {
+                    Autoplay = true, AutoplayMistakes = w == "mistakes", AutoplayTap = w == "tap",
+                    // switch access: one or two switches
+                    AutoplaySwitches = w switch { "switch" => 1, "switch2" => 2, _ => 0 },
+                })
+                : Fail($"--autoplay takes only the word 'mistakes', 'tap', 'switch' or 'switch2', not '{w}'")) { Words = ["mistakes", "tap", "switch", "switch2"] },
         Parsed("--seed", "N", "fix every random draw", "a number", "a whole number",
             s => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : (int?)null, (o, n) => o with { Seed = n }),
         Text("--inspect", "FILE", "write the scene's object tree as JSON about once a second and at exit", "a file name",

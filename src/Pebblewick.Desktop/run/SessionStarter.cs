@@ -28,6 +28,7 @@ public static class SessionStarter
             AutoplayMistakes = o.AutoplayMistakes,
             AutoplayKeepsPlaying = o.Frames != null,
             AutoplayTap = o.AutoplayTap,
+            AutoplaySwitches = o.AutoplaySwitches,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
             Kiosk = o.Kiosk,
             // A headless run keeps its own time from a fixed start, so two runs write the same file.

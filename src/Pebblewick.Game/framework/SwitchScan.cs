@@ -47,6 +47,7 @@ public sealed class SwitchScan : Component
     public IReadOnlyList<Stop> Stops => stops;
 
     List<Stop> stops = new();
+    readonly List<SceneObject> round = new();
     string scene = "";
     SceneObject? ring;
     double stepTimer;
@@ -85,7 +86,7 @@ public sealed class SwitchScan : Component
             ShowRing(null);
             return;
         }
-        stops = CollectStops();
+        stops = ThisRound(CollectStops());
         Follow();
         foreach (var key in Engine.Keys.Pressed) OnKey(key, mode);
         if (mode == 1 && Shown && Stepping && !Celebrating())
@@ -98,6 +99,7 @@ public sealed class SwitchScan : Component
 
     void Reset()
     {
+        round.Clear();
         Held = null;
         CurrentPhase = Phase.Items;
         Current = null;
@@ -105,8 +107,23 @@ public sealed class SwitchScan : Component
         stepTimer = 0;
     }
 
+    /// <summary>
+    /// A round keeps the stops it began with (those still there), so the ring gets through it to
+    /// the end even while new things come into play (balloons float up all the time); they join
+    /// the next round. A round with nothing left in it starts again at once.
+    /// </summary>
+    List<Stop> ThisRound(List<Stop> fresh)
+    {
+        var kept = round.Count == 0 ? fresh : round.Select(o => fresh.Find(s => s.Obj == o)).OfType<Stop>().ToList();
+        if (kept.Count == 0) kept = fresh;
+        round.Clear();
+        round.AddRange(kept.Select(s => s.Obj));
+        return kept;
+    }
+
     void ToItems()
     {
+        round.Clear();
         CurrentPhase = Phase.Items;
         Current = null;
         index = 0;
@@ -157,8 +174,16 @@ public sealed class SwitchScan : Component
         stepTimer = 0;
         if (stops.Count == 0) return;
         if (CurrentPhase == Phase.Targets && index + 1 >= stops.Count) { PutBack(); Tick(); return; }
-        index = (index + 1) % stops.Count;
-        MoveTo(index);
+        if (index + 1 >= stops.Count)
+        {
+            // A new round: what came into play during the last one joins it now.
+            round.Clear();
+            stops = ThisRound(CollectStops());
+            if (stops.Count == 0) return;
+            MoveTo(0);
+            return;
+        }
+        MoveTo(index + 1);
     }
 
     void MoveTo(int i)
@@ -216,7 +241,8 @@ public sealed class SwitchScan : Component
             Current = null;
             index = 0;
             stepTimer = 0;
-            stops = CollectStops();
+            round.Clear();
+            stops = ThisRound(CollectStops());
             Follow();
             return;
         }
@@ -371,5 +397,6 @@ public sealed class ScanRingFacts : Component, IInspectable
         facts["scanPhase"] = scan.CurrentPhase.ToString();
         facts["scanStarted"] = scan.Stepping;
         facts["scanHeld"] = scan.Held?.Owner.Id;
+        facts["scanStops"] = scan.Stops.Select(s => s.Obj.Id).ToArray();
     }
 }

@@ -25,6 +25,8 @@ public sealed class KeyInput(Engine engine)
 
     /// <summary>The presses that counted in this frame, in the order they came.</summary>
     public IReadOnlyList<GameKey> Pressed => pressed;
+    /// <summary>Every press that counted since the engine began.</summary>
+    public long Count { get; private set; }
     public bool WentDown(GameKey key) => pressed.Contains(key);
     public bool IsHeld(GameKey key) => held.ContainsKey(key);
 
@@ -40,24 +42,25 @@ public sealed class KeyInput(Engine engine)
                 continue;
             }
             if (!held.Remove(key, out var h) || h.Decided) continue;
-            if (LongEnough(h.Since, now)) Count(key, now);
+            if (LongEnough(h.Since, now)) Counts(key, now);
         }
         foreach (var (key, h) in held.ToArray())
         {
             if (h.Decided || !LongEnough(h.Since, now)) continue;
             held[key] = (h.Since, true);
-            Count(key, now);
+            Counts(key, now);
         }
     }
 
     // Frame times are sums of floats: a hair under the limit still counts.
     bool LongEnough(double since, double now) => now - since >= MinPressSeconds - 1e-4;
 
-    void Count(GameKey key, double now)
+    void Counts(GameKey key, double now)
     {
         if (now - lastPress < MinGapSeconds - 1e-4) return;
         lastPress = now;
         pressed.Add(key);
+        Count++;
     }
 
     internal void EndFrame() => pressed.Clear();
