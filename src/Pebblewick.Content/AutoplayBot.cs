@@ -12,8 +12,9 @@ namespace Pebblewick.Content;
 /// a straight line to the target's centre over a few frames and lets go. With mistakes it sometimes
 /// drops on a wrong target first; in tap mode it taps the item, then its target. In free play it
 /// pops balloons, then leaves by the back button. In the menu it starts the next level it has not played.
+/// By switch (one or two) it plays everything with key presses timed against the scanning ring.
 /// </summary>
-public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes, bool keepPlaying = false, bool tap = false)
+public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, bool mistakes, bool keepPlaying = false, bool tap = false, int switches = 0)
 {
     /// <summary>Game time a child pops balloons before it leaves by the back button.</summary>
     public const float FreePlaySeconds = 30;
@@ -45,6 +46,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         }
         if (script.Count > 0) { script.Dequeue()(); return; }
         if (scene == "") return;
+        if (switches > 0) { BySwitch(scene); return; }
 
         if (scene == "LevelsMenu") { InMenu(); return; }
         if (scene == "Start") { AtStart(); return; }
@@ -153,6 +155,65 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
             .Where(b => !b.isPopped && fit != null && b.Owner.Position.Y > fit.BottomLeft.Y + 1 && b.Owner.Position.Y < fit.TopLeft.Y - 1)
             .OrderBy(b => b.Owner.Position.Y).FirstOrDefault();
         if (balloon != null) Tap(PointerScript.AimAt(balloon.Owner));
+    }
+
+    // ----- switch access (--autoplay switch, switch2) -----
+
+    /// <summary>Frames a switch is held, and frames after letting go before the next press (past the tremor filter's limits).</summary>
+    const int HoldFrames = 5, GapFrames = 21;
+
+    /// <summary>
+    /// By switch, through key events only: with one switch it presses when the ring is on what it
+    /// wants (early in the ring's stay there), with two it steps with Space until then and acts with Enter.
+    /// </summary>
+    void BySwitch(string scene)
+    {
+        if (scene == "LevelsMenu" && levels.All(played.Contains)) { Finished = true; return; }
+        var scan = SwitchScan.Of(engine);
+        if (scan == null || engine.Input.IsDown) return;
+        if (++idleFrames < 20) return;
+        if (switches == 1 && !scan.Stepping) { Press(GameKey.Space); return; }
+        var current = scan.Current?.Obj;
+        if (current == null) return;
+        if (!Wanted(scene, scan, current))
+        {
+            if (switches == 2) Press(GameKey.Space);
+            return;
+        }
+        if (switches == 1 && engine.Time - scan.CurrentSince > SwitchScan.Pace(engine) * 0.5) return;
+        Press(switches == 2 ? GameKey.Enter : GameKey.Space);
+    }
+
+    bool Wanted(string scene, SwitchScan scan, SceneObject at)
+    {
+        if (scene == "Start") return at.Get<StartGameScript>() != null;
+        if (scene == "LevelsMenu")
+        {
+            var next = levels.FirstOrDefault(l => !played.Contains(l));
+            if (at == engine.FindWithTag(Tags.PlayButton)) return true;
+            if (at.Get<LevelsMenu>() is { } b) return b.levelName == next;
+            if (at.Get<LevelsMenuNavigationButtonScript>() is { } n)
+                return n.buttonDirection == LevelsMenuNavigationButtonScript.ButtonDirection.Forward
+                    && !scan.Stops.Any(s => s.Obj.Get<LevelsMenu>()?.levelName == next);
+            return false;
+        }
+        if (engine.FindComponents<Game.Levels.Balloons.BalloonSpawner>().Any())
+        {
+            bool leave = !keepPlaying && engine.Time - sceneStart > FreePlaySeconds;
+            return leave ? at.Get<BackButton>() != null : at.Get<Game.Levels.Balloons.Balloon>() != null;
+        }
+        if (scan.CurrentPhase == SwitchScan.Phase.Targets)
+            return scan.Held != null && scan.Current!.Targets is { } t && t.Any(d => d.match == scan.Held.Owner);
+        return scan.Current!.Item is { } item && PlayableNow.OwnTarget(engine, item.Owner) != null;
+    }
+
+    void Press(GameKey key)
+    {
+        idleFrames = 0;
+        script.Enqueue(() => engine.Keys.QueueDown(key));
+        for (int i = 1; i < HoldFrames; i++) script.Enqueue(() => { });
+        script.Enqueue(() => engine.Keys.QueueUp(key));
+        for (int i = 0; i < GapFrames; i++) script.Enqueue(() => { });
     }
 
     void Tap(Vector2 world) { foreach (var step in PointerScript.Tap(world)) script.Enqueue(() => step(engine)); }

@@ -22,6 +22,8 @@ public sealed class GameOptions
     public bool AutoplayTap { get; init; }
     /// <summary>The bot's drops land scattered about their targets (seeded by <see cref="Seed"/>).</summary>
     public bool AutoplayClumsy { get; init; }
+    /// <summary>The bot plays by switch access (1 one switch, 2 two), on for this run only.</summary>
+    public int AutoplaySwitches { get; init; }
     /// <summary>Pixels kept free at each edge (left, top, right, bottom), to see how the game fits around a notch.</summary>
     public (int Left, int Top, int Right, int Bottom) SafeInsets { get; init; }
     /// <summary>The system's language name; null reads it from the environment.</summary>
@@ -77,6 +79,7 @@ public sealed class GameSession : IDisposable
             Application = application,
             ShareSheet = shareSheet ?? new RecordingShareSheet(),
             TapToPlaceForRun = options.Autoplay && options.AutoplayTap,
+            SwitchAccessForRun = options.Autoplay ? options.AutoplaySwitches : 0,
             LockedForRun = options.Kiosk,
             Photos = options.Photos ?? new NoPhotos(),
         };
@@ -96,7 +99,7 @@ public sealed class GameSession : IDisposable
         engine.LoadScene(start);
         // From a level: that level. From the start scene or the menu: every level in menu order.
         var toPlay = Catalog.Levels.Any(l => l.Name == start) ? new[] { start } : Catalog.LevelsInMenuOrder;
-        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap)
+        var bot = options.Autoplay ? new AutoplayBot(engine, toPlay, options.AutoplayMistakes, options.AutoplayKeepsPlaying, options.AutoplayTap, options.AutoplaySwitches)
         {
             Clumsy = options.AutoplayClumsy ? new ClumsyDrops(options.Seed ?? 1) : null,
         } : null;
@@ -114,6 +117,7 @@ public sealed class GameSession : IDisposable
             o.Add<QuitManager>(q => q.quitDialogTemplate = QuitDialog.Template);
             o.Add<KidsProtectionManager>(k => k.kidsProtectionPanelTemplate = GrownUpPanels.GateTemplate);
             o.Add<AnalyticsSetup>();
+            o.Add<SwitchScan>(s => s.ringSprite = Scenes.SceneKit.Sprite("shared/scan_ring"));
         });
     }
 

@@ -14,7 +14,7 @@ public static class SoundBank
     static readonly Dictionary<string, float> EffectVolume = new()
     {
         ["pick"] = 0.8f, ["put"] = 0.85f, ["wrong"] = 0.7f, ["transition"] = 0.75f, ["win"] = 0.85f,
-        ["button_click"] = 0.7f, ["swipe"] = 0.6f, ["cabin_open"] = 0.75f, ["balloon_pop"] = 0.75f,
+        ["button_click"] = 0.7f, ["swipe"] = 0.6f, ["cabin_open"] = 0.75f, ["balloon_pop"] = 0.75f, ["scan_tick"] = 0.5f,
     };
 
     public static Game.Framework.Sound[] Effects() => SoundRecipes.EffectNames.Select(n => new Game.Framework.Sound

@@ -14,7 +14,7 @@ public static class SoundRecipes
 
     public static IReadOnlyList<string> EffectNames { get; } =
         [SoundNames.Pick, SoundNames.Put, SoundNames.Wrong, SoundNames.Transition, SoundNames.Win,
-         SoundNames.ButtonClick, SoundNames.Swipe, SoundNames.CabinOpen, SoundNames.BalloonPop];
+         SoundNames.ButtonClick, SoundNames.Swipe, SoundNames.CabinOpen, SoundNames.BalloonPop, SoundNames.ScanTick];
 
     public static IReadOnlyList<string> ThemeNames { get; } = [SoundNames.LevelTheme, SoundNames.LevelsMenuTheme];
 
@@ -30,6 +30,7 @@ public static class SoundRecipes
         "swipe" => Swipe(),
         "cabin_open" => CabinOpen(),
         "balloon_pop" => BalloonPop(),
+        "scan_tick" => ScanTick(),
         "LevelTheme" => Themes.LevelTheme(),
         "LevelsMenuTheme" => Themes.LevelsMenuTheme(),
         _ => throw new ArgumentException($"no sound named '{name}'", nameof(name)),
@@ -150,6 +151,16 @@ public static class SoundRecipes
         Multiply(knock, Envelope(knock.Length, Samples(0.0015), 0.003, Samples(0.005)));
         Mix(buf, 0, knock, 0.8);
         return Finish(buf, EffectPeakDb);
+    }
+
+    /// <summary>The scanning ring's step: a short, soft, round tick, well under the other effects, so a step every second never tires.</summary>
+    static short[] ScanTick()
+    {
+        int len = Samples(0.06);
+        var buf = new float[len];
+        Partial[] soft = [new(1, 1, 0.02), new(2, 0.12, 0.008)];
+        AddNote(buf, 0, 880, 1, soft, Samples(0.003), len, Samples(0.03));
+        return Finish(buf, EffectPeakDb - 8);
     }
 
     /// <summary>Airy whoosh: band-passed noise whose centre sweeps up and settles, under a smooth swell.</summary>

@@ -15,6 +15,8 @@ public sealed record Options
     public bool AutoplayTap { get; init; }
     /// <summary>The bot's drops land scattered about their targets; headless, it prints the misses with small hands off and on.</summary>
     public bool AutoplayClumsy { get; init; }
+    /// <summary>The bot plays by switch access, through key presses only: 1 one switch (auto-scan), 2 two switches.</summary>
+    public int AutoplaySwitches { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
@@ -78,12 +80,18 @@ public static class CommandLine
         Flag("--headless", "no window, no sound device, no GPU; frames of 1/60 s as fast as possible", o => o with { Headless = true }),
         Parsed("--frames", "N", "stop after N frames", "a number of frames", "a whole number of at least 1",
             s => Whole(s, 1, int.MaxValue), (o, n) => o with { Frames = (int)n }),
-        new("--autoplay", "[mistakes|tap|clumsy]",
+        new("--autoplay", "[mistakes|tap|clumsy|switch|switch2]",
             "a bot plays through; with 'mistakes' it sometimes drops on a wrong target first, with 'tap' it plays by tap-to-place, "
-            + "with 'clumsy' its drops land scattered about the target (headless: each level with small hands off and on, and the missed drops of both)",
-            (o, w) => w is null or "mistakes" or "tap" or "clumsy"
-                ? Done(o with { Autoplay = true, AutoplayMistakes = w == "mistakes", AutoplayTap = w == "tap", AutoplayClumsy = w == "clumsy" })
-                : Fail($"--autoplay takes only the word 'mistakes', 'tap' or 'clumsy', not '{w}'")) { Words = ["mistakes", "tap", "clumsy"] },
+            + "with 'clumsy' its drops land scattered about the target (headless: each level with small hands off and on, and the missed drops of both), "
+            + "with 'switch' or 'switch2' by one or two switches (key presses against the scanning ring)",
+            (o, w) => w is null or "mistakes" or "tap" or "clumsy" or "switch" or "switch2"
+                ? Done(o with
+                {
+                    Autoplay = true, AutoplayMistakes = w == "mistakes", AutoplayTap = w == "tap", AutoplayClumsy = w == "clumsy",
+                    // switch access: one or two switches
+                    AutoplaySwitches = w switch { "switch" => 1, "switch2" => 2, _ => 0 },
+                })
+                : Fail($"--autoplay takes only the word 'mistakes', 'tap', 'clumsy', 'switch' or 'switch2', not '{w}'")) { Words = ["mistakes", "tap", "clumsy", "switch", "switch2"] },
         Parsed("--seed", "N", "fix every random draw", "a number", "a whole number",
             s => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : (int?)null, (o, n) => o with { Seed = n }),
         Text("--inspect", "FILE", "write the scene's object tree as JSON about once a second and at exit", "a file name",

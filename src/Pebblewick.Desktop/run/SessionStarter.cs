@@ -29,6 +29,7 @@ public static class SessionStarter
             AutoplayKeepsPlaying = o.Frames != null,
             AutoplayTap = o.AutoplayTap,
             AutoplayClumsy = o.AutoplayClumsy,
+            AutoplaySwitches = o.AutoplaySwitches,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
             Kiosk = o.Kiosk,
             // A headless run keeps its own time from a fixed start, so two runs write the same file.

@@ -35,6 +35,8 @@ public sealed class DragToPlaceController : Component, IInspectable
     /// <summary>Tap-to-place: lifted by a tap, waiting for a tap on a target.</summary>
     public bool lifted;
     long liftFrame = -1;
+    /// <summary>On its way onto a target it was put on (not by a drag): the pointer does not steer it.</summary>
+    bool carried;
     LiftedLook? liftedLook;
     /// <summary>While lifted: the shadow left under the raised item (for tests and the inspector).</summary>
     public SceneObject? LiftedShadow => liftedLook?.Shadow;
@@ -91,7 +93,7 @@ public sealed class DragToPlaceController : Component, IInspectable
             liftedLook?.Step();
             return;
         }
-        if (!finish && moving && !TapToPlace.IsOn(Engine)) movement = Engine.PointerWorldPosition - diffVector;
+        if (!finish && moving && !carried && !TapToPlace.IsOn(Engine)) movement = Engine.PointerWorldPosition - diffVector;
     }
 
     protected override void OnPhysicsStep()
@@ -264,12 +266,33 @@ public sealed class DragToPlaceController : Component, IInspectable
         var from = box?.Bounds.Center ?? Owner.Position.XY();
         movement = Owner.Position + new Vector3(centre - from, 0);
         moving = true;
+        carried = true;
         yield return Wait.NextPhysicsStep;
         yield return Wait.NextPhysicsStep;
+        carried = false;
         Release();
     }
 
-    void PutBack()
+    // ----- switch access and keys: the same lift and the same drop as tap-to-place -----
+
+    /// <summary>Lifts the item as a tap does in tap-to-place (it rises and waits).</summary>
+    public void Take()
+    {
+        if (!CanBePressed || lifted) return;
+        TapOnItem();
+    }
+
+    /// <summary>Puts the lifted item on the target as a tap there would: a drop, right or wrong.</summary>
+    public void PutOn(DragDestinationController target)
+    {
+        if (!lifted || target.Owner.Get<Collider2D>() is not { } box) return;
+        lifted = false;
+        EndLiftedLook();
+        StartRoutine(DropOn(box.Bounds.Center));
+    }
+
+    /// <summary>The lifted item goes back to its place.</summary>
+    public void PutBack()
     {
         lifted = false;
         EndLiftedLook();

@@ -105,6 +105,10 @@ public static class PlayableNow
     public static IEnumerable<DragDestinationController> OwnTargets(Engine e, SceneObject item) =>
         e.FindComponents<DragDestinationController>().Where(d => d.match == item && !d.isMatched);
 
+    /// <summary>The free targets a lifted item could be put on now (its own and the others), each with its hit area showing.</summary>
+    public static IEnumerable<DragDestinationController> FreeTargets(Engine e) => e.FindComponents<DragDestinationController>()
+        .Where(d => !d.isMatched && d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true });
+
     /// <summary>The item's own free target, or none.</summary>
     public static DragDestinationController? OwnTarget(Engine e, SceneObject item) => OwnTargets(e, item).FirstOrDefault();
 }

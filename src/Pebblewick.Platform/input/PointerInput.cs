@@ -63,6 +63,20 @@ public sealed class PointerInput(Engine engine)
         PrimaryWentUp = false;
     }
 
+    /// <summary>
+    /// A press on the object from a key or switch, as a tap on it would be (press, release, click),
+    /// without moving the pointer or counting as a pointer touch.
+    /// </summary>
+    public void Activate(SceneObject o)
+    {
+        if (o.IsDestroyed || !o.ActiveInHierarchy) return;
+        Send(o, c => c.OnPointerPressed());
+        if (o.IsDestroyed) return;
+        Send(o, c => c.OnPointerReleased());
+        if (o.IsDestroyed) return;
+        Send(o, c => c.OnPointerClicked());
+    }
+
     void Send(SceneObject o, Action<Component> a)
     {
         foreach (var c in o.components.ToArray())

@@ -45,6 +45,8 @@ public static class SoundNames
     public const string Swipe = "swipe";
     public const string CabinOpen = "cabin_open";
     public const string BalloonPop = "balloon_pop";
+    /// <summary>The soft tick of the scanning ring's step.</summary>
+    public const string ScanTick = "scan_tick";
     public const string LevelTheme = "LevelTheme";
     public const string LevelsMenuTheme = "LevelsMenuTheme";
 }

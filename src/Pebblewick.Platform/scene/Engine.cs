@@ -15,6 +15,8 @@ public sealed class EngineServices
     public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
     /// <summary>Tap-to-place for this run whatever the stored setting says (the bot's tap mode); never written down.</summary>
     public bool TapToPlaceForRun { get; init; }
+    /// <summary>Switch access for this run (1 one switch, 2 two switches; 0 the stored setting), for the bot's switch modes; never written down.</summary>
+    public int SwitchAccessForRun { get; init; }
     /// <summary>The toddler lock for this run (the command line's), whatever the stored setting says; never written down.</summary>
     public bool LockedForRun { get; init; }
     /// <summary>The family's photos for the photo puzzle; none unless the host can read them.</summary>
@@ -116,6 +118,8 @@ public sealed class Engine : IDisposable
     public IAudioBackend AudioBackend => Services.Audio;
     public IWallClock Clock => Services.Clock;
     public PointerInput Input { get; }
+    /// <summary>Keys and gamepad buttons (the keyboard, a gamepad, a switch interface).</summary>
+    public KeyInput Keys { get; }
     public Screen Screen { get; } = new();
 
     /// <summary>Seconds since the engine started, as of the current frame.</summary>
@@ -140,6 +144,7 @@ public sealed class Engine : IDisposable
         scheduler = new RoutineScheduler(this);
         physics = new Physics2D(this);
         Input = new PointerInput(this);
+        Keys = new KeyInput(this);
         if (Services.Clock is RunClock run) run.Follow(this);
         onThisThread = this;
     }
@@ -151,7 +156,7 @@ public sealed class Engine : IDisposable
     /// 1. a scene load asked for in the previous frame (scenes swap between frames);
     /// 2. the physics steps this frame owes: per-step calls, body moves, trigger enter/leave,
     ///    then routines waiting for the step (so a routine sees the moved body);
-    /// 3. pointer events queued by the host (press, release, click), so the frame's update sees them;
+    /// 3. pointer events queued by the host (press, release, click), then key presses, so the frame's update sees them;
     /// 4. every-frame calls;
     /// 5. routines waiting for a frame, for seconds or for a condition;
     /// 6. destruction asked for during the frame.
@@ -181,12 +186,14 @@ public sealed class Engine : IDisposable
 
         FlushStarts();
         Input.Dispatch();
+        Keys.Dispatch();
 
         FlushStarts();
         foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnUpdate);
 
         scheduler.FramePhase();
         Input.EndFrame();
+        Keys.EndFrame();
         FlushDestroy();
     }
 

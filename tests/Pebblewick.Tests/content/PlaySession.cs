@@ -11,10 +11,10 @@ public sealed class PlaySession : IDisposable
     public GameSession Session { get; }
     public Engine Engine => Session.Engine;
 
-    public PlaySession(string? scene, bool autoplay = true, bool mistakes = false, int seed = 5, string lang = "en_US.UTF-8", bool tap = false, IPhotoLibrary? photos = null)
+    public PlaySession(string? scene, bool autoplay = true, bool mistakes = false, int seed = 5, string lang = "en_US.UTF-8", bool tap = false, IPhotoLibrary? photos = null, int switches = 0)
     {
         Session = GameSession.Create(
-            new GameOptions { StartScene = scene, Seed = seed, DataDir = dir, Autoplay = autoplay, AutoplayMistakes = mistakes, AutoplayTap = tap, SystemLanguage = lang, Photos = photos },
+            new GameOptions { StartScene = scene, Seed = seed, DataDir = dir, Autoplay = autoplay, AutoplayMistakes = mistakes, AutoplayTap = tap, AutoplaySwitches = switches, SystemLanguage = lang, Photos = photos },
             new RecordingAudioBackend(), new PlatformLog { ToStderr = false }, new NullApplication());
     }
 
