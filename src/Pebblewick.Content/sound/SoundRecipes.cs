@@ -160,7 +160,7 @@ public static class SoundRecipes
         var buf = new float[len];
         Partial[] soft = [new(1, 1, 0.02), new(2, 0.12, 0.008)];
         AddNote(buf, 0, 880, 1, soft, Samples(0.003), len, Samples(0.03));
-        return Finish(buf, EffectPeakDb - 8);
+        return Finish(buf, EffectPeakDb - 5.5);
     }
 
     /// <summary>Airy whoosh: band-passed noise whose centre sweeps up and settles, under a smooth swell.</summary>

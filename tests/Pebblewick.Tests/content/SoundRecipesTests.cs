@@ -18,7 +18,7 @@ public class SoundRecipesTests
     [Fact]
     public void Names_are_exactly_the_sounds_the_game_asks_for()
     {
-        Assert.Equal(["pick", "put", "wrong", "transition", "win", "button_click", "swipe", "cabin_open", "balloon_pop"],
+        Assert.Equal(["pick", "put", "wrong", "transition", "win", "button_click", "swipe", "cabin_open", "balloon_pop", "scan_tick"],
             SoundRecipes.EffectNames);
         Assert.Equal(["LevelTheme", "LevelsMenuTheme"], SoundRecipes.ThemeNames);
     }
