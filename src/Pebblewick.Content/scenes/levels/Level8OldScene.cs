@@ -18,6 +18,7 @@ public static class Level8OldScene
         ArtFolder = "levels/level8old",
         Background = "background_snowy_night",
         Sky = new Rgba(0.2f, 0.25f, 0.45f, 1),
+        Tall = (9f, 13.5f),
         Place = k => Place(k, Groups),
     };
 
@@ -49,6 +50,18 @@ public static class Level8OldScene
     /// <summary>The column of each group, left of the tree and clear of the back button.</summary>
     static Vector3 Waiting(int group, int i) => new(-6.6f + 2.1f * group, 2.5f - 2.75f * i, 0);
 
+    // The tall view: the tree below; as each ornament hung brings the next group while the last still
+    // waits, the groups keep places of their own: the first in a row beside the back button, the second
+    // in a row below it, the third either side of the tree's narrow top.
+    static readonly Vector3 TallTree = new(0, -2.6f, 0);
+    static readonly Vector3[][] TallWaiting =
+    {
+        new Vector3[] { new(-0.7f, 5.4f, 0), new(1.4f, 5.4f, 0), new(3.5f, 5.4f, 0) },
+        new Vector3[] { new(-2.7f, 3.3f, 0), new(0, 3.3f, 0), new(2.7f, 3.3f, 0) },
+        new Vector3[] { new(-3.4f, 1.2f, 0), new(3.4f, 1.2f, 0), new(-3.4f, -0.8f, 0) },
+    };
+    static Vector3 OnTallTree(Vector3 at) => at - Tree + TallTree;
+
     /// <summary>The controller counts three ornaments a group, so any other size would never win or win early: refused here.</summary>
     public static void Place(LevelKit k, IReadOnlyList<(string Picture, Vector2 OnTree)[]> groups)
     {
@@ -56,7 +69,7 @@ public static class Level8OldScene
             if (g.Length != 3)
                 throw new InvalidOperationException($"{k.Level.Name}: a group needs exactly three ornaments, not {g.Length} ({string.Join(", ", g.Select(o => o.Picture))})");
 
-        k.Decor("tree", Tree, k.Stage, Layers.SupportingGameObjects, 0);
+        k.Layout.Slot(k.Decor("tree", Tree, k.Stage, Layers.SupportingGameObjects, 0).Owner, Tree, TallTree);
         var hung = k.Obj("Hung ornaments", Vector3.Zero, k.Stage);
         var itemGroups = new List<SceneObject>();
         var targetGroups = new List<SceneObject>();
@@ -67,11 +80,12 @@ public static class Level8OldScene
             for (int i = 0; i < groups[g].Length; i++)
             {
                 var (pic, onTree) = groups[g][i];
-                var item = k.Draggable<GameObjectScriptL8Old>(pic, Waiting(g, i), items);
+                var item = k.Layout.Slot(k.Draggable<GameObjectScriptL8Old>(pic, Waiting(g, i), items), Waiting(g, i), TallWaiting[g % TallWaiting.Length][i]);
                 var size = k.Sprite(pic);
                 item.LocalScale = new Vector3(MathF.Max(1f, HeldMinSide / MathF.Min(size.Width, size.Height)));
                 var at = Tree + new Vector3(onTree, 0);
                 var target = k.Target(pic + " place", at, targets, item, Vector2.Max(new Vector2(size.Width, size.Height) * 0.9f, new Vector2(1.2f))).Owner;
+                k.Layout.Slot(target, at, OnTallTree(at));
                 var r = k.Picture(target, pic, Layers.SupportingGameObjects, 2);
                 SceneKit.MakeShadow(r, ShadowPairs.ShadowTone);
                 if (OwnHue.TryGetValue(pic, out var hue))
@@ -79,7 +93,7 @@ public static class Level8OldScene
                 item.Get<GameObjectScriptL8Old>()!.animationGroup = Twinkle(k, at);
                 // The ornament fades from the hand, and stays on the tree.
                 var stays = k.Decor(pic, Vector3.Zero, hung, Layers.SupportingGameObjects, 3).Owner;
-                stays.Position = at;
+                k.Layout.Slot(stays, at, OnTallTree(at));
                 stays.SetActive(false);
                 target.Add<Pebblewick.Game.Framework.RevealOnMatch>(m => m.reveal = stays);
             }
@@ -98,7 +112,7 @@ public static class Level8OldScene
     /// <summary>The little twinkle shown when an ornament is hung: it grows, turns and fades, once.</summary>
     static SceneObject Twinkle(LevelKit k, Vector3 at)
     {
-        var group = k.Obj("Twinkle", at, k.Stage);
+        var group = k.Layout.Slot(k.Obj("Twinkle", at, k.Stage), at, OnTallTree(at));
         var r = k.Decor("twinkle", Vector3.Zero, group, Layers.Default, 10);
         group.Add<Animator>().AddState(new AnimationState("Twinkle", 0.9f)
         {

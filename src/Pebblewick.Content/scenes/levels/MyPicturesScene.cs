@@ -20,6 +20,7 @@ public static class MyPicturesScene
         ArtFolder = "levels/mypictures",
         Background = "levels/puzzle/background_playmat",
         UnitsForWidth = PuzzleScene.Description.UnitsForWidth,
+        Tall = PuzzleScene.Tall,
         Sky = PuzzleScene.Description.Sky,
         Place = Place,
     };
@@ -99,7 +100,8 @@ public static class MyPicturesScene
             {
                 JoinOwn(OwnPicturesWithoutPhotos - own);
                 // Below the puzzle, behind every piece: a photo going into the folder.
-                k.Decor("where_photos_go", new Vector3(0, -5.15f, 0), k.Stage, Layers.Background, 2);
+                var below = new Vector3(0, -5.15f, 0);
+                k.Layout.Slot(k.Decor("where_photos_go", below, k.Stage, Layers.Background, 2).Owner, below, PuzzleScene.TallBoard + below);
             }
             level.NoMoreComing();
             return false;

@@ -12,6 +12,11 @@ namespace Pebblewick.Content.Scenes.Levels;
 /// </summary>
 public static class PuzzleScene
 {
+    /// <summary>The tall view: the board at the top, clear of the back button, and its four pieces in two rows below it.</summary>
+    public static readonly (float, float) Tall = (10.4f, 21f);
+    public static readonly Vector3 TallBoard = new(0, 5.4f, 0);
+
+    // Before the description, which reads it.
     public static readonly LevelDescription Description = new()
     {
         Name = "Puzzle",
@@ -22,6 +27,7 @@ public static class PuzzleScene
         // about 0.6 beyond: a width of 24 keeps every knob in view and the top-left piece clear of
         // the back button in the corner.
         UnitsForWidth = 24f,
+        Tall = Tall,
         Sky = new Rgba(0.95f, 0.9f, 0.82f, 1),
         Place = Place,
     };
@@ -44,7 +50,7 @@ public static class PuzzleScene
 
     public static SceneObject Puzzle(LevelKit k, string picture, int pieces = 4)
     {
-        var puzzle = k.Obj(SceneKit.ShortName(picture), Vector3.Zero, k.Stage);
+        var puzzle = k.Layout.Slot(k.Obj(SceneKit.ShortName(picture), Vector3.Zero, k.Stage), Vector3.Zero, TallBoard);
         puzzle.Tag = PuzzleManager.Tag;
         var whole = k.Sprite(picture);
         var quarter = new Vector2(whole.Width / 2, whole.Height / 2);

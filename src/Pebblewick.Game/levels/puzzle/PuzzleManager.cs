@@ -48,11 +48,14 @@ public sealed class PuzzleManager : Component
 
     void ShowMixedPuzzlePices()
     {
+        bool tall = CameraFit.Of(Engine)?.Tall == true;
         for (int slot = 0; slot < PUZZLE_PIECES_COUNT; slot++)
         {
             int i = Engine.Random.Range(0, puzzlePiecesList.Count);
             var entry = puzzlePiecesList[i];
-            var at = PuzzlePosition.GetPositionByTypeAndIndex(entry.positionType, slot);
+            var at = tall
+                ? Owner.Position.XY() + PuzzlePosition.GetTallPositionByTypeAndIndex(entry.positionType, slot)
+                : PuzzlePosition.GetPositionByTypeAndIndex(entry.positionType, slot);
             entry.puzzleGameObject.SetActive(true);
             entry.puzzleGameObject.Get<DragToPlaceController>()?.SetStartPosition(new Vector3(at, 0));
             if (entry.puzzleGameObject.Get<PuzzlePieceScript>() is { } piece) StartRoutine(piece.ShowPuzzlePiece(new Vector3(at, 0)));
