@@ -14,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        RuntimeFiles.UnlinkOwn();
         try { return Run(args); }
         catch (ExitException e)
         {

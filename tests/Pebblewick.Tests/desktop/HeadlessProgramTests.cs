@@ -10,13 +10,15 @@ public class HeadlessProgramTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, true);
 
-    static Process Start(string[] args, Action<ProcessStartInfo>? setUp = null)
+    static Process Start(string[] args, Action<ProcessStartInfo>? setUp = null, Action<ProcessStartInfo>? last = null)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
         foreach (var a in args) psi.ArgumentList.Add(a);
         setUp?.Invoke(psi);
-        return Process.Start(psi.WithoutDiagnostics())!;
+        psi.WithoutDiagnostics();
+        last?.Invoke(psi);
+        return Process.Start(psi)!;
     }
 
     (int Exit, string Err) Run(params string[] args) => RunWith(null, args);
@@ -130,8 +132,12 @@ public class HeadlessProgramTests : IDisposable
         Assert.Equal(before, Stamp(settings));
     }
 
-    [Fact]
-    public void AKilledGameLeavesNoRuntimeFilesInItsTempFolder()
+    // Started by the tests or the launcher (diagnostics off), or straight from the published folder
+    // with nothing set, when the game unlinks the runtime's files itself.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AKilledGameLeavesNoRuntimeFilesInItsTempFolder(bool launcherSetsIt)
     {
         string tmp = Path.Combine(dir, "tmp");
         Directory.CreateDirectory(tmp);
@@ -139,7 +145,7 @@ public class HeadlessProgramTests : IDisposable
         {
             psi.Environment["TMPDIR"] = tmp;
             psi.Environment.Remove("DOTNET_EnableDiagnostics");
-        });
+        }, psi => { if (!launcherSetsIt) psi.Environment.Remove("DOTNET_EnableDiagnostics"); });
         try { Assert.NotNull(game.StandardError.ReadLine()); }
         finally
         {
