@@ -174,7 +174,7 @@ public sealed class Engine : IDisposable
         {
             FlushStarts();
             physicsStepsDone++;
-            foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnPhysicsStep);
+            EveryComponent(physicsStep: true);
             physics.Step(PhysicsStepTime);
             scheduler.AfterPhysicsStep();
         }
@@ -183,14 +183,43 @@ public sealed class Engine : IDisposable
         Input.Dispatch();
 
         FlushStarts();
-        foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnUpdate);
+        EveryComponent(physicsStep: false);
 
         scheduler.FramePhase();
         Input.EndFrame();
         FlushDestroy();
     }
 
-    Component[] Snapshot() => components.ToArray();
+    // The components as the phase began (one added during it waits for the next), in a list kept
+    // from frame to frame so a frame allocates nothing for it.
+    readonly List<Component> phase = new();
+    bool inPhase;
+
+    void EveryComponent(bool physicsStep)
+    {
+        var list = inPhase ? new List<Component>(components) : phase;
+        if (!inPhase) list.AddRange(components);
+        bool outer = !inPhase;
+        inPhase = true;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.started || !c.enabledState) continue;
+                try
+                {
+                    if (physicsStep) c.OnPhysicsStep();
+                    else c.OnUpdate();
+                }
+                catch (Exception e) { Log.Write($"{c} failed: {e}"); }
+            }
+        }
+        finally
+        {
+            if (outer) { inPhase = false; phase.Clear(); }
+        }
+    }
 
     internal void Guard(Component c, Action a)
     {
@@ -248,6 +277,8 @@ public sealed class Engine : IDisposable
     internal void ComponentAdded(Component c)
     {
         components.Add(c);
+        drawSetVersion++;
+        physics.ComponentAdded(c);
         if (batchDepth > 0) batchAdded.Add(c);
         else Activate(c);
     }
@@ -264,6 +295,7 @@ public sealed class Engine : IDisposable
         bool should = c.created && c.Enabled && !c.destroyed && c.Owner.ActiveInHierarchy;
         if (should == c.enabledState) return;
         c.enabledState = should;
+        drawSetVersion++;
         if (should)
         {
             Guard(c, c.OnEnabled);
@@ -349,6 +381,7 @@ public sealed class Engine : IDisposable
             if (c.created) Guard(c, c.OnDestroyed);
             c.destroyed = true;
             components.Remove(c);
+            drawSetVersion++;
         }
         o.destroyed = true;
         if (o.Parent != null) o.Parent.children.Remove(o); else roots.Remove(o);
@@ -379,10 +412,25 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>First object with this tag; active ones only unless asked.</summary>
-    public SceneObject? FindWithTag(string tag, bool includeInactive = false)
+    public SceneObject? FindWithTag(string tag, bool includeInactive = false) => First(tag, byTag: true, includeInactive);
+
+    /// <summary>
+    /// The first object in tree order with this tag or name. It is asked for every frame (the main
+    /// camera), so it walks the tree as it is, building nothing: nothing can change it meanwhile.
+    /// </summary>
+    SceneObject? First(string key, bool byTag, bool includeInactive)
     {
-        foreach (var o in AllObjects())
-            if (o.Tag == tag && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        for (int i = 0; i < roots.Count; i++)
+            if (First(roots[i], key, byTag, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    static SceneObject? First(SceneObject o, string key, bool byTag, bool includeInactive)
+    {
+        if ((byTag ? o.Tag : o.Name) == key && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        var children = o.children;
+        for (int i = 0; i < children.Count; i++)
+            if (First(children[i], key, byTag, includeInactive) is { } found) return found;
         return null;
     }
 
@@ -390,17 +438,24 @@ public sealed class Engine : IDisposable
         AllObjects().Where(o => o.Tag == tag && !o.destroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
 
     /// <summary>First active object with this name.</summary>
-    public SceneObject? Find(string name, bool includeInactive = false)
-    {
-        foreach (var o in AllObjects())
-            if (o.Name == name && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
-        return null;
-    }
+    public SceneObject? Find(string name, bool includeInactive = false) => First(name, byTag: false, includeInactive);
 
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components.ToArray())
-            if (c is T t && !c.destroyed && (includeInactive || c.Owner.ActiveInHierarchy)) yield return t;
+        // The components as they were when asked (the caller may add or destroy meanwhile), in a
+        // pooled copy: some ask every frame.
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = copy[i];
+                if (c is T t && !c.destroyed && (includeInactive || c.Owner.ActiveInHierarchy)) yield return t;
+            }
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
     }
 
     // ----- scenes -----
@@ -449,21 +504,46 @@ public sealed class Engine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Everything to draw this frame, back to front (layer, order, z, then creation order).</summary>
+    // The draw order, kept from frame to frame: sorted again only when it is no longer in order.
+    readonly List<Renderer> drawOrder = new();
+    long drawSetVersion, drawOrderVersion = -1;
+
+    /// <summary>
+    /// Everything to draw this frame, back to front (layer, order, z, then creation order). The list
+    /// is the engine's own, kept and reused: read it before the next call, do not change it.
+    /// </summary>
     public List<Renderer> CollectRenderers()
     {
-        var list = new List<Renderer>();
-        foreach (var c in components)
-            if (c is Renderer r && r.enabledState) list.Add(r);
-        // List.Sort is not stable; the index keeps creation order among equals.
-        var keyed = list.Select((r, i) => (r, i)).ToList();
-        keyed.Sort((a, b) =>
+        if (drawOrderVersion != drawSetVersion)
         {
-            int c = a.r.SortKey.CompareTo(b.r.SortKey);
-            return c != 0 ? c : a.i.CompareTo(b.i);
-        });
-        for (int i = 0; i < keyed.Count; i++) list[i] = keyed[i].r;
-        return list;
+            // Something was added, went or was switched: gather again, in creation order.
+            drawOrder.Clear();
+            foreach (var c in components)
+                if (c is Renderer r && r.enabledState) { r.creationRank = drawOrder.Count; drawOrder.Add(r); }
+            drawOrderVersion = drawSetVersion;
+            drawOrder.Sort(DrawComparer.Instance);
+            return drawOrder;
+        }
+        // The same renderers as last time: most frames they are still in order.
+        for (int i = 1; i < drawOrder.Count; i++)
+            if (DrawComparer.Instance.Compare(drawOrder[i - 1], drawOrder[i]) > 0)
+            {
+                drawOrder.Sort(DrawComparer.Instance);
+                break;
+            }
+        return drawOrder;
+    }
+
+    /// <summary>Back to front; creation order among equals, so the order is total and any sort gives the same list.</summary>
+    sealed class DrawComparer : IComparer<Renderer>
+    {
+        public static readonly DrawComparer Instance = new();
+
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.SortKey.CompareTo(b!.SortKey);
+            return c != 0 ? c : a.creationRank.CompareTo(b.creationRank);
+        }
     }
 
     /// <summary>
