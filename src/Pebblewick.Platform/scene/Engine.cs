@@ -162,6 +162,8 @@ public sealed class Engine : IDisposable
     {
         if (IsDisposed) return;
         using var scope = Enter();
+        if (Resting && !WakeFromRest(deltaTime)) return;
+        bool active = Active();
         FrameCount++;
         DeltaTime = deltaTime;
         Time += deltaTime;
@@ -188,6 +190,84 @@ public sealed class Engine : IDisposable
         scheduler.FramePhase();
         Input.EndFrame();
         FlushDestroy();
+        MaybeRest(active || Input.IsDown);
+    }
+
+    // ----- rest -----
+
+    /// <summary>
+    /// Seconds without a touch, a key or a pointer movement after which the scene rests: nothing in
+    /// it advances (its time, frames, routines and motion hold still), so the picture stays as it is
+    /// and costs nothing to show. Never, unless the host asks (the window does).
+    /// </summary>
+    public double RestAfter { get; set; } = double.PositiveInfinity;
+    /// <summary>The scene holds still until the next touch, key or pointer movement.</summary>
+    public bool Resting { get; private set; }
+    /// <summary>Awake only for an <see cref="IRestAlarm"/>: it rests again as soon as none keeps it awake.</summary>
+    bool dozing;
+    double lastActivity, restedFor, nextAlarm;
+    bool activityNoted;
+    (int, int) screenSeen;
+
+    /// <summary>A key or another input the engine does not see itself: wakes the scene in this frame.</summary>
+    public void NoteActivity() => activityNoted = true;
+
+    /// <summary>Whether this frame runs: on activity, or when an alarm is due.</summary>
+    bool WakeFromRest(float deltaTime)
+    {
+        if (Active())
+        {
+            Resting = dozing = false;
+            return true;
+        }
+        restedFor += deltaTime;
+        if (restedFor < nextAlarm) return false;
+        nextAlarm = restedFor + 60;
+        bool any = false;
+        foreach (var c in components)
+            if (c is IRestAlarm a && c.enabledState && c.started)
+            {
+                any = true;
+                nextAlarm = Math.Min(nextAlarm, restedFor + Math.Max(1, a.AlarmEvery));
+                Guard(c, a.OnAlarm);
+            }
+        if (!any) return false;
+        Resting = false;
+        dozing = true;
+        return true;
+    }
+
+    /// <summary>Something came from outside: a pointer event queued, a key, a new window size.</summary>
+    bool Active() => Input.HasQueued || activityNoted || screenSeen != (Screen.Width, Screen.Height);
+
+    void MaybeRest(bool active)
+    {
+        if (active)
+        {
+            activityNoted = false;
+            screenSeen = (Screen.Width, Screen.Height);
+            lastActivity = Time;
+            dozing = false;
+            return;
+        }
+        if (!dozing && (Time - lastActivity < RestAfter || pendingScene != null)) return;
+        foreach (var c in components)
+            if (c is IRestAlarm a && c.enabledState && c.started && a.KeepsAwake) return;
+        if (!dozing)
+        {
+            restedFor = 0;
+            nextAlarm = AlarmEvery();
+        }
+        Resting = true;
+        dozing = false;
+    }
+
+    double AlarmEvery()
+    {
+        double every = double.PositiveInfinity;
+        foreach (var c in components)
+            if (c is IRestAlarm a && c.enabledState) every = Math.Min(every, Math.Max(1, a.AlarmEvery));
+        return every;
     }
 
     // The components as the phase began (one added during it waits for the next), in a list kept
