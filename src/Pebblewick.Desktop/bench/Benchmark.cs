@@ -42,11 +42,15 @@ public static class Benchmark
         bool ok = true;
         Console.WriteLine($"Pebblewick benchmark ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
 
+        // PEBBLEWICK_BENCH_ONLY=every-scene: only the every-scene idle table (about six minutes).
+        if (display && Environment.GetEnvironmentVariable("PEBBLEWICK_BENCH_ONLY") == "every-scene")
+            return IdleEveryScene([.. common, .. window]) ? 0 : 1;
         if (display)
         {
             List<string> win = [.. common, .. window];
             ok &= Guarded("start-up to first frame", () => StartUp(win));
             foreach (var scene in IdleScenes) ok &= Guarded($"idle in {scene}", () => Idle(win, scene));
+            ok &= Guarded("idle in every scene, awake and resting", () => IdleEveryScene(win));
             ok &= Guarded("frame intervals while the celebration falls", () => CelebrationIntervals(win));
             ok &= Guarded("scene loads in the window", () => WindowSceneLoads(win));
         }
@@ -120,6 +124,64 @@ public static class Benchmark
         Console.WriteLine($"CPU over {IdleReported:0} s idle in {scene}: {Spread(cpu, "s", 2)} (measured over {IdleMeasured.TotalSeconds:0} s, {IdleSettle.TotalSeconds:0} s after the first frame, scaled; {cpu.Count} runs)");
         Console.WriteLine($"  memory in {scene}: RssAnon {Spread(anon, "MiB", 1)}, VmRSS {Spread(rss, "MiB", 1)}");
         return true;
+    }
+
+    /// <summary>The first minute's window, and the one once the scene rests (it rests a minute after the last touch).</summary>
+    static readonly TimeSpan AwakeFrom = TimeSpan.FromSeconds(3), RestingFrom = TimeSpan.FromSeconds(PebblewickGame.RestAfterSeconds + 5);
+    /// <summary>Scenes watched at once: an idle scene leaves the machine's cores mostly free, and 22 in a row would take half an hour.</summary>
+    const int IdleAtOnce = 4;
+
+    /// <summary>
+    /// Every scene, untouched: CPU over the first minute's window and over one once it rests, and its
+    /// memory then, after more than a minute (settled, not on the start-up ramp).
+    /// </summary>
+    static bool IdleEveryScene(List<string> common)
+    {
+        List<string> scenes = [Content.Scenes.StartScene.Name, Content.Scenes.LevelsMenuScene.Name, .. Content.Scenes.Catalog.Levels.Select(l => l.Name)];
+        var rows = new (string Scene, double Awake, double Resting, double Anon, double Rss, string? Error)[scenes.Count];
+        double load0 = LoadAverage();
+        Parallel.For(0, scenes.Count, new ParallelOptions { MaxDegreeOfParallelism = IdleAtOnce }, i =>
+        {
+            // Side by side, each needs a data folder of its own: one game holds a folder's lock.
+            var args = new List<string>(common);
+            int d = args.IndexOf("--data-dir");
+            if (d >= 0)
+            {
+                args[d + 1] = Path.Combine(args[d + 1], "scene-" + scenes[i]);
+                DataFolder.Prepare(args[d + 1]);
+            }
+            using var c = LiveChild.Start([.. args, "--scene", scenes[i], CommandLine.ReportFirstFrameFlag]);
+            if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is null)
+            {
+                rows[i] = (scenes[i], 0, 0, 0, 0, $"no first frame ({c.LastError})");
+                return;
+            }
+            var start = Stopwatch.StartNew();
+            double Window(TimeSpan from)
+            {
+                var wait = from - start.Elapsed;
+                if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+                var t0 = c.CpuTime();
+                Thread.Sleep(IdleMeasured);
+                return (c.CpuTime() - t0).TotalSeconds * IdleReported / IdleMeasured.TotalSeconds;
+            }
+            double awake = Window(AwakeFrom), rest = Window(RestingFrom);
+            rows[i] = (scenes[i], awake, rest, (ProcessFacts.StatusKb(c.Id, "RssAnon:") ?? 0) / 1024.0, (ProcessFacts.StatusKb(c.Id, "VmRSS:") ?? 0) / 1024.0, null);
+            c.Stop();
+        });
+        Console.WriteLine($"CPU over {IdleReported:0} s idle in every scene ({IdleMeasured.TotalSeconds:0} s windows from {AwakeFrom.TotalSeconds:0} s and from {RestingFrom.TotalSeconds:0} s after the first frame, scaled; {IdleAtOnce} scenes at once; load average {F(load0, 2)} before, {F(LoadAverage(), 2)} after):");
+        Console.WriteLine("| scene | first minute | resting | RssAnon / VmRSS after a minute |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var r in rows)
+            Console.WriteLine(r.Error != null ? $"| {r.Scene} | failed: {r.Error} | | |" : $"| {r.Scene} | {F(r.Awake, 2)} s | {F(r.Resting, 2)} s | {F(r.Anon)} / {F(r.Rss)} MiB |");
+        return rows.All(r => r.Error == null);
+    }
+
+    /// <summary>The machine's one-minute load average (Linux), or NaN.</summary>
+    static double LoadAverage()
+    {
+        try { return double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException) { return double.NaN; }
     }
 
     static bool CelebrationIntervals(List<string> common)

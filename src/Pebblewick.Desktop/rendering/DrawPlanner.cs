@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Pebblewick.Platform;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
@@ -69,7 +70,7 @@ public static class DrawPlanner
         var at = v.Camera.WorldToScreen(v.Engine.DrawPosition(o));
         if (v.FarOutside(at, w, h)) return;
         int? silhouette = s.Silhouette ? PackRgb(s.Color) : null;
-        var key = new RasterKey(new PictureFamily(sp.Name, silhouette, s.Silhouette && s.ShadowLook), SizeBuckets.Up(w), SizeBuckets.Up(h));
+        var key = new RasterKey(Family(sp.Name, silhouette, s.Silhouette && s.ShadowLook), SizeBuckets.Up(w), SizeBuckets.Up(h));
         // A silhouette's colour is in its pixels; only its alpha is left to apply.
         var tint = s.Silhouette ? new Rgba(1, 1, 1, s.Color.A) : s.Color;
         into.Add(new DrawItem(DrawKind.Picture, key, at, o.Angles.Z, sp.Pivot, w, h, s.FlipX ^ (scale.X < 0), scale.Y < 0, tint));
@@ -103,9 +104,11 @@ public static class DrawPlanner
         float longest = MathF.Max(sp.Width, sp.Height);
         if (longest <= 0) return;
         float kw = sp.Width / longest, kh = sp.Height / longest;
-        var family = new PictureFamily(sp.Name, null);
-        foreach (var q in p.Particles)
+        var family = Family(sp.Name, null, false);
+        var particles = p.Particles;
+        for (int i = 0; i < particles.Count; i++)
         {
+            var q = particles[i];
             float fade = q.Life > 0 ? 1f - q.Age / q.Life : 0f;
             float a = p.Color.A * fade;
             if (a <= 0.002f) continue;
@@ -116,6 +119,17 @@ public static class DrawPlanner
             var key = new RasterKey(family, SizeBuckets.Up(w), SizeBuckets.Up(h));
             into.Add(new DrawItem(DrawKind.Picture, key, at, q.Angle, Centre, w, h, false, false, p.Color with { A = a }));
         }
+    }
+
+    // One family per picture and look, made once: a frame that changes nothing allocates nothing for its keys.
+    static readonly ConcurrentDictionary<(string, int?, bool), PictureFamily> families = new();
+
+    static PictureFamily Family(string name, int? silhouette, bool shadowLook)
+    {
+        if (families.TryGetValue((name, silhouette, shadowLook), out var f)) return f;
+        // Pictures and their colours are few; the family's own photos come and go, so keep it bounded.
+        if (families.Count > 4096) families.Clear();
+        return families.GetOrAdd((name, silhouette, shadowLook), new PictureFamily(name, silhouette, shadowLook));
     }
 
     static int PackRgb(Rgba c) =>

@@ -3,12 +3,16 @@ using Microsoft.Xna.Framework;
 namespace Pebblewick.Desktop.Rendering;
 
 /// <summary>What changed on screen since the last presented frame.</summary>
-/// <param name="Dirty">The pixels to paint again (empty: nothing changed).</param>
+/// <param name="Dirty">The box around every pixel to paint again (empty: nothing changed).</param>
 /// <param name="Motion">
 /// How far, in pixels, the most moved thing went since then; <see cref="float.PositiveInfinity"/>
 /// when something appeared, went or changed its picture, or a colour changed more than a shade.
 /// </param>
-public readonly record struct FrameChange(Rectangle Dirty, float Motion)
+/// <param name="Boxes">
+/// The pixels to paint again, as boxes that do not overlap: one per change, or per group of changes
+/// that overlap, so a cloud at each edge does not repaint the whole width between them.
+/// </param>
+public readonly record struct FrameChange(Rectangle Dirty, float Motion, IReadOnlyList<Rectangle> Boxes)
 {
     public bool None => Dirty.IsEmpty;
 }
@@ -23,8 +27,13 @@ public sealed class FrameDiff
     /// <summary>A change of more than this (0..255) in any colour channel is never ambient.</summary>
     public const int ShadeStep = 6;
 
+    /// <summary>More boxes than this and the change is painted as one box: every box is another pass over the draw list.</summary>
+    public const int MaxBoxes = 12;
+
     List<DrawCommand> shown = new();
     List<DrawCommand> spare = new();
+    // Reused frame after frame: a frame that changes nothing builds nothing.
+    readonly List<Rectangle> boxes = new();
     Rectangle shownScreen;
     bool any;
 
@@ -34,8 +43,12 @@ public sealed class FrameDiff
     /// <summary>What <paramref name="next"/> changes against the last frame taken with <see cref="Take"/>.</summary>
     public FrameChange Compare(List<DrawCommand> next, Rectangle screen)
     {
-        if (!any || screen != shownScreen) return new FrameChange(screen, float.PositiveInfinity);
-        var dirty = Rectangle.Empty;
+        boxes.Clear();
+        if (!any || screen != shownScreen)
+        {
+            boxes.Add(screen);
+            return new FrameChange(screen, float.PositiveInfinity, boxes);
+        }
         float motion = 0;
         if (next.Count == shown.Count)
         {
@@ -43,7 +56,8 @@ public sealed class FrameDiff
             {
                 var (a, b) = (shown[i], next[i]);
                 if (a == b) continue;
-                dirty = Union(dirty, Union(a.Bounds(), b.Bounds()));
+                Add(a.Bounds(), screen);
+                Add(b.Bounds(), screen);
                 motion = MathF.Max(motion, Moved(a, b));
             }
         }
@@ -54,11 +68,33 @@ public sealed class FrameDiff
             int n = Math.Min(next.Count, shown.Count);
             while (head < n && shown[head] == next[head]) head++;
             while (tail < n - head && shown[^(tail + 1)] == next[^(tail + 1)]) tail++;
-            for (int i = head; i < shown.Count - tail; i++) dirty = Union(dirty, shown[i].Bounds());
-            for (int i = head; i < next.Count - tail; i++) dirty = Union(dirty, next[i].Bounds());
+            for (int i = head; i < shown.Count - tail; i++) Add(shown[i].Bounds(), screen);
+            for (int i = head; i < next.Count - tail; i++) Add(next[i].Bounds(), screen);
             motion = float.PositiveInfinity;
         }
-        return new FrameChange(Rectangle.Intersect(dirty, screen), dirty.IsEmpty ? 0 : motion);
+        var dirty = Rectangle.Empty;
+        foreach (var b in boxes) dirty = Union(dirty, b);
+        if (boxes.Count > MaxBoxes)
+        {
+            boxes.Clear();
+            boxes.Add(dirty);
+        }
+        return new FrameChange(dirty, dirty.IsEmpty ? 0 : motion, boxes);
+    }
+
+    /// <summary>Adds a changed box, on screen; it swallows every box it overlaps, and the grown box does the same.</summary>
+    void Add(Rectangle r, Rectangle screen)
+    {
+        r = Rectangle.Intersect(r, screen);
+        if (r.Width <= 0 || r.Height <= 0) return;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            if (!boxes[i].Intersects(r)) continue;
+            r = Rectangle.Union(r, boxes[i]);
+            boxes.RemoveAt(i);
+            i = -1;
+        }
+        boxes.Add(r);
     }
 
     /// <summary>The frame as presented: the next comparison starts from it.</summary>
@@ -89,9 +125,11 @@ public sealed class FrameDiff
     /// Leaves out what is wholly behind solid pictures drawn after it (the menu's closed doors hide
     /// the season pages): not painted, and not a reason to paint.
     /// </summary>
-    public static void DropHidden(List<DrawCommand> commands, Rectangle view)
+    /// <param name="cover">A list to work in, kept by the caller so a frame allocates nothing.</param>
+    public static void DropHidden(List<DrawCommand> commands, Rectangle view, List<Rectangle>? cover = null)
     {
-        var cover = new List<Rectangle>();
+        cover ??= new List<Rectangle>();
+        cover.Clear();
         int write = commands.Count;
         for (int i = commands.Count - 1; i >= 0; i--)
         {

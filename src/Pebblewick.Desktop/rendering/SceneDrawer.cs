@@ -36,6 +36,7 @@ public sealed class SceneDrawer : IDisposable
     readonly List<DrawItem> items = new();
     readonly List<DrawCommand> commands = new();
     readonly FrameDiff diff = new();
+    readonly List<Rectangle> cover = new();
     readonly TextureCaches caches;
     RenderTarget2D? canvas;
 
@@ -98,7 +99,7 @@ public sealed class SceneDrawer : IDisposable
                 commands.Add(new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
                     Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None));
                 foreach (var item in items) Command(item);
-                FrameDiff.DropHidden(commands, view);
+                FrameDiff.DropHidden(commands, view, cover);
             }
             else view = Rectangle.Empty;
         }
@@ -107,9 +108,11 @@ public sealed class SceneDrawer : IDisposable
         if (EnsureCanvas(screen)) { diff.Reset(); backBufferWhole = false; }
         var change = diff.Compare(commands, screen);
         if (change.None || driftMayWait && change.Motion < AmbientPixels) return DrawResult.Unchanged;
-        Paint(change.Dirty, view);
+        for (int i = 0; i < change.Boxes.Count; i++) Paint(change.Boxes[i], view);
+        if (BackBufferKept && backBufferWhole) Show(change.Boxes);
+        else Show(screen);
+        // Last: the boxes belong to the diff and are cleared by its next comparison.
         diff.Take(commands, screen);
-        Show(BackBufferKept && backBufferWhole ? change.Dirty : screen);
         return DrawResult.Drawn;
     }
 
@@ -121,9 +124,17 @@ public sealed class SceneDrawer : IDisposable
 
     bool Show(Rectangle area)
     {
+        one[0] = area;
+        return Show(one);
+    }
+
+    readonly Rectangle[] one = new Rectangle[1];
+
+    bool Show(IReadOnlyList<Rectangle> areas)
+    {
         device.SetRenderTarget(null);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(canvas, area, area, Color.White);
+        for (int i = 0; i < areas.Count; i++) batch.Draw(canvas, areas[i], areas[i], Color.White);
         batch.End();
         backBufferWhole = true;
         return true;
@@ -137,7 +148,7 @@ public sealed class SceneDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Paints the dirty box again from the bars up; the rest of the canvas keeps its pixels.</summary>
+    /// <summary>Paints one dirty box again from the bars up; the rest of the canvas keeps its pixels.</summary>
     void Paint(Rectangle dirty, Rectangle view)
     {
         device.SetRenderTarget(canvas);

@@ -89,6 +89,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // The game was being built while the window opened; from here on it runs on this thread.
         var run = preparing.GetAwaiter().GetResult();
         (driver, limits, firstFrameDone) = (run.Driver, run.Limits, run.FirstFrameDone);
+        // A minute with nobody at the screen and the scene holds still until the next touch or key.
+        driver.Engine.RestAfter = RestAfterSeconds;
         SyncScreen();
         pointer = new PointerFeed(driver.Engine.Input);
         SdlMouseEvents.Install();
@@ -125,6 +127,9 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         return GlRenderer.KeepsBackBuffer(gl);
     }
 
+    /// <summary>Seconds untouched before the scene rests (a bot's run never rests: it touches).</summary>
+    public const double RestAfterSeconds = 60;
+
     protected override void Update(GameTime gameTime)
     {
         if (exitAfterDraw) return;
@@ -136,6 +141,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         else
         {
             pointer!.Poll(SdlMouseEvents.Visible(Window.Handle, IsActive), engine.Screen.Width, engine.Screen.Height);
+            if (Keyboard.GetState().GetPressedKeyCount() > 0) engine.NoteActivity();
             try { driver.Frame((float)TargetElapsedTime.TotalSeconds); }
             catch (Exception e) { throw new GameFailedException(e); }
         }
@@ -163,7 +169,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // drawn whole; the very first frame waits for its pictures too (3 s at most), so the window
         // never opens on a bare colour.
         bool hold = !exitAfterDraw && sceneFrames <= (DrawnFrames == 0 ? 180 : 36);
-        presenting = Present(drawer!.Draw(engine, hold, DriftMayWait()));
+        // A resting scene paints what is on screen already: not even its draw list is made.
+        presenting = Present(engine.Resting && !exitAfterDraw && DrawnFrames > 0 ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait()));
         if (!presenting) return;
         DrawnFrames++;
         base.Draw(gameTime);

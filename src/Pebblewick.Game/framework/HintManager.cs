@@ -9,7 +9,7 @@ namespace Pebblewick.Game.Framework;
 /// unplaced item, glides to its target and fades out, again and again until the child acts
 /// (with small hands after <see cref="SmallHands.HintSeconds"/>, whatever the level's delay).
 /// </summary>
-public sealed class HintManager : Component
+public sealed class HintManager : Component, IRestAlarm
 {
     public int secondsToWait = 5;
     public SceneObject? hint;
@@ -49,8 +49,21 @@ public sealed class HintManager : Component
         seconds = 0;
     }
 
+    // A resting scene is woken once a minute for one hint, and rests again once the hand has gone.
+    bool alarmed;
+    public double AlarmEvery => 60;
+    public bool KeepsAwake => alarmed || hint is { ActiveInHierarchy: true };
+
+    public void OnAlarm()
+    {
+        if (destinations == null || destinations.Length == 0 || isHintShowing || isHintPaused) return;
+        alarmed = true;
+        timer = secondsToWait;
+    }
+
     protected override void OnUpdate()
     {
+        alarmed = false;
         if (destinations == null || destinations.Length == 0 || isHintShowing || isHintPaused) return;
         timer += Engine.DeltaTime;
         seconds = timer % 60f;

@@ -41,6 +41,8 @@ public abstract class Renderer : Component
     string layer = Layers.Default;
     public string SortingLayer { get => layer; set { layer = value; LayerIndex = SortingLayers.IndexOf(value); } }
     internal int LayerIndex { get; private set; } = SortingLayers.IndexOf(Layers.Default);
+    /// <summary>Its place among the drawn renderers in creation order, as the engine last gathered them.</summary>
+    internal int creationRank;
     public bool HasKnownLayer => SortingLayers.IsKnown(layer);
     public int SortingOrder { get; set; }
     /// <summary>The renderer's own material colour; fades change its alpha only here.</summary>

@@ -24,6 +24,8 @@ public sealed class PointerInput(Engine engine)
     public void QueueDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
     public void QueueMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));
     public void QueueUp(Vector2 screen) => queue.Enqueue((Kind.Up, screen));
+    /// <summary>Events wait for the next frame's pointer phase.</summary>
+    public bool HasQueued => queue.Count > 0;
 
     internal void Dispatch()
     {

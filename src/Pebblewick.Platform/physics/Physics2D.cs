@@ -91,28 +91,44 @@ internal sealed class Physics2D(Engine engine)
 {
     readonly HashSet<(Collider2D, Collider2D)> contacts = new();
     readonly List<Collider2D> colliders = new();
+    readonly List<Body2D> bodies = new();
+    // Kept from step to step, so a step where nothing touches allocates nothing.
+    readonly List<Collider2D> live = new();
+    readonly HashSet<(Collider2D, Collider2D)> now = new();
+    readonly List<(Collider2D, Collider2D)> before = new();
     bool dirty = true;
 
-    internal void Invalidate() => dirty = true;
+    internal void Invalidate() => dirty = bodiesDirty = true;
+
+    /// <summary>A component was added: a new body moves from the next step on.</summary>
+    internal void ComponentAdded(Component c) { if (c is Body2D) bodiesDirty = true; }
+    bool bodiesDirty = true;
 
     internal void Step(float dt)
     {
-        foreach (var b in engine.FindComponents<Body2D>())
-            if (b.IsActiveAndEnabled) b.Step(dt);
-
         if (dirty)
         {
             colliders.Clear();
             colliders.AddRange(engine.FindComponents<Collider2D>());
             dirty = false;
         }
-        var live = colliders.Where(c => c.IsActiveAndEnabled).ToArray();
-        var now = new HashSet<(Collider2D, Collider2D)>();
-        for (int i = 0; i < live.Length; i++)
+        if (bodiesDirty)
+        {
+            bodies.Clear();
+            bodies.AddRange(engine.FindComponents<Body2D>());
+            bodiesDirty = false;
+        }
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].IsActiveAndEnabled) bodies[i].Step(dt);
+
+        live.Clear();
+        foreach (var c in colliders) if (c.IsActiveAndEnabled) live.Add(c);
+        now.Clear();
+        for (int i = 0; i < live.Count; i++)
         {
             var a = live[i];
             var ab = a.Bounds;
-            for (int j = i + 1; j < live.Length; j++)
+            for (int j = i + 1; j < live.Count; j++)
             {
                 var b = live[j];
                 if (!a.IsTrigger && !b.IsTrigger) continue;
@@ -120,8 +136,11 @@ internal sealed class Physics2D(Engine engine)
                 if (ab.Overlaps(b.Bounds)) now.Add(Key(a, b));
             }
         }
-        foreach (var pair in contacts.ToArray())
+        before.Clear();
+        before.AddRange(contacts);
+        foreach (var pair in before)
             if (!now.Contains(pair)) { contacts.Remove(pair); Notify(pair, entered: false); }
+        before.Clear();
         foreach (var pair in now)
             if (contacts.Add(pair)) Notify(pair, entered: true);
     }

@@ -77,8 +77,8 @@ public sealed class Routine
 /// <summary>Advances routines; the engine calls it from the phases of its frame.</summary>
 internal sealed class RoutineScheduler(Engine engine)
 {
-    readonly List<Routine> physicsWaiters = new();
-    readonly List<Routine> frameWaiters = new();
+    List<Routine> physicsWaiters = new(), physicsBatch = new();
+    List<Routine> frameWaiters = new(), frameBatch = new();
 
     /// <summary>Runs the routine until its next wait (or its end) and files it under that wait.</summary>
     internal void Step(Routine r)
@@ -127,31 +127,40 @@ internal sealed class RoutineScheduler(Engine engine)
     internal void AfterPhysicsStep()
     {
         if (physicsWaiters.Count == 0) return;
-        var batch = physicsWaiters.ToArray();
-        physicsWaiters.Clear();
-        foreach (var r in batch)
-            if (!r.IsDone && r.waiting == Routine.Kind.Physics) Step(r);
+        // Swapped, not copied: a frame allocates nothing for its waiters.
+        var batch = physicsWaiters;
+        (physicsWaiters, physicsBatch) = (physicsBatch, physicsWaiters);
+        try
+        {
+            foreach (var r in batch)
+                if (!r.IsDone && r.waiting == Routine.Kind.Physics) Step(r);
+        }
+        finally { batch.Clear(); }
     }
 
     /// <summary>Once per frame: resume routines whose frame or time has come.</summary>
     internal void FramePhase()
     {
         if (frameWaiters.Count == 0) return;
-        var batch = frameWaiters.ToArray();
-        frameWaiters.Clear();
-        foreach (var r in batch)
+        var batch = frameWaiters;
+        (frameWaiters, frameBatch) = (frameBatch, frameWaiters);
+        try
         {
-            if (r.IsDone) continue;
-            bool due = r.waiting switch
+            foreach (var r in batch)
             {
-                Routine.Kind.Frame => engine.FrameCount >= r.resumeFrame,
-                Routine.Kind.Seconds => engine.FrameCount >= r.resumeFrame && engine.Time >= r.deadline - 1e-9,
-                Routine.Kind.Until => engine.FrameCount >= r.resumeFrame && r.until!(),
-                _ => false,
-            };
-            if (due) Step(r);
-            else if (!r.IsDone && r.waiting is Routine.Kind.Frame or Routine.Kind.Seconds or Routine.Kind.Until) frameWaiters.Add(r);
+                if (r.IsDone) continue;
+                bool due = r.waiting switch
+                {
+                    Routine.Kind.Frame => engine.FrameCount >= r.resumeFrame,
+                    Routine.Kind.Seconds => engine.FrameCount >= r.resumeFrame && engine.Time >= r.deadline - 1e-9,
+                    Routine.Kind.Until => engine.FrameCount >= r.resumeFrame && r.until!(),
+                    _ => false,
+                };
+                if (due) Step(r);
+                else if (!r.IsDone && r.waiting is Routine.Kind.Frame or Routine.Kind.Seconds or Routine.Kind.Until) frameWaiters.Add(r);
+            }
         }
+        finally { batch.Clear(); }
     }
 
 }

@@ -167,6 +167,8 @@ public sealed class Engine : IDisposable
     {
         if (IsDisposed) return;
         using var scope = Enter();
+        if (Resting && !WakeFromRest(deltaTime)) return;
+        bool active = Active();
         FrameCount++;
         DeltaTime = deltaTime;
         Time += deltaTime;
@@ -179,7 +181,7 @@ public sealed class Engine : IDisposable
         {
             FlushStarts();
             physicsStepsDone++;
-            foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnPhysicsStep);
+            EveryComponent(physicsStep: true);
             physics.Step(PhysicsStepTime);
             scheduler.AfterPhysicsStep();
         }
@@ -189,15 +191,122 @@ public sealed class Engine : IDisposable
         Keys.Dispatch();
 
         FlushStarts();
-        foreach (var c in Snapshot()) if (c.started && c.enabledState) Guard(c, c.OnUpdate);
+        EveryComponent(physicsStep: false);
 
         scheduler.FramePhase();
         Input.EndFrame();
         Keys.EndFrame();
         FlushDestroy();
+        MaybeRest(active || Input.IsDown);
     }
 
-    Component[] Snapshot() => components.ToArray();
+    // ----- rest -----
+
+    /// <summary>
+    /// Seconds without a touch, a key or a pointer movement after which the scene rests: nothing in
+    /// it advances (its time, frames, routines and motion hold still), so the picture stays as it is
+    /// and costs nothing to show. Never, unless the host asks (the window does).
+    /// </summary>
+    public double RestAfter { get; set; } = double.PositiveInfinity;
+    /// <summary>The scene holds still until the next touch, key or pointer movement.</summary>
+    public bool Resting { get; private set; }
+    /// <summary>Awake only for an <see cref="IRestAlarm"/>: it rests again as soon as none keeps it awake.</summary>
+    bool dozing;
+    double lastActivity, restedFor, nextAlarm;
+    bool activityNoted;
+    (int, int) screenSeen;
+
+    /// <summary>A key or another input the engine does not see itself: wakes the scene in this frame.</summary>
+    public void NoteActivity() => activityNoted = true;
+
+    /// <summary>Whether this frame runs: on activity, or when an alarm is due.</summary>
+    bool WakeFromRest(float deltaTime)
+    {
+        if (Active())
+        {
+            Resting = dozing = false;
+            return true;
+        }
+        restedFor += deltaTime;
+        if (restedFor < nextAlarm) return false;
+        nextAlarm = restedFor + 60;
+        bool any = false;
+        foreach (var c in components)
+            if (c is IRestAlarm a && c.enabledState && c.started)
+            {
+                any = true;
+                nextAlarm = Math.Min(nextAlarm, restedFor + Math.Max(1, a.AlarmEvery));
+                Guard(c, a.OnAlarm);
+            }
+        if (!any) return false;
+        Resting = false;
+        dozing = true;
+        return true;
+    }
+
+    /// <summary>Something came from outside: a pointer event queued, a key, a new window size.</summary>
+    bool Active() => Input.HasQueued || activityNoted || screenSeen != (Screen.Width, Screen.Height);
+
+    void MaybeRest(bool active)
+    {
+        if (active)
+        {
+            activityNoted = false;
+            screenSeen = (Screen.Width, Screen.Height);
+            lastActivity = Time;
+            dozing = false;
+            return;
+        }
+        if (!dozing && (Time - lastActivity < RestAfter || pendingScene != null)) return;
+        foreach (var c in components)
+            if (c is IRestAlarm a && c.enabledState && c.started && a.KeepsAwake) return;
+        if (!dozing)
+        {
+            restedFor = 0;
+            nextAlarm = AlarmEvery();
+        }
+        Resting = true;
+        dozing = false;
+    }
+
+    double AlarmEvery()
+    {
+        double every = double.PositiveInfinity;
+        foreach (var c in components)
+            if (c is IRestAlarm a && c.enabledState) every = Math.Min(every, Math.Max(1, a.AlarmEvery));
+        return every;
+    }
+
+    // The components as the phase began (one added during it waits for the next), in a list kept
+    // from frame to frame so a frame allocates nothing for it.
+    readonly List<Component> phase = new();
+    bool inPhase;
+
+    void EveryComponent(bool physicsStep)
+    {
+        var list = inPhase ? new List<Component>(components) : phase;
+        if (!inPhase) list.AddRange(components);
+        bool outer = !inPhase;
+        inPhase = true;
+        try
+        {
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (!c.started || !c.enabledState) continue;
+                try
+                {
+                    if (physicsStep) c.OnPhysicsStep();
+                    else c.OnUpdate();
+                }
+                catch (Exception e) { Log.Write($"{c} failed: {e}"); }
+            }
+        }
+        finally
+        {
+            if (outer) { inPhase = false; phase.Clear(); }
+        }
+    }
 
     internal void Guard(Component c, Action a)
     {
@@ -255,6 +364,8 @@ public sealed class Engine : IDisposable
     internal void ComponentAdded(Component c)
     {
         components.Add(c);
+        drawSetVersion++;
+        physics.ComponentAdded(c);
         if (batchDepth > 0) batchAdded.Add(c);
         else Activate(c);
     }
@@ -271,6 +382,7 @@ public sealed class Engine : IDisposable
         bool should = c.created && c.Enabled && !c.destroyed && c.Owner.ActiveInHierarchy;
         if (should == c.enabledState) return;
         c.enabledState = should;
+        drawSetVersion++;
         if (should)
         {
             Guard(c, c.OnEnabled);
@@ -356,6 +468,7 @@ public sealed class Engine : IDisposable
             if (c.created) Guard(c, c.OnDestroyed);
             c.destroyed = true;
             components.Remove(c);
+            drawSetVersion++;
         }
         o.destroyed = true;
         if (o.Parent != null) o.Parent.children.Remove(o); else roots.Remove(o);
@@ -386,10 +499,25 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>First object with this tag; active ones only unless asked.</summary>
-    public SceneObject? FindWithTag(string tag, bool includeInactive = false)
+    public SceneObject? FindWithTag(string tag, bool includeInactive = false) => First(tag, byTag: true, includeInactive);
+
+    /// <summary>
+    /// The first object in tree order with this tag or name. It is asked for every frame (the main
+    /// camera), so it walks the tree as it is, building nothing: nothing can change it meanwhile.
+    /// </summary>
+    SceneObject? First(string key, bool byTag, bool includeInactive)
     {
-        foreach (var o in AllObjects())
-            if (o.Tag == tag && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        for (int i = 0; i < roots.Count; i++)
+            if (First(roots[i], key, byTag, includeInactive) is { } found) return found;
+        return null;
+    }
+
+    static SceneObject? First(SceneObject o, string key, bool byTag, bool includeInactive)
+    {
+        if ((byTag ? o.Tag : o.Name) == key && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
+        var children = o.children;
+        for (int i = 0; i < children.Count; i++)
+            if (First(children[i], key, byTag, includeInactive) is { } found) return found;
         return null;
     }
 
@@ -397,17 +525,24 @@ public sealed class Engine : IDisposable
         AllObjects().Where(o => o.Tag == tag && !o.destroyed && (includeInactive || o.ActiveInHierarchy)).ToList();
 
     /// <summary>First active object with this name.</summary>
-    public SceneObject? Find(string name, bool includeInactive = false)
-    {
-        foreach (var o in AllObjects())
-            if (o.Name == name && !o.destroyed && (includeInactive || o.ActiveInHierarchy)) return o;
-        return null;
-    }
+    public SceneObject? Find(string name, bool includeInactive = false) => First(name, byTag: false, includeInactive);
 
     public IEnumerable<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in components.ToArray())
-            if (c is T t && !c.destroyed && (includeInactive || c.Owner.ActiveInHierarchy)) yield return t;
+        // The components as they were when asked (the caller may add or destroy meanwhile), in a
+        // pooled copy: some ask every frame.
+        int n = components.Count;
+        var copy = System.Buffers.ArrayPool<Component>.Shared.Rent(n);
+        components.CopyTo(copy);
+        try
+        {
+            for (int i = 0; i < n; i++)
+            {
+                var c = copy[i];
+                if (c is T t && !c.destroyed && (includeInactive || c.Owner.ActiveInHierarchy)) yield return t;
+            }
+        }
+        finally { System.Buffers.ArrayPool<Component>.Shared.Return(copy, clearArray: true); }
     }
 
     // ----- scenes -----
@@ -456,21 +591,46 @@ public sealed class Engine : IDisposable
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Everything to draw this frame, back to front (layer, order, z, then creation order).</summary>
+    // The draw order, kept from frame to frame: sorted again only when it is no longer in order.
+    readonly List<Renderer> drawOrder = new();
+    long drawSetVersion, drawOrderVersion = -1;
+
+    /// <summary>
+    /// Everything to draw this frame, back to front (layer, order, z, then creation order). The list
+    /// is the engine's own, kept and reused: read it before the next call, do not change it.
+    /// </summary>
     public List<Renderer> CollectRenderers()
     {
-        var list = new List<Renderer>();
-        foreach (var c in components)
-            if (c is Renderer r && r.enabledState) list.Add(r);
-        // List.Sort is not stable; the index keeps creation order among equals.
-        var keyed = list.Select((r, i) => (r, i)).ToList();
-        keyed.Sort((a, b) =>
+        if (drawOrderVersion != drawSetVersion)
         {
-            int c = a.r.SortKey.CompareTo(b.r.SortKey);
-            return c != 0 ? c : a.i.CompareTo(b.i);
-        });
-        for (int i = 0; i < keyed.Count; i++) list[i] = keyed[i].r;
-        return list;
+            // Something was added, went or was switched: gather again, in creation order.
+            drawOrder.Clear();
+            foreach (var c in components)
+                if (c is Renderer r && r.enabledState) { r.creationRank = drawOrder.Count; drawOrder.Add(r); }
+            drawOrderVersion = drawSetVersion;
+            drawOrder.Sort(DrawComparer.Instance);
+            return drawOrder;
+        }
+        // The same renderers as last time: most frames they are still in order.
+        for (int i = 1; i < drawOrder.Count; i++)
+            if (DrawComparer.Instance.Compare(drawOrder[i - 1], drawOrder[i]) > 0)
+            {
+                drawOrder.Sort(DrawComparer.Instance);
+                break;
+            }
+        return drawOrder;
+    }
+
+    /// <summary>Back to front; creation order among equals, so the order is total and any sort gives the same list.</summary>
+    sealed class DrawComparer : IComparer<Renderer>
+    {
+        public static readonly DrawComparer Instance = new();
+
+        public int Compare(Renderer? a, Renderer? b)
+        {
+            int c = a!.SortKey.CompareTo(b!.SortKey);
+            return c != 0 ? c : a.creationRank.CompareTo(b.creationRank);
+        }
     }
 
     /// <summary>

@@ -54,6 +54,23 @@ public class FrameDiffTests
     }
 
     [Fact]
+    public void FarApartChangesArePaintedAsTwoSmallBoxesAndOverlappingOnesAsOne()
+    {
+        // A cloud drifting at each edge and a kitten bobbing next to the left one.
+        var d = Shown(At(Kitty, 10, 10), At(Cushion, 880, 10), At(Page, 70, 50));
+        var c = d.Compare([At(Kitty, 12, 10), At(Cushion, 878, 10), At(Page, 70, 54)], Screen);
+        Assert.Equal(2, c.Boxes.Count);
+        var left = c.Boxes.Single(b => b.Contains(At(Kitty, 10, 10).Bounds()));
+        var right = c.Boxes.Single(b => b.Contains(At(Cushion, 880, 10).Bounds()));
+        Assert.True(left.Contains(At(Page, 70, 54).Bounds()));
+        Assert.True(right.Contains(At(Cushion, 878, 10).Bounds()));
+        Assert.False(left.Intersects(right));
+        // Far less than the box around both, which spans the whole width.
+        Assert.True(left.Width * left.Height + right.Width * right.Height < c.Dirty.Width * c.Dirty.Height / 2);
+        Assert.Equal(Rectangle.Union(left, right), c.Dirty);
+    }
+
+    [Fact]
     public void ASpriteThatAppearsOrGoesIsPainted()
     {
         var d = Shown(At(Kitty, 100, 100));
