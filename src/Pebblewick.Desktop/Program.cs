@@ -47,9 +47,22 @@ public static class Program
         if (o.Bench) return Benchmark.Run(o);
         if (o.Monkey is long events) return RunMonkey(o, events);
 
+        // Said before anything is opened or written: no sound device, lock, log or cache for a window that cannot be.
+        if (!o.Headless && !DisplayCheck.CanTryWindow()) throw new ExitException(1, DisplayCheck.NoWindowMessage(""));
+        // A bot playing headless never writes into a family's progress: it gets a folder of its own.
+        string? botFolder = o.Headless && o.Autoplay && o.DataDir == null ? Directory.CreateTempSubdirectory("pebblewick-autoplay-").FullName : null;
+        try { return Play(o, botFolder); }
+        finally
+        {
+            if (botFolder != null) try { Directory.Delete(botFolder, true); } catch (IOException) { }
+        }
+    }
+
+    static int Play(Options o, string? botFolder)
+    {
         var log = new PlatformLog();
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
-        string? dataDir = o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default();
+        string? dataDir = botFolder ?? (o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default());
         if (dataDir == null) log.Write(DataFolder.NoHome());
         // Held to the end of the run; null when the folder cannot be written and nothing is saved.
         using var held = dataDir == null ? null : DataFolder.Open(dataDir, log);

@@ -10,7 +10,7 @@ public sealed class DesktopApplication(PlatformLog log, bool canOpen) : IApplica
 
     public void OpenUrl(string url)
     {
-        log.Write($"open address {url}");
+        log.Info($"open address {url}");
         if (!canOpen) return;
         if (!SafeAddress.IsAllowed(url))
         {
@@ -26,7 +26,7 @@ public sealed class DesktopApplication(PlatformLog log, bool canOpen) : IApplica
 
     public void OpenFolder(string path)
     {
-        log.Write($"open folder {path}");
+        log.Info($"open folder {path}");
         // Only a full path: a name starting with '-' could read as one of the opener's options.
         if (!Path.IsPathFullyQualified(path))
         {

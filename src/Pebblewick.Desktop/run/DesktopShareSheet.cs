@@ -14,7 +14,7 @@ public sealed class DesktopShareSheet(PlatformLog log, IApplication app) : IShar
         string body = r.Text + r.Link;
         bool copied = TryCopy(body);
         app.OpenUrl("mailto:?subject=" + Uri.EscapeDataString(r.Subject) + "&body=" + Uri.EscapeDataString(body));
-        log.Write(copied ? "share message copied to the clipboard" : "share message offered by mail (no clipboard here)");
+        log.Info(copied ? "share message copied to the clipboard" : "share message offered by mail (no clipboard here)");
         return true;
     }
 

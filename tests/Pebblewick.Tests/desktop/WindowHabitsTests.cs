@@ -1,0 +1,44 @@
+using Pebblewick.Content;
+using Pebblewick.Desktop.Window;
+
+namespace Pebblewick.Tests.Desktop;
+
+public class WindowHabitsTests
+{
+    [Fact]
+    public void A_hidden_window_holds_its_sound_once_and_goes_on_once_shown()
+    {
+        var said = new List<string>();
+        var pause = new HiddenPause(() => said.Add("pause"), () => said.Add("resume"));
+        foreach (bool hidden in new[] { false, true, true, true, false, false, true, false })
+            pause.Seen(hidden);
+        Assert.Equal(["pause", "resume", "pause", "resume"], said);
+        Assert.False(pause.Paused);
+    }
+
+    [Theory]
+    [InlineData("Start", false, true)]
+    [InlineData("LevelsMenu", false, true)]
+    [InlineData("Level1", false, false)]
+    [InlineData("Balloons", false, false)]
+    [InlineData("Start", true, false)]
+    [InlineData("LevelsMenu", true, false)]
+    public void The_screen_saver_may_run_only_while_the_game_sits_idle_unlocked(string scene, bool locked, bool may)
+    {
+        Assert.Equal(may, ScreenSaverHold.MayRun(scene, locked));
+        var told = new List<bool>();
+        var hold = new ScreenSaverHold(told.Add);
+        hold.Seen(scene, locked);
+        hold.Seen(scene, locked);
+        Assert.Equal([may], told);
+    }
+
+    [Theory]
+    [InlineData("en", "Pebblewick - learning games for toddlers")]
+    [InlineData("de", "Pebblewick - Lernspiele für Kleinkinder")]
+    [InlineData("ru", "Pebblewick - развивающие игры для малышей")]
+    public void The_window_title_follows_the_language(string code, string title)
+    {
+        Assert.Equal(title, PebblewickGame.TitleIn(Locales.CreateService(code)));
+    }
+}
