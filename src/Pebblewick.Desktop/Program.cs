@@ -32,8 +32,7 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
-            Console.Error.WriteLine($"pebblewick: {parsed.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Refusal(parsed.Error!));
             return 2;
         }
         var o = parsed.Options!;

@@ -111,6 +111,12 @@ public static class CommandLine
 
     const string UsageHead = "usage: pebblewick ";
 
+    /// <summary>The line after a command-line error, pointing to the help instead of repeating it.</summary>
+    public const string TryHelp = "Try 'pebblewick --help' for more information.";
+
+    /// <summary>What a bad command line prints: the reason, then where the help is.</summary>
+    public static string Refusal(string error) => $"pebblewick: {error}\n{TryHelp}";
+
     public static readonly string Usage = string.Join('\n', Wrap(
         GrownUpOptions.Concat(DeveloperOptions).Select(r => $"[{r.Synopsis}]"), UsageHead, new string(' ', UsageHead.Length)));
 
@@ -161,9 +167,13 @@ public static class CommandLine
     {
         var o = new Options();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool optionsEnded = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // After "--" nothing is an option; the game takes no other arguments.
+            if (optionsEnded) return Fail($"unexpected argument '{arg}'");
+            if (arg == "--") { optionsEnded = true; continue; }
             string name = arg;
             string? inline = null;
             int eq = arg.IndexOf('=');

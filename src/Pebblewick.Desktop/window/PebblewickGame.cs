@@ -142,7 +142,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         if (exitAfterDraw) return;
         var engine = driver.Engine;
-        hiddenPause.Seen(Sdl.IsHidden(Window.Handle));
+        // Before its first frame the window is not shown yet: that is no reason to hold anything.
+        if (DrawnFrames > 0) hiddenPause.Seen(Sdl.IsHidden(Window.Handle));
         if (hiddenPause.Paused)
         {
             // No ticks, no drawing: the process sleeps until the window is shown again.
@@ -242,7 +243,12 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         bool locked = Game.Shell.ToddlerLock.IsOn(engine);
         for (; f11Presses > 0; f11Presses--)
-            if (!locked) sizing.SetFullscreen(!sizing.Fullscreen);
+        {
+            if (locked) continue;
+            sizing.SetFullscreen(!sizing.Fullscreen);
+            log.Info(sizing.Fullscreen ? "F11: full screen" : "F11: back to the window");
+            if (settings.Remember) WindowMemory.Save(engine.Preferences, sizing.Windowed, sizing.Fullscreen);
+        }
         if (locked && !sizing.Fullscreen && frames % 30 == 0) { sizing.SetFullscreen(true); lockMadeFullscreen = true; }
         if (!locked && lockMadeFullscreen) { lockMadeFullscreen = false; if (!settings.Fullscreen) sizing.SetFullscreen(false); }
     }

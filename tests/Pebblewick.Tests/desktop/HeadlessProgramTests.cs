@@ -1,3 +1,4 @@
+using Pebblewick.Desktop.Run;
 using System.Diagnostics;
 using System.Text.Json;
 
@@ -36,7 +37,7 @@ public class HeadlessProgramTests : IDisposable
         var (exit, err) = Run("--headless", "--scene", "NoSuchScene", "--data-dir", dir);
         Assert.Equal(2, exit);
         Assert.Contains("Level1", err);
-        Assert.Contains("usage:", err);
+        Assert.EndsWith(CommandLine.TryHelp, err.TrimEnd());
     }
 
     [Fact]
