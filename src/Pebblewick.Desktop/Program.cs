@@ -64,7 +64,7 @@ public static class Program
         string? dataDir = botFolder ?? (o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default());
         if (dataDir == null) log.Write(DataFolder.NoHome());
         // Held to the end of the run; null when the folder cannot be written and nothing is saved.
-        using var held = dataDir == null ? null : DataFolder.Open(dataDir, log);
+        using var held = dataDir == null ? null : DataFolder.Open(dataDir, log, o.Headless ? null : () => BringTheOtherForward(dataDir));
         bool canWrite = held != null;
         var app = new DesktopApplication(log, canOpen: !o.Headless);
         var inspect = o.Inspect != null ? new InspectFile(o.Inspect, log) : null;
@@ -84,6 +84,13 @@ public static class Program
             if (ProcessFacts.PrivateResidentKb() is long anon) Console.WriteLine(ProcessFacts.PrivateMemoryLabel + anon.ToString(CultureInfo.InvariantCulture));
         }
         return code;
+    }
+
+    /// <summary>The running game's window to the front; where it does not answer, a window that says why nothing opens.</summary>
+    static void BringTheOtherForward(string dataDir)
+    {
+        if (SecondStart.Ask(dataDir, TimeSpan.FromSeconds(2))) return;
+        Sdl.ShowMessage("Pebblewick", DataFolderLock.AlreadyRunning(dataDir));
     }
 
     /// <summary>

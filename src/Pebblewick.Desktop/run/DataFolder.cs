@@ -68,7 +68,7 @@ public static class DataFolder
     /// said once with the log on stderr only (null). Throws <see cref="ExitException"/> when another
     /// game holds it.
     /// </summary>
-    public static DataFolderLock? Open(string dir, PlatformLog log)
+    public static DataFolderLock? Open(string dir, PlatformLog log, Action? whenBusy = null)
     {
         string? problem = Prepare(dir);
         if (problem == null)
@@ -86,6 +86,7 @@ public static class DataFolder
                 log.ToStderr = false;
                 log.OpenFile(LogFile(dir), shorten: false);
                 log.Write(busy);
+                whenBusy?.Invoke();
                 throw new ExitException(1, busy);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }

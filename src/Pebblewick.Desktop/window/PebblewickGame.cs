@@ -16,6 +16,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, stri
     public Audio.MonoGameAudioBackend? Audio { get; init; }
     /// <summary>Whether the window's size and full screen are kept for the next run (not for a --kiosk run).</summary>
     public bool Remember { get; init; }
+    /// <summary>The data folder a second start asks through to bring this window forward.</summary>
+    public string? DataDir { get; init; }
 }
 
 /// <summary>
@@ -53,7 +55,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     bool f11Held;
     string shownTitle = "";
     bool firstFrameDone, exitAfterDraw, exiting, finished, lockMadeFullscreen;
-    long frames;
+    long frames, updates;
 
     /// <summary>Exit code once the window has closed.</summary>
     public int ExitCode { get; private set; }
@@ -142,6 +144,13 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         if (exitAfterDraw) return;
         var engine = driver.Engine;
+        // A second start asked for this window: restored and raised, even from minimised.
+        updates++;
+        if (settings.DataDir != null && updates % (hiddenPause.Paused ? 1 : 30) == 0 && SecondStart.Take(settings.DataDir))
+        {
+            log.Info("a second start asked for the window: raising it");
+            Sdl.Raise(Window.Handle);
+        }
         // Before its first frame the window is not shown yet: that is no reason to hold anything.
         if (DrawnFrames > 0) hiddenPause.Seen(Sdl.IsHidden(Window.Handle));
         if (hiddenPause.Paused)

@@ -43,7 +43,7 @@ public static class WindowedStart
             size = WindowFit.FirstSize(CommandLine.DefaultWindow, last.Size, screen);
             fullscreen |= last.Fullscreen;
         }
-        var settings = new WindowSettings(size.Width, size.Height, fullscreen, o.Screenshot) { Audio = audio, Remember = canWriteData && !o.Kiosk };
+        var settings = new WindowSettings(size.Width, size.Height, fullscreen, o.Screenshot) { Audio = audio, Remember = canWriteData && !o.Kiosk, DataDir = canWriteData ? dataDir : null };
         var preparing = PreparedRun.InBackground(() =>
         {
             var session = SessionStarter.Create(o, dataDir, audio, log, app, canWriteData);

@@ -1,4 +1,5 @@
 using Pebblewick.Content;
+using Pebblewick.Desktop.Run;
 using Pebblewick.Desktop.Window;
 
 namespace Pebblewick.Tests.Desktop;
@@ -40,5 +41,24 @@ public class WindowHabitsTests
     public void The_window_title_follows_the_language(string code, string title)
     {
         Assert.Equal(title, PebblewickGame.TitleIn(Locales.CreateService(code)));
+    }
+
+    [Fact]
+    public void A_second_start_asks_the_running_game_once_and_leaves_no_request_nobody_took()
+    {
+        string dir = Directory.CreateTempSubdirectory("pebblewick-second").FullName;
+        try
+        {
+            Assert.False(SecondStart.Take(dir));
+            // Nobody answers: the request is taken back.
+            Assert.False(SecondStart.Ask(dir, TimeSpan.Zero));
+            Assert.False(File.Exists(SecondStart.RequestFile(dir)));
+            // The running game takes it while the second start waits.
+            using var running = Task.Run(() => { while (!SecondStart.Take(dir)) Thread.Sleep(10); });
+            Assert.True(SecondStart.Ask(dir, TimeSpan.FromMinutes(1)));
+            running.Wait();
+            Assert.False(SecondStart.Take(dir));
+        }
+        finally { Directory.Delete(dir, true); }
     }
 }
