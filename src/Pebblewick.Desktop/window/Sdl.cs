@@ -63,14 +63,19 @@ public static class Sdl
         return Try(() => result = SDL_ShowSimpleMessageBox(0x10 /* error */, title, message, IntPtr.Zero)) && result == 0;
     }
 
-    public const uint WindowHidden = 0x8, WindowMinimized = 0x40;
+    public const uint WindowHidden = 0x8, WindowMinimized = 0x40, WindowInputFocus = 0x200;
+
+    /// <summary>Hidden or minimised, and without the keyboard.</summary>
+    public static bool IsHiddenBy(uint flags) => (flags & (WindowHidden | WindowMinimized)) != 0 && (flags & WindowInputFocus) == 0;
 
     /// <summary>Whether the window is minimised or hidden; false where SDL cannot tell.</summary>
     public static bool IsHidden(IntPtr window)
     {
         if (window == IntPtr.Zero) return false;
         uint flags = 0;
-        return Try(() => flags = SDL_GetWindowFlags(window)) && (flags & (WindowHidden | WindowMinimized)) != 0;
+        // A window with the keyboard is in use, whatever SDL still thinks (a window restored by the
+        // desktop is not always told to SDL).
+        return Try(() => flags = SDL_GetWindowFlags(window)) && IsHiddenBy(flags);
     }
 
     [DllImport(Lib)] static extern void SDL_EnableScreenSaver();

@@ -18,6 +18,16 @@ public class WindowHabitsTests
     }
 
     [Theory]
+    [InlineData(0x626u, false)] // shown, with the keyboard
+    [InlineData(0x46au, true)]  // minimised
+    [InlineData(0x00cu, true)]  // hidden
+    [InlineData(0x66au, false)] // restored by the desktop before SDL heard of it: it has the keyboard
+    public void A_window_is_hidden_while_minimised_or_hidden_and_nobody_types_in_it(uint flags, bool hidden)
+    {
+        Assert.Equal(hidden, Sdl.IsHiddenBy(flags));
+    }
+
+    [Theory]
     [InlineData("Start", false, true)]
     [InlineData("LevelsMenu", false, true)]
     [InlineData("Level1", false, false)]
