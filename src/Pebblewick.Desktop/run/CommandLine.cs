@@ -57,7 +57,7 @@ public static class CommandLine
         Text("--scene", "NAME", "start at that scene; the game's services start as usual", "a scene name",
             (o, v) => o with { Scene = v }) with { Default = StartScene.Name },
         Text("--data-dir", "DIR", "where preferences, analytics and logs live", "a folder",
-            (o, v) => o with { DataDir = v }) with { Default = "$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick" },
+            (o, v) => o with { DataDir = v }) with { Default = DataFolder.DefaultDescription(OsKinds.Current) },
         Text("--screenshot", "FILE", "(window) save the last frame as PNG at exit", "a file name",
             (o, v) => o with { Screenshot = v }),
         Parsed("--window", "WxH", "window size in pixels", "a size such as 1280x720", "a size such as 1280x720 (each side 64 to 16384)",
