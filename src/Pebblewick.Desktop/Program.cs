@@ -15,6 +15,7 @@ public static class Program
     public static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
+        if (WineRelaunch.IfNeeded(args) is int relaunched) return relaunched;
         try { return Run(args); }
         catch (ExitException e)
         {

@@ -77,4 +77,15 @@ public class SystemHabitsTests : IDisposable
         var there = present.Split(',');
         Assert.Equal(chosen, TextRasterizer.Choose(os, there.Contains));
     }
+
+    [Theory]
+    [InlineData(OsKind.Windows, true, null, true)]
+    [InlineData(OsKind.Windows, true, "0", false)] // the run started again
+    [InlineData(OsKind.Windows, true, "1", false)] // chosen by the user
+    [InlineData(OsKind.Windows, false, null, false)]
+    [InlineData(OsKind.Linux, false, null, false)]
+    public void Only_a_run_under_Wine_starts_again_without_the_double_mapped_code(OsKind os, bool wine, string? value, bool again)
+    {
+        Assert.Equal(again, WineRelaunch.Needed(os, wine, value));
+    }
 }
