@@ -61,7 +61,7 @@ public static class CommandLine
         Text("--screenshot", "FILE", "(window) save the last frame as PNG at exit", "a file name",
             (o, v) => o with { Screenshot = v }),
         Parsed("--window", "WxH", "window size in pixels", "a size such as 1280x720", "a size such as 1280x720 (each side 64 to 16384)",
-            ParseSize, (o, v) => o with { Window = v }) with { Default = $"{DefaultWindow.Width}x{DefaultWindow.Height}" },
+            ParseSize, (o, v) => o with { Window = v }) with { Default = $"the last run's, else {DefaultWindow.Width}x{DefaultWindow.Height} within 90 % of the screen" },
         Flag("--fullscreen", "start fullscreen (F11 toggles)", o => o with { Fullscreen = true }),
         Flag("--kiosk", "the toddler lock: full screen, and leaving asks the grown-ups' question", o => o with { Kiosk = true }),
         // This and the hidden flags let any value after '=' pass, as they always have.

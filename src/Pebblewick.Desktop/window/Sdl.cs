@@ -21,7 +21,8 @@ public static class Sdl
 
     static int resolverSet;
 
-    static void Resolve()
+    /// <summary>Points this assembly's "SDL2" imports at MonoGame's file; once, before the first call.</summary>
+    public static void UseMonoGamesLibrary()
     {
         if (Interlocked.Exchange(ref resolverSet, 1) == 1) return;
         try
@@ -34,7 +35,7 @@ public static class Sdl
 
     static bool Try(Action call)
     {
-        Resolve();
+        UseMonoGamesLibrary();
         try { call(); return true; }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }

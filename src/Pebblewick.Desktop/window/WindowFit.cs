@@ -42,7 +42,7 @@ public static class WindowFit
     /// </summary>
     public static (int Width, int Height)? Screen()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        Sdl.UseMonoGamesLibrary();
         try
         {
             if (SDL_InitSubSystem(InitVideo) != 0) return null;
@@ -61,13 +61,13 @@ public static class WindowFit
     [StructLayout(LayoutKind.Sequential)]
     struct DisplayMode { public uint Format; public int W, H, RefreshRate; public IntPtr DriverData; }
 
-    // The same library file MonoGame loads.
-    [DllImport("libSDL2-2.0.so.0")]
+    // The same library file MonoGame loads, on each system.
+    [DllImport("SDL2")]
     static extern int SDL_InitSubSystem(uint flags);
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport("SDL2")]
     static extern int SDL_GetDisplayUsableBounds(int displayIndex, out Rect rect);
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport("SDL2")]
     static extern int SDL_GetDesktopDisplayMode(int displayIndex, out DisplayMode mode);
 }

@@ -97,7 +97,7 @@ public class WindowSmokeTests : IDisposable
         Assert.True(ScreenGrab.Available, "needs ImageMagick's import to grab the display");
         string grab = Path.Combine(dir, scene + "-first.png");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"), "--scene", scene, "--frames", "240", "--data-dir", dir, "--report-first-frame" })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"), "--scene", scene, "--frames", "240", "--data-dir", dir, "--report-first-frame", "--window", "1280x720" })
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
