@@ -15,6 +15,8 @@ public static class Program
     public static int Main(string[] args)
     {
         RuntimeFiles.UnlinkOwn();
+        WindowsConsole.AttachToParent();
+        if (WineRelaunch.IfNeeded(args) is int relaunched) return relaunched;
         try { return Run(args); }
         catch (ExitException e)
         {
@@ -33,8 +35,7 @@ public static class Program
         var parsed = CommandLine.Parse(args);
         if (!parsed.Ok)
         {
-            Console.Error.WriteLine($"pebblewick: {parsed.Error}");
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(CommandLine.Refusal(parsed.Error!));
             return 2;
         }
         var o = parsed.Options!;
@@ -50,12 +51,25 @@ public static class Program
         if (o.Monkey is long events) return RunMonkey(o, events);
         if (o.AutoplayClumsy && o.Headless) return ClumsyTable(o);
 
+        // Said before anything is opened or written: no sound device, lock, log or cache for a window that cannot be.
+        if (!o.Headless && !DisplayCheck.CanTryWindow()) throw new ExitException(1, DisplayCheck.NoWindowMessage(""));
+        // A bot playing headless never writes into a family's progress: it gets a folder of its own.
+        string? botFolder = o.Headless && o.Autoplay && o.DataDir == null ? Directory.CreateTempSubdirectory("pebblewick-autoplay-").FullName : null;
+        try { return Play(o, botFolder); }
+        finally
+        {
+            if (botFolder != null) try { Directory.Delete(botFolder, true); } catch (IOException) { }
+        }
+    }
+
+    static int Play(Options o, string? botFolder)
+    {
         var log = new PlatformLog();
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
-        string? dataDir = o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default();
+        string? dataDir = botFolder ?? (o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default());
         if (dataDir == null) log.Write(DataFolder.NoHome());
         // Held to the end of the run; null when the folder cannot be written and nothing is saved.
-        using var held = dataDir == null ? null : DataFolder.Open(dataDir, log);
+        using var held = dataDir == null ? null : DataFolder.Open(dataDir, log, o.Headless ? null : () => BringTheOtherForward(dataDir));
         bool canWrite = held != null;
         var app = new DesktopApplication(log, canOpen: !o.Headless);
         var inspect = o.Inspect != null ? new InspectFile(o.Inspect, log) : null;
@@ -75,6 +89,13 @@ public static class Program
             if (ProcessFacts.PrivateResidentKb() is long anon) Console.WriteLine(ProcessFacts.PrivateMemoryLabel + anon.ToString(CultureInfo.InvariantCulture));
         }
         return code;
+    }
+
+    /// <summary>The running game's window to the front; where it does not answer, a window that says why nothing opens.</summary>
+    static void BringTheOtherForward(string dataDir)
+    {
+        if (SecondStart.Ask(dataDir, TimeSpan.FromSeconds(2))) return;
+        Sdl.ShowMessage("Pebblewick", DataFolderLock.AlreadyRunning(dataDir));
     }
 
     /// <summary>

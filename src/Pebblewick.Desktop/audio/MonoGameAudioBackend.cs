@@ -33,6 +33,32 @@ public sealed class MonoGameAudioBackend(PlatformLog log) : IAudioBackend, IDisp
 
     public IAudioVoice CreateVoice(AudioClip clip) => new Voice(this, clip);
 
+    readonly List<SoundEffectInstance> instances = new();
+    readonly List<SoundEffectInstance> paused = new();
+
+    /// <summary>Holds every sound that is playing, where it is (the window was hidden).</summary>
+    public void PauseAll()
+    {
+        lock (instances)
+            foreach (var i in instances)
+                try { if (!i.IsDisposed && i.State == SoundState.Playing) { i.Pause(); paused.Add(i); } }
+                catch (Exception) { /* a lost device: nothing to hold */ }
+    }
+
+    /// <summary>Goes on with the sounds <see cref="PauseAll"/> held, from where they were.</summary>
+    public void ResumeAll()
+    {
+        lock (instances)
+        {
+            foreach (var i in paused)
+                try { if (!i.IsDisposed && i.State == SoundState.Paused) i.Resume(); }
+                catch (Exception) { }
+            paused.Clear();
+        }
+    }
+
+    void Track(SoundEffectInstance i) { lock (instances) instances.Add(i); }
+
     SoundEffect? EffectFor(AudioClip clip)
     {
         opening?.Wait();
@@ -108,7 +134,7 @@ public sealed class MonoGameAudioBackend(PlatformLog log) : IAudioBackend, IDisp
             if (fx == null) return;
             try
             {
-                instance ??= fx.CreateInstance();
+                if (instance == null) { instance = fx.CreateInstance(); backend.Track(instance); }
                 instance.Stop();
                 // Looping can only be set while stopped.
                 instance.IsLooped = loop;

@@ -44,9 +44,13 @@ public sealed class DiskRasterCache : IDisposable
     /// <c>$XDG_CACHE_HOME/pebblewick/raster</c>, else <c>~/.cache/pebblewick/raster</c>; a relative
     /// XDG path is ignored, as the XDG rules ask. Null without a home folder: no cache at all.
     /// </summary>
-    public static string? DefaultFolder(Func<string, string?>? env = null)
+    public static string? DefaultFolder(Func<string, string?>? env = null, OsKind? system = null)
     {
         env ??= Environment.GetEnvironmentVariable;
+        var os = system ?? OsKinds.Current;
+        // Windows keeps caches under the application's own local folder; macOS has a folder for them.
+        if (os == OsKind.Windows) return Run.DataFolder.LocalAppData(env) is { } local ? Run.DataFolder.WindowsPath(local, "Pebblewick", "cache", "raster") : null;
+        if (os == OsKind.MacOS) return Run.DataFolder.Home(env) is { } mac ? Path.Combine(mac, "Library", "Caches", "Pebblewick", "raster") : null;
         string? xdg = env("XDG_CACHE_HOME");
         string? root = !string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)
             ? xdg

@@ -18,10 +18,38 @@ public static class TextRasterizer
     static readonly Lazy<SKTypeface> regular = new(() => Typeface(SKFontStyle.Normal));
     static readonly Lazy<SKTypeface> bold = new(() => Typeface(SKFontStyle.Bold));
 
-    static SKTypeface Typeface(SKFontStyle style) =>
-        SKTypeface.FromFamilyName("DejaVu Sans", style)
-        ?? SKTypeface.FromFamilyName("sans-serif", style)
-        ?? SKTypeface.Default;
+    /// <summary>The families looked for, best first: DejaVu where it is installed, else each system's own sans-serif.</summary>
+    public static IReadOnlyList<string> Families(OsKind os) => os switch
+    {
+        OsKind.Windows => ["DejaVu Sans", "Segoe UI", "Arial"],
+        OsKind.MacOS => ["DejaVu Sans", "Helvetica Neue", "Helvetica", ".AppleSystemUIFont", "Arial"],
+        _ => ["DejaVu Sans", "Noto Sans", "Liberation Sans", "sans-serif"],
+    };
+
+    /// <summary>The first family present that can write the game's languages (Cyrillic too); null when none can.</summary>
+    public static string? Choose(OsKind os, Func<string, bool> presentWithCyrillic) => Families(os).FirstOrDefault(presentWithCyrillic);
+
+    /// <summary>Letters every language of the game needs, the Cyrillic ones included.</summary>
+    const string Needed = "AaÄäÉéÑñЖжЇїЫы";
+
+    static SKTypeface Typeface(SKFontStyle style)
+    {
+        var fonts = SKFontManager.Default;
+        SKTypeface? Find(string family)
+        {
+            // A font manager may answer with a stand-in for a family it lacks: only the family itself counts.
+            var t = fonts.MatchFamily(family, style);
+            if (t == null) return null;
+            if ((family == "sans-serif" || string.Equals(t.FamilyName, family, StringComparison.OrdinalIgnoreCase)) && t.ContainsGlyphs(Needed)) return t;
+            t.Dispose();
+            return null;
+        }
+        if (Choose(OsKinds.Current, f => Find(f) is { } t && Keep(t)) is { } chosen) return Find(chosen)!;
+        // Whatever font the system has for Cyrillic, else its default.
+        return fonts.MatchCharacter(null, style, null, 'Ж') ?? SKTypeface.Default;
+    }
+
+    static bool Keep(SKTypeface t) { t.Dispose(); return true; }
 
     /// <summary>Outline width as a share of the font size: thick enough to read on any background.</summary>
     public const float OutlineEm = 0.16f;

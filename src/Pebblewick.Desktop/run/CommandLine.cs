@@ -63,11 +63,11 @@ public static class CommandLine
         Text("--scene", "NAME", "start at that scene; the game's services start as usual", "a scene name",
             (o, v) => o with { Scene = v }) with { Default = StartScene.Name },
         Text("--data-dir", "DIR", "where preferences, analytics and logs live", "a folder",
-            (o, v) => o with { DataDir = v }) with { Default = "$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick" },
+            (o, v) => o with { DataDir = v }) with { Default = DataFolder.DefaultDescription(OsKinds.Current) },
         Text("--screenshot", "FILE", "(window) save the last frame as PNG at exit", "a file name",
             (o, v) => o with { Screenshot = v }),
         Parsed("--window", "WxH", "window size in pixels", "a size such as 1280x720", "a size such as 1280x720 (each side 64 to 16384)",
-            ParseSize, (o, v) => o with { Window = v }) with { Default = $"{DefaultWindow.Width}x{DefaultWindow.Height}" },
+            ParseSize, (o, v) => o with { Window = v }) with { Default = $"the last run's, else {DefaultWindow.Width}x{DefaultWindow.Height} within 90 % of the screen" },
         Flag("--fullscreen", "start fullscreen (F11 toggles)", o => o with { Fullscreen = true }),
         Flag("--kiosk", "the toddler lock: full screen, and leaving asks the grown-ups' question", o => o with { Kiosk = true }),
         // This and the hidden flags let any value after '=' pass, as they always have.
@@ -125,6 +125,12 @@ public static class CommandLine
 
     const string UsageHead = "usage: pebblewick ";
 
+    /// <summary>The line after a command-line error, pointing to the help instead of repeating it.</summary>
+    public const string TryHelp = "Try 'pebblewick --help' for more information.";
+
+    /// <summary>What a bad command line prints: the reason, then where the help is.</summary>
+    public static string Refusal(string error) => $"pebblewick: {error}\n{TryHelp}";
+
     public static readonly string Usage = string.Join('\n', Wrap(
         GrownUpOptions.Concat(DeveloperOptions).Select(r => $"[{r.Synopsis}]"), UsageHead, new string(' ', UsageHead.Length)));
 
@@ -175,9 +181,13 @@ public static class CommandLine
     {
         var o = new Options();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool optionsEnded = false;
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
+            // After "--" nothing is an option; the game takes no other arguments.
+            if (optionsEnded) return Fail($"unexpected argument '{arg}'");
+            if (arg == "--") { optionsEnded = true; continue; }
             string name = arg;
             string? inline = null;
             int eq = arg.IndexOf('=');

@@ -9,14 +9,45 @@ namespace Pebblewick.Desktop.Run;
 /// </summary>
 public static class DataFolder
 {
-    /// <summary>$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick; null when there is no home folder.</summary>
-    public static string? Default(Func<string, string?>? env = null)
+    /// <summary>
+    /// Each system's place for an application's own data: %LOCALAPPDATA%\Pebblewick on Windows,
+    /// ~/Library/Application Support/Pebblewick on macOS, $XDG_DATA_HOME/pebblewick (else
+    /// ~/.local/share/pebblewick) elsewhere; null when there is no home folder.
+    /// </summary>
+    public static string? Default(Func<string, string?>? env = null, OsKind? system = null)
     {
         env ??= Environment.GetEnvironmentVariable;
+        var os = system ?? OsKinds.Current;
+        if (os == OsKind.Windows) return LocalAppData(env) is { } local ? WindowsPath(local, "Pebblewick") : null;
+        if (os == OsKind.MacOS) return Home(env) is { } mac ? Path.Combine(mac, "Library", "Application Support", "Pebblewick") : null;
         string? xdg = env("XDG_DATA_HOME");
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, "pebblewick");
         return Home(env) is { } home ? Path.Combine(home, ".local", "share", "pebblewick") : null;
     }
+
+    /// <summary>The default named in the help, for the system it runs on.</summary>
+    public static string DefaultDescription(OsKind os) => os switch
+    {
+        OsKind.Windows => @"%LOCALAPPDATA%\Pebblewick",
+        OsKind.MacOS => "~/Library/Application Support/Pebblewick",
+        _ => "$XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick",
+    };
+
+    /// <summary>%LOCALAPPDATA% when it is a full Windows path, else the system's own answer.</summary>
+    public static string? LocalAppData(Func<string, string?> env)
+    {
+        string? local = env("LOCALAPPDATA");
+        if (IsWindowsFullPath(local)) return local;
+        if (!OperatingSystem.IsWindows()) return null;
+        string known = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return IsWindowsFullPath(known) ? known : null;
+    }
+
+    /// <summary>A drive and a backslash, or a share: never one relative to the folder the game started in.</summary>
+    public static bool IsWindowsFullPath(string? p) =>
+        p is { Length: >= 3 } && (char.IsAsciiLetter(p[0]) && p[1] == ':' && p[2] is '\\' or '/' || p.StartsWith(@"\\", StringComparison.Ordinal));
+
+    public static string WindowsPath(string root, params string[] parts) => string.Join('\\', [root.TrimEnd('\\', '/'), .. parts]);
 
     /// <summary>
     /// HOME when it names a folder that is there (on Windows the profile folder when HOME is unset);
@@ -68,7 +99,7 @@ public static class DataFolder
     /// said once with the log on stderr only (null). Throws <see cref="ExitException"/> when another
     /// game holds it.
     /// </summary>
-    public static DataFolderLock? Open(string dir, PlatformLog log)
+    public static DataFolderLock? Open(string dir, PlatformLog log, Action? whenBusy = null)
     {
         string? problem = Prepare(dir);
         if (problem == null)
@@ -86,6 +117,7 @@ public static class DataFolder
                 log.ToStderr = false;
                 log.OpenFile(LogFile(dir), shorten: false);
                 log.Write(busy);
+                whenBusy?.Invoke();
                 throw new ExitException(1, busy);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = e.Message; }

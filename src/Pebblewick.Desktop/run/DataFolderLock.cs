@@ -16,9 +16,17 @@ public sealed class DataFolderLock : IDisposable
     public static string AlreadyRunning(string dir) =>
         $"Pebblewick is already running with the data folder {dir}; close the other window first";
 
-    // What the runtime's flock reports for a lock held elsewhere (EWOULDBLOCK on Linux), and the
-    // sharing violation Windows gives for the same.
-    const int HeldOnLinux = 11, HeldOnWindows = unchecked((int)0x80070020);
+    // What the runtime's flock reports for a lock held elsewhere (EWOULDBLOCK: 11 on Linux, 35 on
+    // macOS), and the sharing violation Windows gives for the same.
+    const int HeldOnLinux = 11, HeldOnMac = 35, HeldOnWindows = unchecked((int)0x80070020);
+
+    /// <summary>Whether an open that failed with <paramref name="hresult"/> means another run holds the lock.</summary>
+    public static bool HeldElsewhere(int hresult, OsKind os) => os switch
+    {
+        OsKind.Windows => hresult == HeldOnWindows,
+        OsKind.MacOS => hresult == HeldOnMac,
+        _ => hresult == HeldOnLinux,
+    };
 
     /// <summary>
     /// The lock, or null when another run holds it. Any other failure (a folder that cannot be
@@ -32,7 +40,7 @@ public sealed class DataFolderLock : IDisposable
             // starts never lock two different files of the same name.
             return new DataFolderLock(new FileStream(PathIn(dir), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException e) when (e.HResult is HeldOnLinux or HeldOnWindows)
+        catch (IOException e) when (HeldElsewhere(e.HResult, OsKinds.Current))
         {
             return null;
         }

@@ -10,23 +10,20 @@ public sealed class DesktopApplication(PlatformLog log, bool canOpen) : IApplica
 
     public void OpenUrl(string url)
     {
-        log.Write($"open address {url}");
+        log.Info($"open address {url}");
         if (!canOpen) return;
         if (!SafeAddress.IsAllowed(url))
         {
             log.Write($"not opening '{url}': only web and mail addresses are opened");
             return;
         }
-        // One argument to the desktop's opener, never a shell: the address cannot become a command.
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(new Uri(url).AbsoluteUri);
-        try { Process.Start(psi)?.Dispose(); }
+        try { Process.Start(Opener(OsKinds.Current, new Uri(url).AbsoluteUri))?.Dispose(); }
         catch (Exception e) { log.Write($"cannot open {url}: {e.Message}"); }
     }
 
     public void OpenFolder(string path)
     {
-        log.Write($"open folder {path}");
+        log.Info($"open folder {path}");
         // Only a full path: a name starting with '-' could read as one of the opener's options.
         if (!Path.IsPathFullyQualified(path))
         {
@@ -40,11 +37,23 @@ public sealed class DesktopApplication(PlatformLog log, bool canOpen) : IApplica
             return;
         }
         if (!canOpen) return;
-        var psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(path);
-        try { Process.Start(psi)?.Dispose(); }
+        try { Process.Start(Opener(OsKinds.Current, path))?.Dispose(); }
         catch (Exception e) { log.Write($"cannot open {path}: {e.Message}"); }
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// How each system opens an address or a folder with the user's own program: the shell's open
+    /// on Windows (the target is the file to open, with no arguments), <c>open</c> on macOS and
+    /// <c>xdg-open</c> elsewhere, each given the target as its one argument. Never a command line a
+    /// shell reads: the target cannot become a command.
+    /// </summary>
+    public static ProcessStartInfo Opener(OsKind os, string target)
+    {
+        if (os == OsKind.Windows) return new ProcessStartInfo(target) { UseShellExecute = true };
+        var psi = new ProcessStartInfo(os == OsKind.MacOS ? "open" : "xdg-open") { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(target);
+        return psi;
+    }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Desktop.Run;
@@ -14,17 +13,10 @@ public sealed class DesktopShareSheet(PlatformLog log, IApplication app) : IShar
         string body = r.Text + r.Link;
         bool copied = TryCopy(body);
         app.OpenUrl("mailto:?subject=" + Uri.EscapeDataString(r.Subject) + "&body=" + Uri.EscapeDataString(body));
-        log.Write(copied ? "share message copied to the clipboard" : "share message offered by mail (no clipboard here)");
+        log.Info(copied ? "share message copied to the clipboard" : "share message offered by mail (no clipboard here)");
         return true;
     }
 
-    static bool TryCopy(string text)
-    {
-        if (!OperatingSystem.IsLinux()) return false;
-        try { return SDL_SetClipboardText(text) == 0; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
-    }
-
-    [DllImport("libSDL2-2.0.so.0")]
-    static extern int SDL_SetClipboardText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);
+    // SDL's clipboard, the one the window's own library keeps on every system.
+    static bool TryCopy(string text) => Window.Sdl.SetClipboard(text);
 }

@@ -40,6 +40,6 @@ public static class HeadlessRunner
     static void ReportSize(Platform.Engine engine, PlatformLog log, string when)
     {
         using var p = System.Diagnostics.Process.GetCurrentProcess();
-        log.Write(FormattableString.Invariant($"{engine.ActiveSceneName} {when}: {engine.AllObjects().Count()} objects, {GC.GetTotalMemory(false) / 1048576.0:F1} MiB managed, {p.WorkingSet64 / 1048576.0:F1} MiB resident"));
+        log.Info(FormattableString.Invariant($"{engine.ActiveSceneName} {when}: {engine.AllObjects().Count()} objects, {GC.GetTotalMemory(false) / 1048576.0:F1} MiB managed, {p.WorkingSet64 / 1048576.0:F1} MiB resident"));
     }
 }

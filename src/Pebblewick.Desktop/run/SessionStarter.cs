@@ -43,7 +43,7 @@ public static class SessionStarter
         }
         catch (ArgumentException e) when (o.Scene != null)
         {
-            throw new ExitException(2, $"pebblewick: {e.Message}\n{CommandLine.Usage}");
+            throw new ExitException(2, CommandLine.Refusal(e.Message));
         }
     }
 }

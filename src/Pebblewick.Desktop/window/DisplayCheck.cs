@@ -12,6 +12,10 @@ public static class DisplayCheck
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>Whether a window is worth trying: on Linux only with a display named; elsewhere the system always has one.</summary>
+    public static bool CanTryWindow() => !OperatingSystem.IsLinux() || HasDisplay() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_VIDEODRIVER"));
+
     /// <summary>Before SDL starts: only X11 or Wayland, unless the user chose a driver.</summary>
     public static void RequireDesktopVideo()
     {

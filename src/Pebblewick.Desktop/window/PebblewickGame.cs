@@ -10,7 +10,15 @@ using Pebblewick.Platform;
 namespace Pebblewick.Desktop.Window;
 
 /// <summary>What the window needs besides the engine.</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, string? Screenshot);
+public sealed record WindowSettings(int Width, int Height, bool Fullscreen, string? Screenshot)
+{
+    /// <summary>The sound to hold while the window is hidden.</summary>
+    public Audio.MonoGameAudioBackend? Audio { get; init; }
+    /// <summary>Whether the window's size and full screen are kept for the next run (not for a --kiosk run).</summary>
+    public bool Remember { get; init; }
+    /// <summary>The data folder a second start asks through to bring this window forward.</summary>
+    public string? DataDir { get; init; }
+}
 
 /// <summary>
 /// The window: one engine frame per update at a fixed 60 Hz (the engine's physics step, so glides
@@ -20,6 +28,8 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen, stri
 public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 {
     public const string Title = "Pebblewick - learning games for toddlers";
+    /// <summary>The window's title in the language chosen; the English one where a table has none.</summary>
+    public static string TitleIn(LocalizationService l) => l.GetString("UI", "window_title") is { Length: > 0 } t ? t : Title;
 
     readonly GraphicsDeviceManager graphics;
     readonly WindowSizing sizing;
@@ -39,8 +49,13 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     MemoryTrim? trim;
     readonly Stopwatch sincePresent = Stopwatch.StartNew();
     bool presenting;
-    bool firstFrameDone, f11WasDown, exitAfterDraw, exiting, finished, lockMadeFullscreen;
-    long frames;
+    readonly HiddenPause hiddenPause;
+    readonly ScreenSaverHold screenSaver = new(Sdl.AllowScreenSaver);
+    int f11Presses;
+    bool f11Held;
+    string shownTitle = "";
+    bool firstFrameDone, exitAfterDraw, exiting, finished, lockMadeFullscreen;
+    long frames, updates;
 
     /// <summary>Exit code once the window has closed.</summary>
     public int ExitCode { get; private set; }
@@ -77,6 +92,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // The back buffer is painted only where the frame changed: it must not be cleared between frames.
         graphics.PreparingDeviceSettings += (_, e) => e.GraphicsDeviceInformation.PresentationParameters.RenderTargetUsage = RenderTargetUsage.PreserveContents;
         sizing = new WindowSizing(graphics, Window, settings.Width, settings.Height);
+        hiddenPause = new HiddenPause(() => { settings.Audio?.PauseAll(); log.Info("window hidden: sound and frames held"); },
+            () => { settings.Audio?.ResumeAll(); log.Info("window shown: going on"); });
     }
 
     protected override void Initialize()
@@ -84,6 +101,9 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         Window.Title = Title;
         Window.AllowUserResizing = true;
         sizing.Attach();
+        // Every press is an event, however short: a poll once a frame can miss one.
+        Window.KeyDown += (_, e) => { if (e.Key == Keys.F11 && !f11Held) { f11Held = true; f11Presses++; } };
+        Window.KeyUp += (_, e) => { if (e.Key == Keys.F11) f11Held = false; };
         if (settings.Fullscreen) sizing.SetFullscreen(true);
         base.Initialize();
         // The game was being built while the window opened; from here on it runs on this thread.
@@ -123,7 +143,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     bool BackBufferKept()
     {
         string gl = GlRenderer.Name();
-        log.Write($"drawing with {(gl.Length > 0 ? gl : "an unnamed GL")}");
+        log.Info($"drawing with {(gl.Length > 0 ? gl : "an unnamed GL")}");
         return GlRenderer.KeepsBackBuffer(gl);
     }
 
@@ -134,7 +154,26 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         if (exitAfterDraw) return;
         var engine = driver.Engine;
+        // A second start asked for this window: restored and raised, even from minimised.
+        updates++;
+        if (settings.DataDir != null && updates % (hiddenPause.Paused ? 1 : 30) == 0 && SecondStart.Take(settings.DataDir))
+        {
+            log.Info("a second start asked for the window: raising it");
+            Sdl.Raise(Window.Handle);
+        }
+        // Before its first frame the window is not shown yet: that is no reason to hold anything.
+        if (DrawnFrames > 0) hiddenPause.Seen(Sdl.IsHidden(Window.Handle));
+        if (hiddenPause.Paused)
+        {
+            // No ticks, no drawing: the process sleeps until the window is shown again.
+            SuppressDraw();
+            Thread.Sleep(100);
+            return;
+        }
         KeepLock(engine);
+        screenSaver.Seen(engine.ActiveSceneName, Game.Shell.ToddlerLock.IsOn(engine));
+        string title = TitleIn(engine.Localization);
+        if (title != shownTitle) Window.Title = shownTitle = title;
 
         SyncScreen();
         if (firstFrameDone) firstFrameDone = false; // ran while the window opened
@@ -224,9 +263,13 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     void KeepLock(Engine engine)
     {
         bool locked = Game.Shell.ToddlerLock.IsOn(engine);
-        bool f11 = Keyboard.GetState().IsKeyDown(Keys.F11);
-        if (f11 && !f11WasDown && !locked) sizing.SetFullscreen(!sizing.Fullscreen);
-        f11WasDown = f11;
+        for (; f11Presses > 0; f11Presses--)
+        {
+            if (locked) continue;
+            sizing.SetFullscreen(!sizing.Fullscreen);
+            log.Info(sizing.Fullscreen ? "F11: full screen" : "F11: back to the window");
+            if (settings.Remember) WindowMemory.Save(engine.Preferences, sizing.Windowed, sizing.Fullscreen);
+        }
         if (locked && !sizing.Fullscreen && frames % 30 == 0) { sizing.SetFullscreen(true); lockMadeFullscreen = true; }
         if (!locked && lockMadeFullscreen) { lockMadeFullscreen = false; if (!settings.Fullscreen) sizing.SetFullscreen(false); }
     }
@@ -237,7 +280,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (!exitAfterDraw && driver != null && Game.Shell.ToddlerLock.IsOn(driver.Engine))
         {
             args.Cancel = true;
-            log.Write("close request under the toddler lock: asking the grown-ups' question");
+            log.Info("close request under the toddler lock: asking the grown-ups' question");
             Game.Shell.ToddlerLock.AskToLeave(driver.Engine);
             return;
         }
@@ -251,6 +294,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (finished) return;
         finished = true;
         if (driver == null) return;
+        if (settings.Remember) WindowMemory.Save(driver.Engine.Preferences, sizing.Windowed, sizing.Fullscreen && !lockMadeFullscreen);
         inspect?.WriteNow(driver.Engine);
         if (settings.Screenshot == null) return;
         try { FrameCapture.Save(drawer?.Canvas, settings.Screenshot); }

@@ -18,6 +18,21 @@ public static class WindowFit
             : (Math.Max(1, (int)((long)asked.Width * s.Height / asked.Height)), s.Height);
     }
 
+    /// <summary>The first window takes at most this share of the screen's usable area, each way.</summary>
+    public const double FirstShare = 0.9;
+
+    /// <summary>
+    /// The size of a window not asked for on the command line: the one remembered from the last run
+    /// while it still fits the screen, else the default shape at most 90 % of the screen each way, so
+    /// a small laptop sees the whole picture with room for the panel and the title bar.
+    /// </summary>
+    public static (int Width, int Height) FirstSize((int Width, int Height) standard, (int Width, int Height)? remembered, (int Width, int Height)? screen)
+    {
+        if (screen is not { Width: > 0, Height: > 0 } s) return remembered ?? standard;
+        if (remembered is { Width: >= 64, Height: >= 64 } r && r.Width <= s.Width && r.Height <= s.Height) return r;
+        return Fit(standard, ((int)(s.Width * FirstShare), (int)(s.Height * FirstShare)));
+    }
+
     public static string Fitted((int Width, int Height) asked, (int Width, int Height) screen, (int Width, int Height) size) =>
         $"Pebblewick: a {asked.Width}x{asked.Height} window does not fit the {screen.Width}x{screen.Height} screen; opening it at {size.Width}x{size.Height}";
 
@@ -27,7 +42,7 @@ public static class WindowFit
     /// </summary>
     public static (int Width, int Height)? Screen()
     {
-        if (!OperatingSystem.IsLinux()) return null;
+        Sdl.UseMonoGamesLibrary();
         try
         {
             if (SDL_InitSubSystem(InitVideo) != 0) return null;
@@ -46,13 +61,13 @@ public static class WindowFit
     [StructLayout(LayoutKind.Sequential)]
     struct DisplayMode { public uint Format; public int W, H, RefreshRate; public IntPtr DriverData; }
 
-    // The same library file MonoGame loads.
-    [DllImport("libSDL2-2.0.so.0")]
+    // The same library file MonoGame loads, on each system.
+    [DllImport("SDL2")]
     static extern int SDL_InitSubSystem(uint flags);
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport("SDL2")]
     static extern int SDL_GetDisplayUsableBounds(int displayIndex, out Rect rect);
 
-    [DllImport("libSDL2-2.0.so.0")]
+    [DllImport("SDL2")]
     static extern int SDL_GetDesktopDisplayMode(int displayIndex, out DisplayMode mode);
 }

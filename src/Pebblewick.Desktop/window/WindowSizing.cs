@@ -13,6 +13,8 @@ public sealed class WindowSizing(GraphicsDeviceManager graphics, GameWindow wind
     bool applying;
 
     public bool Fullscreen => graphics.IsFullScreen;
+    /// <summary>The size the window has, or last had before full screen.</summary>
+    public (int Width, int Height) Windowed => graphics.IsFullScreen || window.ClientBounds.Width <= 0 ? windowed : (window.ClientBounds.Width, window.ClientBounds.Height);
 
     public void Attach() => window.ClientSizeChanged += OnClientSizeChanged;
 

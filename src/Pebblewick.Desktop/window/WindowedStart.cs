@@ -19,7 +19,7 @@ public static class WindowedStart
         DisplayCheck.RequireDesktopVideo();
         GlRenderer.LimitSoftwareThreads();
         var folder = DiskRasterCache.DefaultFolder();
-        var caches = new TextureCaches(log.Write, folder == null ? null : new DiskRasterCache(folder, log.Write));
+        var caches = new TextureCaches(log.Info, folder == null ? null : new DiskRasterCache(folder, log.Write));
         JitWarmup.Start();
         return caches;
     }
@@ -28,20 +28,29 @@ public static class WindowedStart
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
-        var size = o.Window ?? CommandLine.DefaultWindow;
-        if (!(o.Fullscreen || o.Kiosk) && WindowFit.Screen() is { } screen && WindowFit.Fit(size, screen) is var fitted && fitted != size)
+        var screen = WindowFit.Screen();
+        bool fullscreen = o.Fullscreen || o.Kiosk;
+        (int Width, int Height) size;
+        if (o.Window is { } asked)
         {
-            log.Write(WindowFit.Fitted(size, screen, fitted));
-            size = fitted;
+            size = WindowFit.Fit(asked, screen);
+            if (size != asked && !fullscreen) log.Write(WindowFit.Fitted(asked, screen!.Value, size));
         }
-        var settings = new WindowSettings(size.Width, size.Height, o.Fullscreen || o.Kiosk, o.Screenshot);
+        else
+        {
+            // Without a size asked for: the last run's, while it still fits, and its full screen.
+            var last = WindowMemory.Read(dataDir);
+            size = WindowFit.FirstSize(CommandLine.DefaultWindow, last.Size, screen);
+            fullscreen |= last.Fullscreen;
+        }
+        var settings = new WindowSettings(size.Width, size.Height, fullscreen, o.Screenshot) { Audio = audio, Remember = canWriteData && !o.Kiosk, DataDir = canWriteData ? dataDir : null };
         var preparing = PreparedRun.InBackground(() =>
         {
             var session = SessionStarter.Create(o, dataDir, audio, log, app, canWriteData);
             var driver = FrameDriver.From(session);
             var limits = RunLimits.For(o, session.Engine.Scenes.Count);
             // Fullscreen's size is known only once the window is up.
-            if (o.Fullscreen || o.Kiosk) return new PreparedRun(driver, limits, false, session);
+            if (settings.Fullscreen) return new PreparedRun(driver, limits, false, session);
             driver.Engine.Screen.SetSize(settings.Width, settings.Height);
             driver.Frame(HeadlessRunner.FrameTime);
             var plan = new List<DrawItem>();

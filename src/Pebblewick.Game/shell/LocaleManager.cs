@@ -30,8 +30,8 @@ public sealed class LocaleManager : PersistentService<LocaleManager>
     {
         string defaultCode = Engine.Localization.SelectedLocale?.Code ?? "";
         string stored = Engine.Preferences.HasKey("Locale") ? Engine.Preferences.GetString("Locale", defaultCode) : defaultCode;
-        Engine.Log.Write("defaultLocale = " + defaultCode);
-        Engine.Log.Write("localeSetting = " + stored);
+        Engine.Log.Info("defaultLocale = " + defaultCode);
+        Engine.Log.Info("localeSetting = " + stored);
         if (stored != defaultCode) SetLocale(stored);
     }
 

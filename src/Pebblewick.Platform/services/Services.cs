@@ -24,7 +24,13 @@ public sealed class RandomSource(int seed)
     }
 }
 
-/// <summary>Plain text lines to stderr and, once a folder is given, to a log file.</summary>
+/// <summary>How much a line matters: only warnings and errors reach the terminal.</summary>
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>
+/// Plain text lines to the log file once a folder is given; warnings and errors also to stderr,
+/// so a terminal stays calm and a parent sees only what needs them.
+/// </summary>
 public sealed class PlatformLog
 {
     /// <summary>The time stamped on each line in the file; a run gives its engine's clock.</summary>
@@ -33,6 +39,8 @@ public sealed class PlatformLog
     StreamWriter? file;
 
     public bool ToStderr { get; set; } = true;
+    /// <summary>Where warnings go when <see cref="ToStderr"/> is on; null for the process's stderr.</summary>
+    public TextWriter? Terminal { get; set; }
     public IReadOnlyList<string> Lines => recent;
     /// <summary>Every line as it is written (the monkey counts the failures).</summary>
     public event Action<string>? Written;
@@ -76,14 +84,20 @@ public sealed class PlatformLog
         File.Move(tmp, path, overwrite: true);
     }
 
-    public void Write(string line)
+    /// <summary>A line worth a parent's attention: the file and the terminal.</summary>
+    public void Write(string line) => Write(line, LogLevel.Warning);
+
+    /// <summary>A line for the file only (what the game found, chose or counted).</summary>
+    public void Info(string line) => Write(line, LogLevel.Info);
+
+    public void Write(string line, LogLevel level)
     {
         line = Escape(line);
         lock (recent)
         {
             if (recent.Count > 2000) recent.RemoveRange(0, 1000);
             recent.Add(line);
-            if (ToStderr) Console.Error.WriteLine(line);
+            if (ToStderr && level >= LogLevel.Warning) (Terminal ?? Console.Error).WriteLine(line);
             WriteToFile(line);
         }
         Written?.Invoke(line);

@@ -113,7 +113,9 @@ public class CommandLineTests
     [InlineData("--bogus")]
     [InlineData("--frames", "zero")]
     [InlineData("--window", "1x1")]
-    public void ProgramExitsTwoWithOneUsageLine(params string[] args)
+    [InlineData("--", "--help")]
+    [InlineData("--headless", "--", "Level1")]
+    public void ProgramExitsTwoWithTheReasonAndWhereTheHelpIs(params string[] args)
     {
         var err = new StringWriter();
         var old = Console.Error;
@@ -122,7 +124,10 @@ public class CommandLineTests
         try { code = Pebblewick.Desktop.Program.Main(args); }
         finally { Console.SetError(old); }
         Assert.Equal(2, code);
-        Assert.Contains(CommandLine.Usage, err.ToString());
+        var lines = err.ToString().TrimEnd().Split('\n');
+        Assert.Equal(2, lines.Length);
+        Assert.StartsWith("pebblewick: ", lines[0]);
+        Assert.Equal("Try 'pebblewick --help' for more information.", lines[1]);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pebblewick.Desktop.Run;
 using System.Diagnostics;
 using System.Text.Json;
 
@@ -38,7 +39,7 @@ public class HeadlessProgramTests : IDisposable
         var (exit, err) = Run("--headless", "--scene", "NoSuchScene", "--data-dir", dir);
         Assert.Equal(2, exit);
         Assert.Contains("Level1", err);
-        Assert.Contains("usage:", err);
+        Assert.EndsWith(CommandLine.TryHelp, err.TrimEnd());
     }
 
     [Fact]
@@ -66,6 +67,14 @@ public class HeadlessProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, "logs", "pebblewick.log")));
     }
 
+    /// <summary>Its first log line comes once the game is built, long after the folder was taken; the file has it, not the terminal.</summary>
+    static void WaitForTheGame(Process game, string dataDir)
+    {
+        string log = Path.Combine(dataDir, "logs", "pebblewick.log");
+        while (!game.HasExited && !(File.Exists(log) && File.ReadAllText(log).Contains("defaultLocale"))) Thread.Sleep(50);
+        Assert.False(game.HasExited);
+    }
+
     [Fact]
     public void ASecondGameOnTheSameFolderIsRefusedUntilTheFirstHasGone()
     {
@@ -73,8 +82,7 @@ public class HeadlessProgramTests : IDisposable
         using var first = Start(["--headless", "--scene", "Balloons", "--autoplay", "--frames", "100000000", "--data-dir", dir]);
         try
         {
-            // Its first log line comes once the game is built, long after the folder was taken.
-            Assert.NotNull(first.StandardError.ReadLine());
+            WaitForTheGame(first, dir);
             var (exit, err) = Run("--headless", "--scene", "Level1", "--frames", "5", "--data-dir", dir);
             string line = $"Pebblewick is already running with the data folder {dir}; close the other window first";
             Assert.Equal(1, exit);
@@ -122,7 +130,7 @@ public class HeadlessProgramTests : IDisposable
             psi.WorkingDirectory = cwd;
             foreach (var v in new[] { "HOME", "XDG_DATA_HOME", "XDG_CACHE_HOME", "XDG_CONFIG_HOME" }) psi.Environment.Remove(v);
             if (home != null) psi.Environment["HOME"] = home;
-        }, "--headless", "--scene", "Level1", "--autoplay", "--seed", "3");
+        }, "--headless", "--scene", "Level1", "--frames", "120", "--seed", "3");
         Assert.True(exit == 0, err);
         string said = Assert.Single(err.Split('\n'), l => l.Contains("home folder"));
         Assert.StartsWith("Pebblewick has no home folder to keep its data in (HOME ", said);
@@ -130,6 +138,45 @@ public class HeadlessProgramTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(cwd));
         if (home?.StartsWith('/') == true) Assert.False(Path.Exists(home));
         Assert.Equal(before, Stamp(settings));
+    }
+
+    [Fact]
+    public void TheTerminalGetsOnlyWarningsWhileTheLogFileGetsEverything()
+    {
+        var (exit, err) = Run("--headless", "--scene", "Start", "--frames", "30", "--data-dir", dir);
+        Assert.True(exit == 0, err);
+        Assert.Equal("", err.Trim());
+        Assert.Contains(File.ReadLines(Path.Combine(dir, "logs", "pebblewick.log")), l => l.Contains("defaultLocale = "));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheOneLineComesBeforeAnyFileIsWritten()
+    {
+        string data = Path.Combine(dir, "data"), cache = Path.Combine(dir, "cache");
+        var (exit, err) = RunWith(psi =>
+        {
+            foreach (var v in new[] { "DISPLAY", "WAYLAND_DISPLAY", "SDL_VIDEODRIVER" }) psi.Environment.Remove(v);
+            psi.Environment["XDG_CACHE_HOME"] = cache;
+        }, "--scene", "Start", "--data-dir", data);
+        Assert.Equal(1, exit);
+        Assert.Equal("Pebblewick cannot open a window: no display found (is DISPLAY set? use --headless to run without one)", err.Trim());
+        Assert.False(Path.Exists(data));
+        Assert.False(Path.Exists(cache));
+    }
+
+    [Fact]
+    public void AHeadlessBotWithoutADataFolderLeavesTheFamilysProgressAlone()
+    {
+        string home = Path.Combine(dir, "home");
+        Directory.CreateDirectory(home);
+        var (exit, err) = RunWith(psi =>
+        {
+            foreach (var v in new[] { "XDG_DATA_HOME", "XDG_CONFIG_HOME", "XDG_STATE_HOME" }) psi.Environment.Remove(v);
+            psi.Environment["HOME"] = home;
+            psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");
+        }, "--headless", "--scene", "Level1", "--autoplay", "--seed", "3");
+        Assert.True(exit == 0, err);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(home));
     }
 
     // Started by the tests or the launcher (diagnostics off), or straight from the published folder
@@ -146,7 +193,7 @@ public class HeadlessProgramTests : IDisposable
             psi.Environment["TMPDIR"] = tmp;
             psi.Environment.Remove("DOTNET_EnableDiagnostics");
         }, psi => { if (!launcherSetsIt) psi.Environment.Remove("DOTNET_EnableDiagnostics"); });
-        try { Assert.NotNull(game.StandardError.ReadLine()); }
+        try { WaitForTheGame(game, Path.Combine(dir, "data")); }
         finally
         {
             game.Kill();

@@ -44,7 +44,7 @@ public class WindowSmokeTests : IDisposable
     public void The_window_shows_the_scene(string scene, bool autoplay, int frames)
     {
         string shot = Path.Combine(dir, scene + ".png");
-        var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir, "--seed", "4" };
+        var args = new List<string> { "--scene", scene, "--frames", frames.ToString(), "--screenshot", shot, "--data-dir", dir, "--seed", "4", "--window", "1280x720" };
         if (autoplay) args.Add("--autoplay");
         Assert.Equal(0, Run(args.ToArray()));
         using var bmp = SKBitmap.Decode(shot);
@@ -96,7 +96,7 @@ public class WindowSmokeTests : IDisposable
     {
         string grab = Path.Combine(dir, scene + "-first.png");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"), "--scene", scene, "--frames", "240", "--data-dir", dir, "--report-first-frame" })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"), "--scene", scene, "--frames", "240", "--data-dir", dir, "--report-first-frame", "--window", "1280x720" })
             psi.ArgumentList.Add(a);
         psi.Environment["ALSOFT_DRIVERS"] = "null";
         psi.Environment["XDG_CACHE_HOME"] = Path.Combine(dir, "cache");

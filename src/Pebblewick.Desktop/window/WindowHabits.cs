@@ -1,0 +1,39 @@
+using Pebblewick.Content.Scenes;
+
+namespace Pebblewick.Desktop.Window;
+
+/// <summary>
+/// Minimised or hidden, nobody can see or hear the game: it stops its sound and its frames until
+/// it is shown again, and then goes on where it was.
+/// </summary>
+public sealed class HiddenPause(Action pause, Action resume)
+{
+    public bool Paused { get; private set; }
+
+    /// <summary>Told every frame whether the window is hidden; acts only on a change.</summary>
+    public void Seen(bool hidden)
+    {
+        if (hidden == Paused) return;
+        Paused = hidden;
+        if (hidden) pause(); else resume();
+    }
+}
+
+/// <summary>
+/// The screen saver may blank a screen left on the start scene or the menu; while a child plays,
+/// or the toddler lock is on, it is held off (a game in the middle of a level should not go dark).
+/// </summary>
+public sealed class ScreenSaverHold(Action<bool> allow)
+{
+    bool? allowed;
+
+    public static bool MayRun(string scene, bool locked) => !locked && scene is StartScene.Name or LevelsMenuScene.Name;
+
+    public void Seen(string scene, bool locked)
+    {
+        bool may = MayRun(scene, locked);
+        if (allowed == may) return;
+        allowed = may;
+        allow(may);
+    }
+}
