@@ -17,13 +17,26 @@ public static class GameObjectsHelperUtils
     }
 
     /// <summary>Forward Fisher–Yates with the engine's random source.</summary>
-    public static void ShufflePositions(Vector2[] positions)
+    public static void ShufflePositions(Vector2[] positions) => Shuffle(positions);
+
+    /// <summary>Forward Fisher–Yates with the engine's random source.</summary>
+    public static void Shuffle<T>(T[] a)
     {
-        for (int i = 0; i < positions.Length; i++)
+        for (int i = 0; i < a.Length; i++)
         {
-            int j = Random.Range(i, positions.Length);
-            (positions[i], positions[j]) = (positions[j], positions[i]);
+            int j = Random.Range(i, a.Length);
+            (a[i], a[j]) = (a[j], a[i]);
         }
+    }
+
+    /// <summary>
+    /// Puts a waiting item at a place: with a tall place too, as a slot of the level's layout, so it
+    /// stands at the place for the view and goes along when the window turns (see <see cref="ViewLayout"/>).
+    /// </summary>
+    public static void PutAt(SceneObject level, SceneObject item, Vector2 wide, Vector2? tall)
+    {
+        if (tall is { } t) ViewLayout.Of(level).Slot(item, new Vector3(wide, 0), new Vector3(t, 0));
+        else item.Position = new Vector3(wide, 0);
     }
 
     /// <summary>Takes a random entry out of the list; the list must not be empty.</summary>

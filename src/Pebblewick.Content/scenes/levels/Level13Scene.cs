@@ -21,6 +21,7 @@ public static class Level13Scene
         Background = "background_autumn_park",
         Sky = new Rgba(0.96f, 0.9f, 0.78f, 1),
         Clouds = (2.8f, 4.8f),
+        Tall = (9f, 13.5f),
         Place = Place,
     };
 
@@ -31,14 +32,29 @@ public static class Level13Scene
     const float TubY = -3.5f;
     static readonly Vector2 TubBox = new(3.5f, 2.6f);
 
+    // The tall view: three tubs side by side would not fit, so two stand in a row and the third below
+    // them at the left, the owl beside it; the shapes float in a row above, low enough that the left
+    // one's highest float stays clear of the back button.
+    static readonly Vector3[] TubsAt = { new(-6.5f, TubY, 0), new(0, TubY, 0), new(6.5f, TubY, 0) };
+    static readonly Vector3[] TallTubsAt = { new(-2.2f, -2f, 0), new(2.2f, -2f, 0), new(-1.9f, -5.2f, 0) };
+    static readonly Vector3 OwlAt = new(7.0f, 3.55f, 0), TallOwlAt = new(2.6f, -5.1f, 0);
+    static readonly Vector2[] TallShapesAt = { new(-2.9f, 1.9f), new(0, 2.2f), new(2.9f, 1.9f) };
+
     static void Place(LevelKit k)
     {
         SceneObject[] Shapes(string[] pictures) => pictures.Select(p => Shape(k, p)).ToArray();
 
-        var triangle = k.Basket("Triangle tub", "tub_triangle_front", "tub_triangle_back", new Vector3(-6.5f, TubY, 0), k.Stage, TubBox, Vector2.Zero);
-        var polygon = k.Basket("Polygon tub", "tub_polygon_front", "tub_polygon_back", new Vector3(0, TubY, 0), k.Stage, TubBox, Vector2.Zero);
-        var rhombus = k.Basket("Rhombus tub", "tub_rhombus_front", "tub_rhombus_back", new Vector3(6.5f, TubY, 0), k.Stage, TubBox, Vector2.Zero);
-        var owl = k.Animal("owl", new Vector3(7.0f, 3.55f, 0), 0.8f, k.Stage);
+        DragDestinationController Tub(string name, string family, int i)
+        {
+            var t = k.Basket(name, $"tub_{family}_front", $"tub_{family}_back", TubsAt[i], k.Stage, TubBox, Vector2.Zero);
+            k.Layout.Slot(t.Owner, TubsAt[i], TallTubsAt[i]);
+            return t;
+        }
+        var triangle = Tub("Triangle tub", "triangle", 0);
+        var polygon = Tub("Polygon tub", "polygon", 1);
+        var rhombus = Tub("Rhombus tub", "rhombus", 2);
+        // On a seat of its own: its hops return to where it was made.
+        var owl = k.Animal("owl", OwlAt, 0.8f, k.Layout.Slot(k.Obj("Owl seat", OwlAt, k.Stage), OwlAt, TallOwlAt));
 
         k.Root.Add<GameObjectsHelperL13>(h =>
         {
@@ -49,6 +65,7 @@ public static class Level13Scene
             h.basketPolygon = polygon.Owner;
             h.basketRhombus = rhombus.Owner;
             h.animatedAnimal = owl;
+            h.tallPositions = TallShapesAt;
         });
     }
 

@@ -46,10 +46,12 @@ public sealed class GameObjectScriptL13 : BasketItemScript
         const float speed = 0.5f;
         float d = Engine.Random.Range(0.5f, 1f);
         float y = Owner.Position.Y;
+        // About its place, which moves when the window turns tall or wide.
+        float Rest() => Owner.Get<DragToPlaceController>() is { Started: true } c ? c.startPosition.Y : y;
         var th = TransformHelper.Instance();
         while (true)
-            foreach (float height in new[] { y + d, y - d, y })
-                if (rb2D != null) yield return Wait.Nested(th.MoveSmoothlyToTarget(Owner, rb2D, new Vector3(Owner.Position.X, height, Owner.Position.Z), speed, false));
+            foreach (float up in new[] { d, -d, 0 })
+                if (rb2D != null) yield return Wait.Nested(th.MoveSmoothlyToTarget(Owner, rb2D, new Vector3(Owner.Position.X, Rest() + up, Owner.Position.Z), speed, false));
                 else yield return Wait.Frame;
     }
 

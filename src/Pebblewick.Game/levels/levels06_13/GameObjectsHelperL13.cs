@@ -29,6 +29,10 @@ public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper, 
     public Vector2 centerPosition = new(0, 1.5f);
     public Vector2 rightPosition = new(7, 1.5f);
     public Vector2[] positions = new Vector2[3];
+    /// <summary>The three places in a tall view, matching the left, centre and right ones; none: a tall view uses the wide ones.</summary>
+    public Vector2[]? tallPositions;
+    /// <summary>Which place each of the three items of a group takes, shuffled with <see cref="positions"/>.</summary>
+    int[] order = { 0, 1, 2 };
 
     public GameObjectsHelperL13() : base(countsFirst: true, pointsInGroupMax: 3) { }
 
@@ -56,19 +60,21 @@ public sealed class GameObjectsHelperL13 : LevelController, IGameObjectsHelper, 
     {
         if (pointsCurrent >= pointsMax) return;
         AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
-        GameObjectsHelperUtils.ShufflePositions(positions);
-        ShowNextGameObject(trianglesToShow, positions[0], basketTriangleScript);
-        ShowNextGameObject(polygonsToShow, positions[1], basketPolygonScript);
-        ShowNextGameObject(rhombusesToShow, positions[2], basketRhombusScript);
+        // The places are shuffled by their numbers, so each item's tall place goes with its wide one.
+        GameObjectsHelperUtils.Shuffle(order);
+        positions = order.Select(i => new[] { leftPosition, centerPosition, rightPosition }[i]).ToArray();
+        ShowNextGameObject(trianglesToShow, 0, basketTriangleScript);
+        ShowNextGameObject(polygonsToShow, 1, basketPolygonScript);
+        ShowNextGameObject(rhombusesToShow, 2, basketRhombusScript);
         HandHintBelowParent();
     }
 
-    SceneObject? ShowNextGameObject(List<SceneObject> gameObjectsToShow, Vector2 position, DragDestinationController? basket)
+    SceneObject? ShowNextGameObject(List<SceneObject> gameObjectsToShow, int k, DragDestinationController? basket)
     {
         if (gameObjectsToShow.Count == 0) return null;
         int i = Engine.Random.Range(0, gameObjectsToShow.Count);
         var item = gameObjectsToShow[i];
-        item.Position = new Vector3(position, 0);
+        GameObjectsHelperUtils.PutAt(Owner, item, positions[k], tallPositions?[order[k]]);
         gameObjectsToShow.RemoveAt(i);
         item.Get<GameObjectScriptL13>()?.ShowGameObject();
         BasketMatch.Give(basket, item);

@@ -28,6 +28,10 @@ public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper, I
     public Vector2 centerPosition = new(0, 3.55f);
     public Vector2 rightPosition = new(6.3f, 3.85f);
     public Vector2[] positions = new Vector2[3];
+    /// <summary>The three places in a tall view, matching the left, centre and right ones; none: a tall view uses the wide ones.</summary>
+    public Vector2[]? tallPositions;
+    /// <summary>Which place each of the three items of a group takes, shuffled with <see cref="positions"/>.</summary>
+    int[] order = { 0, 1, 2 };
     public DragDestinationController[]? destinations;
 
     public GameObjectsHelperL6() : base(countsFirst: true, pointsInGroupMax: 3) { }
@@ -55,20 +59,22 @@ public sealed class GameObjectsHelperL6 : LevelController, IGameObjectsHelper, I
     {
         if (redClothesToShow.Count == 0) return;
         AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
-        GameObjectsHelperUtils.ShufflePositions(positions);
-        ShowNextGameObjectFromList(redClothesToShow, positions[0], redBasket);
-        ShowNextGameObjectFromList(greenClothesToShow, positions[1], greenBasket);
-        ShowNextGameObjectFromList(blueClothesToShow, positions[2], blueBasket);
+        // The places are shuffled by their numbers, so each item's tall place goes with its wide one.
+        GameObjectsHelperUtils.Shuffle(order);
+        positions = order.Select(i => new[] { leftPosition, centerPosition, rightPosition }[i]).ToArray();
+        ShowNextGameObjectFromList(redClothesToShow, 0, redBasket);
+        ShowNextGameObjectFromList(greenClothesToShow, 1, greenBasket);
+        ShowNextGameObjectFromList(blueClothesToShow, 2, blueBasket);
         HandHint(destinations);
     }
 
-    void ShowNextGameObjectFromList(List<SceneObject> gameObjectsToShow, Vector2 position, SceneObject? basket)
+    void ShowNextGameObjectFromList(List<SceneObject> gameObjectsToShow, int k, SceneObject? basket)
     {
         if (gameObjectsToShow.Count == 0) return;
         int i = Engine.Random.Range(0, gameObjectsToShow.Count);
         var item = gameObjectsToShow[i];
         item.SetActive(true);
-        item.Position = new Vector3(position, 0);
+        GameObjectsHelperUtils.PutAt(Owner, item, positions[k], tallPositions?[order[k]]);
         item.Get<GameObjectScriptL6>()?.ScaleGameObject();
         gameObjectsToShow.RemoveAt(i);
         BasketMatch.Give(basket?.Get<DragDestinationController>(), item);
