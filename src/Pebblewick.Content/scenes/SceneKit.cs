@@ -141,6 +141,8 @@ public static class SceneKit
         var win = Obj(e, "WinManager", Vector3.Zero, tag: Tags.WinManager);
         var fader = Obj(e, "Fader", new Vector3(0, 0, -2), win);
         Picture(fader, "shared/welldone@en", Layers.Fader);
+        // Grown (never shrunk) to cover a view of any shape, whichever card it shows.
+        fader.Add<CoverView>();
         fader.SetActive(false);
         return win.Add<WinManager>(w =>
         {
@@ -152,6 +154,7 @@ public static class SceneKit
             w.deSprite = Sprite("shared/welldone@de");
             w.frSprite = Sprite("shared/welldone@fr");
             w.ukSprite = Sprite("shared/welldone@uk-UA");
+            foreach (var code in new[] { "en", "es", "ru", "de", "fr", "uk-UA" }) w.tallSprites[code] = Sprite("shared/welldone_tall@" + code);
         });
     }
 

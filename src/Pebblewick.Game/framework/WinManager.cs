@@ -17,6 +17,8 @@ public sealed class WinManager : Component
     public Sprite? enSprite, esSprite, ruSprite, deSprite, frSprite;
     /// <summary>The Ukrainian picture, so uk-UA players see their own words too.</summary>
     public Sprite? ukSprite;
+    /// <summary>The same pictures for a view taller than wide, by language code: the wide ones would cut their words there.</summary>
+    public Dictionary<string, Sprite> tallSprites = new(StringComparer.Ordinal);
 
     protected override void OnStart()
     {
@@ -49,7 +51,14 @@ public sealed class WinManager : Component
         AudioManager.Of(Engine)?.StopAllSounds();
     }
 
-    Sprite? SelectLocalizedFaderSprite() => LocaleManager.Instance(Engine).GetCurrentLocale() switch
+    Sprite? SelectLocalizedFaderSprite()
+    {
+        string locale = LocaleManager.Instance(Engine).GetCurrentLocale();
+        if (CameraFit.Of(Engine) is { } view && view.Height > view.Width && (tallSprites.GetValueOrDefault(locale) ?? tallSprites.GetValueOrDefault("en")) is { } tall) return tall;
+        return WideSprite(locale);
+    }
+
+    Sprite? WideSprite(string locale) => locale switch
     {
         "es" => esSprite,
         "ru" => ruSprite,
