@@ -34,6 +34,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     FrameDriver driver = null!;
     RunLimits limits = null!;
     PointerFeed? pointer;
+    KeyFeed? keys;
     SceneDrawer? drawer;
     readonly FramePacer pacer = new();
     MemoryTrim? trim;
@@ -91,6 +92,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         (driver, limits, firstFrameDone) = (run.Driver, run.Limits, run.FirstFrameDone);
         SyncScreen();
         pointer = new PointerFeed(driver.Engine.Input);
+        keys = KeyFeed.Attach(Window, driver.Engine);
         SdlMouseEvents.Install();
         if (FingerHand.FromEnvironment(() => (driver.Engine.Screen.Width, driver.Engine.Screen.Height), SdlMouseEvents.WindowId(Window.Handle)) is { } hand)
         {
@@ -136,6 +138,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         else
         {
             pointer!.Poll(SdlMouseEvents.Visible(Window.Handle, IsActive), engine.Screen.Width, engine.Screen.Height);
+            keys!.PollGamePad();
             try { driver.Frame((float)TargetElapsedTime.TotalSeconds); }
             catch (Exception e) { throw new GameFailedException(e); }
         }
