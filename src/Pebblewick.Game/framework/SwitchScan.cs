@@ -50,6 +50,7 @@ public sealed class SwitchScan : Component
     readonly List<SceneObject> round = new();
     string scene = "";
     SceneObject? ring;
+    SceneObject? page;
     double stepTimer;
     int index;
 
@@ -283,8 +284,18 @@ public sealed class SwitchScan : Component
             if (Engine.FindWithTag(Tags.PlayButton) is { ActiveInHierarchy: true } play) Add(list, play);
             return null;
         }
-        foreach (var arrow in Engine.FindComponents<LevelsMenuNavigationButtonScript>()) Add(list, arrow.Owner);
+        // While the seasons slide nothing can be pressed; a new season begins a new round, so its
+        // level buttons are stops at once and not only after the arrows' round has run out.
+        if (!SwipePanelState.Instance(Engine).IsSwipingEnabled()) return null;
         var centre = Engine.FindWithTag(Tags.LevelsMenuSwipePanel)?.Get<SwipePanelScript>()?.CenterObject;
+        if (centre != page)
+        {
+            page = centre;
+            round.Clear();
+            Current = null;
+            index = 0;
+        }
+        foreach (var arrow in Engine.FindComponents<LevelsMenuNavigationButtonScript>()) Add(list, arrow.Owner);
         foreach (var level in Engine.FindComponents<LevelsMenu>())
             if (level.Owner.Parent == centre) Add(list, level.Owner);
         return Engine.FindWithTag(Tags.CloseButton) is { ActiveInHierarchy: true } door ? door : null;
