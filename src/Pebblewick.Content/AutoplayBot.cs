@@ -193,8 +193,12 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
             if (at == engine.FindWithTag(Tags.PlayButton)) return true;
             if (at.Get<LevelsMenu>() is { } b) return b.levelName == next;
             if (at.Get<LevelsMenuNavigationButtonScript>() is { } n)
-                return n.buttonDirection == LevelsMenuNavigationButtonScript.ButtonDirection.Forward
-                    && !scan.Stops.Any(s => s.Obj.Get<LevelsMenu>()?.levelName == next);
+            {
+                // The season shown, not the ring's round, says whether the next level is here.
+                var centre = engine.FindWithTag(Tags.LevelsMenuSwipePanel)?.Get<SwipePanelScript>()?.CenterObject;
+                return n.buttonDirection == LevelsMenuNavigationButtonScript.ButtonDirection.Forward && n.GateOpen
+                    && !engine.FindComponents<LevelsMenu>(includeInactive: true).Any(b => b.levelName == next && b.Owner.Parent == centre);
+            }
             return false;
         }
         if (engine.FindComponents<Game.Levels.Balloons.BalloonSpawner>().Any())

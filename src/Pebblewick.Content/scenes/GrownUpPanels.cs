@@ -119,6 +119,9 @@ public static class GrownUpPanels
         var languages = Languages(e, parent);
         var globe = Button(e, "Language button", "grownups/button_language", new Vector3(-8.3f, 5.75f, 0), root, Layers.UI, scale: 0.8f, order: 4);
         globe.Add<ClickBinding>(b => b.onClick = () => languages.SetActive(true));
+        var access = Access(e, parent);
+        var accessButton = Button(e, "Access button", "grownups/button_access", new Vector3(-6.7f, 5.75f, 0), root, Layers.UI, scale: 0.8f, order: 4);
+        accessButton.Add<ClickBinding>(b => b.onClick = () => access.SetActive(true));
         var progress = Progress(e, parent);
         var chart = Button(e, "Progress button", "grownups/button_progress", new Vector3(5.55f, 5.65f, 0), root, Layers.UI, scale: 0.8f, order: 4);
         chart.Add<ClickBinding>(b => b.onClick = () => progress.SetActive(true));
@@ -235,6 +238,73 @@ public static class GrownUpPanels
         return root;
     }
 
+    /// <summary>
+    /// The access page: switch access (off, one, two switches), the scan pace and small hands,
+    /// and a line saying which keys and buttons are a switch.
+    /// </summary>
+    static SceneObject Access(Engine e, SceneObject parent)
+    {
+        var root = Obj(e, "Access panel", new Vector3(0, 0, -8.5f), parent);
+        root.Add<Game.Menu.GrownUpPanel>();
+        Dim(e, root, 10);
+        FitHeight(root, Picture(e.CreateObject("Panel", root), "grownups/language_panel", Layers.UI, 11));
+        Label(e, "Title", root, new Vector3(0, 4.75f, 0), 1.1f, 13, "access_title");
+        var settings = root.Add<AccessSettings>();
+        float[] rows = { 2.6f, 0.8f, -1.0f };
+        const float LabelLeft = -10.6f, ChoicesLeft = -2.6f;
+        Label(e, "Switch label", root, new Vector3(LabelLeft + 3.9f, rows[0], 0), 0.7f, 13, "switch_access", TextAlign.Left, 7.8f);
+        Label(e, "Pace label", root, new Vector3(LabelLeft + 3.9f, rows[1], 0), 0.7f, 13, "scan_pace", TextAlign.Left, 7.8f);
+        Label(e, "Small hands label", root, new Vector3(LabelLeft + 3.9f, rows[2], 0), 0.7f, 13, "small_hands", TextAlign.Left, 7.8f);
+        string[] modes = { "switch_off", "switch_one", "switch_two" };
+        settings.modeButtons = new SceneObject[modes.Length];
+        for (int i = 0; i < modes.Length; i++)
+        {
+            int mode = i;
+            var b = Button(e, "Switch " + i, "grownups/link_button", new Vector3(ChoicesLeft + 2.05f + 4.3f * i, rows[0], 0), root, Layers.UI, scale: 0.58f, order: 12);
+            b.Add<ClickBinding>(c => c.onClick = () => settings.SetMode(mode));
+            b.Add<ChoiceFacts>();
+            Label(e, "Text", b, new Vector3(0, 0.05f, 0), 0.95f, 14, modes[i], width: 6.4f);
+            settings.modeButtons[i] = b;
+        }
+        settings.paceButtons = new SceneObject[SwitchScan.Paces.Length];
+        for (int i = 0; i < SwitchScan.Paces.Length; i++)
+        {
+            float pace = SwitchScan.Paces[i];
+            string name = pace.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var b = Button(e, "Pace " + name, "grownups/link_button", new Vector3(ChoicesLeft + 1.25f + 2.6f * i, rows[1], 0), root, Layers.UI, scale: 0.34f, order: 12);
+            b.Add<ClickBinding>(c => c.onClick = () => settings.SetPace(pace));
+            b.Add<ChoiceFacts>();
+            b.Add<PaceText>(p => p.seconds = pace);
+            Label(e, "Text", b, new Vector3(0, 0.05f, 0), 1.5f, 14, width: 6.4f);
+            settings.paceButtons[i] = b;
+        }
+        settings.toggleSmallHands = Switch(e, "Small hands switch", root, new Vector3(ChoicesLeft + 1.5f, rows[2], 0), 13);
+        Label(e, "Keys", root, new Vector3(0, -3.0f, 0), 0.56f, 13, "switch_keys", width: 21);
+        var close = Button(e, "Access close", "grownups/panel_close", new Vector3(11.2f, 5.4f, 0), root, Layers.UI, order: 14);
+        close.Add<ClickBinding>(b => b.onClick = () => root.SetActive(false));
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A pace button's words: its seconds in the chosen language's way ("1.5 s", "1,5 s").</summary>
+    sealed class PaceText : Component
+    {
+        public float seconds;
+        protected override void OnEnabled()
+        {
+            Engine.Localization.SelectedLocaleChanged += Refresh;
+            Refresh(null);
+        }
+        protected override void OnDisabled() => Engine.Localization.SelectedLocaleChanged -= Refresh;
+        void Refresh(Locale? _)
+        {
+            if (Owner.FindChild("Text")?.Get<TextLabel>() is not { } label) return;
+            string number = seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            number = number.Replace(".", Engine.Localization.GetString("UI", "decimal_mark"));
+            label.Text = Engine.Localization.GetString("UI", "scan_seconds").Replace("{s}", number);
+        }
+    }
+
     /// <summary>Where the photo puzzle's photos go, and a button that shows that folder.</summary>
     static SceneObject MyPicturesPanel(Engine e, SceneObject parent, string folder)
     {
@@ -252,13 +322,13 @@ public static class GrownUpPanels
         return root;
     }
 
-    static Toggle Switch(Engine e, string name, SceneObject parent, Vector3 local)
+    static Toggle Switch(Engine e, string name, SceneObject parent, Vector3 local, int order = 3)
     {
         var o = e.CreateObject(name, parent);
         o.LocalPosition = local;
-        var on = Picture(o, "grownups/switch_on", Layers.UI, 3);
+        var on = Picture(o, "grownups/switch_on", Layers.UI, order);
         var offObj = e.CreateObject(name + " off", o);
-        var off = Picture(offObj, "grownups/switch_off", Layers.UI, 3);
+        var off = Picture(offObj, "grownups/switch_off", Layers.UI, order);
         o.Add<Collider2D>(c => c.Size = new Vector2(on.Sprite!.Width, on.Sprite.Height));
         o.Add<SwitchClick>();
         return o.Add<Toggle>(t => { t.OnLook = on; t.OffLook = off; });

@@ -44,6 +44,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     FrameDriver driver = null!;
     RunLimits limits = null!;
     PointerFeed? pointer;
+    KeyFeed? keys;
     SceneDrawer? drawer;
     readonly FramePacer pacer = new();
     MemoryTrim? trim;
@@ -113,6 +114,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         driver.Engine.RestAfter = RestAfterSeconds;
         SyncScreen();
         pointer = new PointerFeed(driver.Engine.Input);
+        keys = KeyFeed.Attach(Window, driver.Engine);
         SdlMouseEvents.Install();
         if (FingerHand.FromEnvironment(() => (driver.Engine.Screen.Width, driver.Engine.Screen.Height), SdlMouseEvents.WindowId(Window.Handle)) is { } hand)
         {
@@ -181,6 +183,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         {
             pointer!.Poll(SdlMouseEvents.Visible(Window.Handle, IsActive), engine.Screen.Width, engine.Screen.Height);
             if (Keyboard.GetState().GetPressedKeyCount() > 0) engine.NoteActivity();
+            keys!.PollGamePad();
             try { driver.Frame((float)TargetElapsedTime.TotalSeconds); }
             catch (Exception e) { throw new GameFailedException(e); }
         }

@@ -21,7 +21,7 @@ namespace Pebblewick.Game.Framework;
 /// the ring appears with the first key; arrows move it to the nearest stop that way, Space, Enter
 /// or A act, Escape or B put a lifted item back. In every mode a pointer touch hides the ring.
 /// </summary>
-public sealed class SwitchScan : Component
+public sealed class SwitchScan : Component, IRestAlarm
 {
     /// <summary>The preferences keys: the mode (0 off, 1 one switch, 2 two switches) and the seconds per step.</summary>
     public const string Key = "Switch", PaceKey = "ScanSeconds";
@@ -37,6 +37,11 @@ public sealed class SwitchScan : Component
     public sealed record Stop(SceneObject Obj, Bounds2D Box, DragToPlaceController? Item = null, DragDestinationController[]? Targets = null);
 
     public bool Shown { get; private set; }
+
+    // A ring stepping on its own is what a child on one switch watches: the scene stays awake for it.
+    double IRestAlarm.AlarmEvery => 60;
+    void IRestAlarm.OnAlarm() { }
+    bool IRestAlarm.KeepsAwake => Shown && Mode(Engine) == 1;
     /// <summary>One switch: the ring has begun to step (the first press of the scene starts it).</summary>
     public bool Stepping { get; private set; }
     public Phase CurrentPhase { get; private set; }
@@ -50,6 +55,7 @@ public sealed class SwitchScan : Component
     readonly List<SceneObject> round = new();
     string scene = "";
     SceneObject? ring;
+    SceneObject? page;
     double stepTimer;
     int index;
 
@@ -283,8 +289,18 @@ public sealed class SwitchScan : Component
             if (Engine.FindWithTag(Tags.PlayButton) is { ActiveInHierarchy: true } play) Add(list, play);
             return null;
         }
-        foreach (var arrow in Engine.FindComponents<LevelsMenuNavigationButtonScript>()) Add(list, arrow.Owner);
+        // While the seasons slide nothing can be pressed; a new season begins a new round, so its
+        // level buttons are stops at once and not only after the arrows' round has run out.
+        if (!SwipePanelState.Instance(Engine).IsSwipingEnabled()) return null;
         var centre = Engine.FindWithTag(Tags.LevelsMenuSwipePanel)?.Get<SwipePanelScript>()?.CenterObject;
+        if (centre != page)
+        {
+            page = centre;
+            round.Clear();
+            Current = null;
+            index = 0;
+        }
+        foreach (var arrow in Engine.FindComponents<LevelsMenuNavigationButtonScript>()) Add(list, arrow.Owner);
         foreach (var level in Engine.FindComponents<LevelsMenu>())
             if (level.Owner.Parent == centre) Add(list, level.Owner);
         return Engine.FindWithTag(Tags.CloseButton) is { ActiveInHierarchy: true } door ? door : null;

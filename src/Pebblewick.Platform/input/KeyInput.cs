@@ -20,6 +20,8 @@ public sealed class KeyInput(Engine engine)
     readonly List<GameKey> pressed = new();
     double lastPress = double.NegativeInfinity;
 
+    /// <summary>Whether a key event waits for the next frame (it wakes a resting scene).</summary>
+    public bool HasQueued => queue.Count > 0;
     public void QueueDown(GameKey key) => queue.Enqueue((key, true));
     public void QueueUp(GameKey key) => queue.Enqueue((key, false));
 

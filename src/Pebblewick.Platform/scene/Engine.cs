@@ -245,7 +245,7 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>Something came from outside: a pointer event queued, a key, a new window size.</summary>
-    bool Active() => Input.HasQueued || activityNoted || screenSeen != (Screen.Width, Screen.Height);
+    bool Active() => Input.HasQueued || Keys.HasQueued || activityNoted || screenSeen != (Screen.Width, Screen.Height);
 
     void MaybeRest(bool active)
     {

@@ -99,4 +99,26 @@ public class RestTests
         Assert.True(resting > 60 * 60 * Minutes * 0.85, $"resting {resting} frames");
         Assert.False(was && s.Engine.Resting);
     }
+
+    // A child on a switch or a gamepad never touches the pointer: a key wakes the scene, and a ring
+    // stepping on its own keeps it awake.
+    [Fact]
+    public void A_key_wakes_a_resting_scene_and_a_ring_scanning_on_its_own_keeps_it_awake()
+    {
+        using var s = Idle("Level1", 5);
+        s.Frames(60 * 7);
+        Assert.True(s.Engine.Resting);
+        s.Engine.Keys.QueueDown(GameKey.Space);
+        s.Frames(1);
+        Assert.False(s.Engine.Resting);
+        s.Engine.Keys.QueueUp(GameKey.Space);
+
+        using var scanning = Idle("Level1", 5);
+        scanning.Engine.Preferences.SetInt(SwitchScan.Key, 1);
+        scanning.Engine.Keys.QueueDown(GameKey.Space);
+        scanning.Frames(4);
+        scanning.Engine.Keys.QueueUp(GameKey.Space);
+        scanning.Frames(60 * 12);
+        Assert.False(scanning.Engine.Resting);
+    }
 }

@@ -24,6 +24,19 @@ public class SwitchScanTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void From_the_start_by_switch_alone_every_level_is_won_season_by_season(int switches)
+    {
+        using var s = new PlaySession("Start", switches: switches);
+        s.Play(60 * 60 * 40);
+        Assert.Empty(s.Failures);
+        var finished = s.Events().Where(e => e.Event == "unlocked_level_finish").Select(e => e.Level).ToHashSet();
+        var toWin = Pebblewick.Content.Scenes.Catalog.Levels.Where(l => !l.FreePlay).Select(l => l.Name).ToHashSet();
+        Assert.Equal(toWin.Order(), finished.Order());
+    }
+
+    [Theory]
     [InlineData(0.02, 0.0, false)]  // a brush shorter than 50 ms
     [InlineData(0.10, 0.0, true)]
     [InlineData(0.10, 0.15, false)] // a second press within 300 ms of the first
