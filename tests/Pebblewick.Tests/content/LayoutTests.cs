@@ -63,7 +63,7 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9", "Level4", "Level10", "Level8Old", "Puzzle", "MyPictures", "Level8", "Level16", "Level11" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9", "Level4", "Level10", "Level8Old", "Puzzle", "MyPictures", "Level8", "Level16", "Level11", "Level15" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
@@ -71,7 +71,6 @@ public class LayoutTests
         ["Level3"] = "not reflowed yet",
         ["Level6"] = "not reflowed yet",
         ["Level13"] = "not reflowed yet",
-        ["Level15"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
         ["Level14"] = "not reflowed yet",
     };
 

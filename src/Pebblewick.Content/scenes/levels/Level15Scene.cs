@@ -19,6 +19,7 @@ public static class Level15Scene
         Background = "levels/level13/background_autumn_park",
         Sky = new Rgba(0.96f, 0.9f, 0.78f, 1),
         Clouds = (2.8f, 4.8f),
+        Tall = SizeLevels.Tall,
         Place = SizeLevels.Placing<GameObjectsHelperL15, GameObjectScriptL15>(new SizeLevels.Row(
             ThingsFolder: "levels/level04/", Things: new[] { "pumpkin", "apple", "pear", "corn", "grapes" },
             Stand: "stump", Spots: new[] { (-1.0f, 1.1f), (3.3f, 0.85f), (6.9f, 0.62f) }, StandsOnBottom: true, StandWidth: 3.4f,
