@@ -90,17 +90,21 @@ public sealed class CameraFit : PublishedView
 
 public enum AnchorType { Undefined, BottomLeft, BottomCenter, BottomRight, MiddleLeft, MiddleCenter, MiddleRight, TopLeft, TopCenter, TopRight }
 
-/// <summary>Pins an object to one of the camera fit's nine points, once, before its first frame.</summary>
+/// <summary>Pins an object to one of the camera fit's nine points before its first frame, and again whenever the window is fitted anew.</summary>
 public sealed class CameraAnchor : Component
 {
     public Vector3 standardPosition;
     public AnchorType anchorType;
     public Vector3 anchorOffset;
+    /// <summary>The offset while the view shows a tall layout (see <see cref="CameraFit.Tall"/>); none: <see cref="anchorOffset"/> in both.</summary>
+    public Vector3? tallOffset;
+
+    Vector3 Offset => tallOffset is { } t && CameraFit.Of(Engine)?.Tall == true ? t : anchorOffset;
 
     protected override void OnStart()
     {
         var a = GetAnchorVector();
-        standardPosition = Owner.Position - (a + anchorOffset);
+        standardPosition = Owner.Position - (a + Offset);
         UpdateAnchor();
     }
 
@@ -134,7 +138,7 @@ public sealed class CameraAnchor : Component
         var drags = Owner.GetAllInChildren<DragToPlaceController>(includeInactive: true).Where(d => d.Started && d.Owner != Owner).ToList();
         var placed = drags.Where(d => d.finish).Select(d => (d.Owner, d.Owner.Position)).ToList();
         var before = Owner.Position;
-        Owner.Position = anchor + anchorOffset;
+        Owner.Position = anchor + Offset;
         var moved = Owner.Position - before;
         if (moved == Vector3.Zero) return;
         foreach (var (o, at) in placed) o.Position = at;

@@ -63,15 +63,11 @@ public class LayoutTests
     }
 
     /// <summary>Levels whose slots reflow into a tall layout in a portrait or narrow window.</summary>
-    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9", "Level4", "Level10", "Level8Old", "Puzzle", "MyPictures", "Level3", "Level14", "Level6", "Level13" };
+    static readonly string[] TallLevels = { "Level1", "Level7", "Level12", "LevelSpawn", "Level2", "Level9", "Level4", "Level10", "Level8Old", "Puzzle", "MyPictures", "Level3", "Level14", "Level6", "Level13", "Level8", "Level16", "Level11", "Level15" };
 
     /// <summary>Levels that still fit their width in a portrait window, and why.</summary>
     static readonly Dictionary<string, string> WidthFitLevels = new()
     {
-        ["Level8"] = "not reflowed yet",
-        ["Level11"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
-        ["Level15"] = "its controller stacks the items in a column over the view's height by the bottom-left edge; not reflowed yet",
-        ["Level16"] = "not reflowed yet",
     };
 
     public static TheoryData<string> Tall() => new(TallLevels);
@@ -210,12 +206,16 @@ public class LayoutTests
         }
     }
 
-    [Fact]
-    public void Level16_things_placed_before_the_tents_stay_apart_and_out_from_under_the_soups()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(600, 900)]
+    public void Level16_things_placed_before_the_tents_stay_apart_and_out_from_under_the_soups(int width, int height)
     {
         using var e = new Engine(new EngineServices { Log = new PlatformLog { ToStderr = false } });
         Catalog.RegisterAll(e);
+        e.Screen.SetSize(width, height);
         e.LoadSceneNow(Level16Scene.Description.Name);
+        Assert.Equal(height > width, CameraFit.Of(e)!.Tall);
         var placed = e.FindComponents<GameObjectScriptL16>(includeInactive: true).Select(c => c.matchOnTent!).ToList();
         Assert.Equal(20, placed.Count);
         foreach (var p in placed) p.SetActive(true);

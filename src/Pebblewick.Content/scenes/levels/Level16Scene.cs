@@ -20,6 +20,7 @@ public static class Level16Scene
         ArtFolder = "levels/level16",
         Background = "background_camp",
         Sky = new Rgba(0.98f, 0.8f, 0.7f, 1),
+        Tall = PairLevels.Tall,
         Place = Place,
     };
 
@@ -33,16 +34,24 @@ public static class Level16Scene
     const float SmallestSide = 1.25f;
     /// <summary>The soups stand beside the rows of things, not over them.</summary>
     public static readonly Vector3 BigSoup = new(4.8f, -4.3f, 0), SmallSoup = new(8.9f, -0.1f, 0);
+    static readonly Vector3 BigTent = new(1.4f, -0.9f, 0), SmallTent = new(6.9f, -1.6f, 0), Bear = new(-2.2f, -3.6f, 0), Bunny = new(8.6f, -3.85f, 0);
+    /// <summary>
+    /// The tall view: the big tent below with the bear at its side and its soup in the corner under the
+    /// column, the small tent above with the bunny and its soup at its right.
+    /// </summary>
+    static readonly Vector3 TallBigTent = new(1.6f, -2.7f, 0), TallSmallTent = new(0.9f, 2.6f, 0), TallBear = new(3.4f, -0.6f, 0),
+        TallBunny = new(3.5f, 3.2f, 0), TallBigSoup = new(-3.0f, -5.6f, 0), TallSmallSoup = new(3.7f, 1.3f, 0);
 
     static void Place(LevelKit k)
     {
         k.Pulsation();
-        var bigTent = k.Target("Big tent", new Vector3(1.4f, -0.9f, 0), k.Stage, null, new Vector2(5.0f, 4.0f)).Owner;
+        var bigTent = k.Layout.Slot(k.Target("Big tent", BigTent, k.Stage, null, new Vector2(5.0f, 4.0f)).Owner, BigTent, TallBigTent);
         k.Picture(bigTent, "tent_big", Layers.SupportingGameObjects, 1);
-        var smallTent = k.Target("Small tent", new Vector3(6.9f, -1.6f, 0), k.Stage, null, new Vector2(3.3f, 2.7f)).Owner;
+        var smallTent = k.Layout.Slot(k.Target("Small tent", SmallTent, k.Stage, null, new Vector2(3.3f, 2.7f)).Owner, SmallTent, TallSmallTent);
         k.Picture(smallTent, "tent_small", Layers.SupportingGameObjects, 1);
-        var bear = k.Animal("levels/level09/bear", new Vector3(-2.2f, -3.6f, 0), 0.75f, k.Stage);
-        var bunny = k.Animal("levels/level12/bunny", new Vector3(8.6f, -3.85f, 0), 0.55f, k.Stage);
+        // Each animal on a seat of its own, since its hops and nods start from where it was made.
+        var bear = k.Animal("levels/level09/bear", Bear, 0.75f, k.Layout.Slot(k.Obj("Bear seat", Bear, k.Stage), Bear, TallBear));
+        var bunny = k.Animal("levels/level12/bunny", Bunny, 0.55f, k.Layout.Slot(k.Obj("Bunny seat", Bunny, k.Stage), Bunny, TallBunny));
 
         var column = PairLevels.Column(k);
         var big = new List<SceneObject>();
@@ -71,8 +80,8 @@ public static class Level16Scene
             h.smallItems = small.ToArray();
             h.bigTent = bigTent;
             h.smallTent = smallTent;
-            h.bigSoup = Soup(k, BigSoup, 0.8f);
-            h.smallSoup = Soup(k, SmallSoup, 0.6f);
+            h.bigSoup = k.Layout.Slot(Soup(k, BigSoup, 0.8f), BigSoup, TallBigSoup);
+            h.smallSoup = k.Layout.Slot(Soup(k, SmallSoup, 0.6f), SmallSoup, TallSmallSoup);
             h.bigTentAnimal = bear;
             h.smallTentAnimal = bunny;
         });

@@ -20,6 +20,7 @@ public static class Level8Scene
         Background = "levels/level03/background_snow_hill",
         Sky = new Rgba(0.8f, 0.9f, 0.98f, 1),
         Clouds = (2.4f, 4.7f),
+        Tall = PairLevels.Tall,
         Place = Place,
     };
 
@@ -52,8 +53,9 @@ public static class Level8Scene
     static void Place(LevelKit k)
     {
         k.Pulsation();
-        var bigDog = Dog(k, "dog_big", new Vector3(1.6f, -1.35f, 0), new Vector2(4.2f, 4.8f));
-        var smallDog = Dog(k, "dog_small", new Vector3(6.7f, -2.55f, 0), new Vector2(2.6f, 3.0f));
+        // In the tall view the small dog stands further up the hill, above the big one.
+        var bigDog = Dog(k, "dog_big", new Vector3(1.6f, -1.35f, 0), new Vector3(1.9f, -3.5f, 0), new Vector2(4.2f, 4.8f));
+        var smallDog = Dog(k, "dog_small", new Vector3(6.7f, -2.55f, 0), new Vector3(1.9f, 1.2f, 0), new Vector2(2.6f, 3.0f));
         var column = PairLevels.Column(k);
         var big = new List<SceneObject>();
         var small = new List<SceneObject>();
@@ -79,9 +81,11 @@ public static class Level8Scene
     }
 
     /// <summary>A dog: the animal that reacts, and the target its clothes are dropped on.</summary>
-    static SceneObject Dog(LevelKit k, string picture, Vector3 at, Vector2 box)
+    static SceneObject Dog(LevelKit k, string picture, Vector3 at, Vector3 tallAt, Vector2 box)
     {
-        var dog = k.Animal(picture, at, DogScale, k.Stage);
+        // On a seat of its own, since its hops and nods start from where it was made.
+        var seat = k.Layout.Slot(k.Obj(picture + " seat", at, k.Stage), at, tallAt);
+        var dog = k.Animal(picture, at, DogScale, seat);
         dog.Add<Collider2D>(c => { c.IsTrigger = true; c.Size = box / DogScale; });
         SceneKit.Glow(k.E, dog, Vector2.Zero, box / DogScale);
         dog.Add<DragDestinationController>();

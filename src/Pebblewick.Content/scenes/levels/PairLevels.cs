@@ -8,11 +8,17 @@ namespace Pebblewick.Content.Scenes.Levels;
 /// <summary>The parts of the two pair levels: a column for each pair at the left, and the items' counterparts on their targets.</summary>
 public static class PairLevels
 {
-    /// <summary>The parent of every pair: its foot on the view's bottom edge, at the left, clear of the back button.</summary>
+    /// <summary>The tall view both pair levels share: the column at the left, the targets one above the other beside it.</summary>
+    public static readonly (float Width, float Height) Tall = (9f, 13.5f);
+
+    /// <summary>
+    /// The parent of every pair: its foot on the view's bottom edge, at the left, clear of the back
+    /// button; nearer the edge in the tall view, so the targets have the rest of its width.
+    /// </summary>
     public static SceneObject Column(LevelKit k)
     {
         var column = k.Obj("Pair column", Vector3.Zero, k.Root);
-        column.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(3.3f, 0, 0); });
+        column.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(3.3f, 0, 0); a.tallOffset = new Vector3(1.8f, 0, 0); });
         return column;
     }
 

@@ -56,9 +56,15 @@ public static class SizeLevels
     /// One level of the family, as data: its things (pictures in <paramref name="ThingsFolder"/>),
     /// its stand picture and where the three stands go (left to right, big to small, each with its
     /// scale), its animal, and how a copy rests: on its stand's top, or with its middle over it.
+    /// In the tall view each stand goes to <paramref name="TallSpots"/> (its x, and how far it is
+    /// lifted from its wide place) and the animal to <paramref name="TallAnimalAt"/>.
     /// </summary>
     public sealed record Row(string ThingsFolder, string[] Things, string Stand, (float X, float Scale)[] Spots,
-        bool StandsOnBottom, float StandWidth, string Animal, Vector3 AnimalAt, float AnimalScale);
+        bool StandsOnBottom, float StandWidth, string Animal, Vector3 AnimalAt, float AnimalScale,
+        (float X, float Lift)[] TallSpots, Vector3 TallAnimalAt);
+
+    /// <summary>The tall view both levels share: the column at the left, below the back button, the stands beside it.</summary>
+    public static readonly (float Width, float Height) Tall = (9f, 13.5f);
 
     static readonly string[] SizeNames = { "Big", "Middle", "Small" };
 
@@ -75,6 +81,7 @@ public static class SizeLevels
     {
         AnchorColumn(k);
         var targets = new List<SceneObject>();
+        void Slot(SceneObject t, int i) => k.Layout.Slot(t, t.LocalPosition, t.LocalPosition + new Vector3(row.TallSpots[i].X - row.Spots[i].X, row.TallSpots[i].Lift, 0));
         for (int i = 0; i < 3; i++)
         {
             var (x, s) = row.Spots[i];
@@ -91,10 +98,14 @@ public static class SizeLevels
             }
             // Each copy rests with its middle over its stand; the stands grow with the sizes.
             else targets.Add(Target(k, name, new Vector3(x, -3.7f + h / 2, 0), row.Stand, s, new Vector3(0, -h / 2 + 0.1f, 0), box));
+            Slot(targets[^1], i);
         }
-        var animal = k.Animal(row.Animal, row.AnimalAt, row.AnimalScale, k.Stage);
+        // On a seat of its own, since its hops and nods start from where it was made.
+        var seat = k.Layout.Slot(k.Obj(SceneKit.ShortName(row.Animal) + " seat", row.AnimalAt, k.Stage), row.AnimalAt, row.TallAnimalAt);
+        var animal = k.Animal(row.Animal, row.AnimalAt, row.AnimalScale, seat);
         k.Root.Add<THelper>(h =>
         {
+            h.tallHeadroom = TallHeadroom;
             h.sourceGameObjects = row.Things.Select(t => Thing<TScript>(row.ThingsFolder + t, scales[0], scales[^1], row.StandsOnBottom)).ToArray();
             h.destinations = targets.ToArray();
             h.animatedAnimal = animal;
@@ -103,8 +114,10 @@ public static class SizeLevels
 
     /// <summary>How far the column's middle stands from the view's left edge: its widest copy keeps clear of the back button.</summary>
     public const float ColumnFromLeft = 3.8f;
+    /// <summary>In the tall view the column stands nearer the edge and ends this far below the view's top, under the back button.</summary>
+    const float TallColumnFromLeft = 1.9f, TallHeadroom = 3.0f;
 
     /// <summary>The column's foot stands on the view's bottom edge, at the left, clear of the back button.</summary>
     public static void AnchorColumn(LevelKit k) =>
-        k.Root.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(ColumnFromLeft, 0, 0); });
+        k.Root.Add<CameraAnchor>(a => { a.anchorType = AnchorType.BottomLeft; a.anchorOffset = new Vector3(ColumnFromLeft, 0, 0); a.tallOffset = new Vector3(TallColumnFromLeft, 0, 0); });
 }

@@ -78,7 +78,14 @@ public abstract class SizesHelper : LevelController, IGameObjectsHelper
         HandHint(destinationScripts.ToArray());
     }
 
-    void PlaceGameObjects(List<SceneObject> list) => PlaceInColumn(list, CameraFit.Of(Engine)?.Height ?? 0);
+    /// <summary>Room kept free above the column while the view shows a tall layout, where the back button is above it.</summary>
+    public float tallHeadroom;
+
+    void PlaceGameObjects(List<SceneObject> list)
+    {
+        var fit = CameraFit.Of(Engine);
+        PlaceInColumn(list, (fit?.Height ?? 0) - (fit?.Tall == true ? tallHeadroom : 0));
+    }
 
     /// <summary>The column: equal gaps below, between and above the copies, from their pictures' heights.</summary>
     public void PlaceInColumn(IReadOnlyList<SceneObject> list, float visibleHeight)
