@@ -84,6 +84,9 @@ public sealed class SwitchScan : Component, IRestAlarm
             Shown = mode != 0;
             Stepping = false;
             Reset();
+            // Every scene gets its ring at once, hidden: one made later, when a grown-up turns
+            // switch access on, would look like a scene that grows.
+            MakeRing();
         }
         if (Engine.Input.PrimaryWentDown) Shown = false;
         if (Held != null && (!Held.IsAlive || !Held.lifted)) { Held = null; ToItems(); }
@@ -377,6 +380,15 @@ public sealed class SwitchScan : Component, IRestAlarm
     public const float Margin = 1.18f, PulseAmount = 0.05f, PulsePeriod = 1.4f;
     public const string RingName = "Scan ring";
 
+    void MakeRing()
+    {
+        if (ringSprite == null || ring is { IsDestroyed: false }) return;
+        ring = Engine.CreateObject(RingName);
+        ring.Add<SpriteRenderer>(r => { r.Sprite = ringSprite; r.SortingLayer = Layers.UI; r.SortingOrder = 90; });
+        ring.Add<ScanRingFacts>(f => f.scan = this);
+        ring.SetActive(false);
+    }
+
     void ShowRing(Stop? on)
     {
         if (ringSprite == null) return;
@@ -385,13 +397,8 @@ public sealed class SwitchScan : Component, IRestAlarm
             if (ring is { IsDestroyed: false }) ring.SetActive(false);
             return;
         }
-        if (ring == null || ring.IsDestroyed)
-        {
-            ring = Engine.CreateObject(RingName);
-            ring.Add<SpriteRenderer>(r => { r.Sprite = ringSprite; r.SortingLayer = Layers.UI; r.SortingOrder = 90; });
-            ring.Add<ScanRingFacts>(f => f.scan = this);
-        }
-        ring.SetActive(true);
+        MakeRing();
+        ring!.SetActive(true);
         var box = on.Box;
         float pulse = 1 + PulseAmount * MathF.Sin((float)Engine.Time * MathF.Tau / PulsePeriod);
         var size = Vector2.Max(box.Size * Margin + new Vector2(0.3f), new Vector2(1.2f)) * pulse;
