@@ -410,6 +410,7 @@ public sealed class ScanRingFacts : Component, IInspectable
         if (scan == null) return;
         facts["scanStop"] = scan.Current?.Obj.Id;
         facts["scanStopName"] = scan.Current?.Obj.Name;
+        facts["scanSince"] = Math.Round(scan.CurrentSince, 3);
         facts["scanPhase"] = scan.CurrentPhase.ToString();
         facts["scanStarted"] = scan.Stepping;
         facts["scanHeld"] = scan.Held?.Owner.Id;
