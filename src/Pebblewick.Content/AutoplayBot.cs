@@ -133,7 +133,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
                 Tap(goal);
                 for (int i = 0; i < 5; i++) script.Enqueue(() => { });
             }
-            else if (Clumsy != null) Drag(itemBox.Bounds.Center, Clumsy.Aim(engine.ActiveSceneName, item, goal, itemBox.Bounds.Size.X));
+            else if (Clumsy != null) Drag(itemBox.Bounds.Center, Clumsy.Aim(engine.ActiveSceneName, item, goal, SmallHands.ItemWidth(item.Owner)));
             else Drag(itemBox.Bounds.Center, goal);
             return;
         }

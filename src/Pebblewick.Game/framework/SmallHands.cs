@@ -19,11 +19,22 @@ public static class SmallHands
 
     public static bool IsOn(Engine e) => e.Preferences.GetInt(Key, 0) == 1;
 
-    /// <summary>Whether an item whose box is <paramref name="item"/> lands near enough the target box to count as on it.</summary>
-    public static bool Near(Bounds2D item, Bounds2D target)
+    /// <summary>Whether an item centred at <paramref name="centre"/>, <paramref name="itemWidth"/> wide, lands near enough the target box to count as on it.</summary>
+    public static bool Near(Vector2 centre, float itemWidth, Bounds2D target)
     {
-        var c = item.Center;
-        var closest = Vector2.Clamp(c, target.Center - target.Size / 2, target.Center + target.Size / 2);
-        return Vector2.Distance(c, closest) <= item.Size.X * NearWidths;
+        var closest = Vector2.Clamp(centre, target.Center - target.Size / 2, target.Center + target.Size / 2);
+        return Vector2.Distance(centre, closest) <= itemWidth * NearWidths;
+    }
+
+    /// <summary>
+    /// An item's width as a child sees it: its picture's, not its hit box's (small parts have a
+    /// box made larger than their picture, for grabbing).
+    /// </summary>
+    public static float ItemWidth(SceneObject item)
+    {
+        var r = item.GetAll<Renderer>().FirstOrDefault(x => x.IsActiveAndEnabled)
+            ?? item.GetAllInChildren<Renderer>().FirstOrDefault(x => x.IsActiveAndEnabled);
+        if (r != null && r.Bounds.Size.X > 0) return r.Bounds.Size.X;
+        return item.Get<Collider2D>()?.Bounds.Size.X ?? 0;
     }
 }

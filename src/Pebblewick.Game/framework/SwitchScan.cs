@@ -19,7 +19,8 @@ namespace Pebblewick.Game.Framework;
 /// One switch ("Switch" = 1): the ring steps on its own at the pace set, after the first press of
 /// the scene; any switch press acts. Two switches (2): Space or A steps, Enter or B acts. Off (0):
 /// the ring appears with the first key; arrows move it to the nearest stop that way, Space, Enter
-/// or A act, Escape or B put a lifted item back. In every mode a pointer touch hides the ring.
+/// or A act, Escape or B put a lifted item back, and a pointer touch hides the ring. With switch
+/// access on, a click is a switch press (see <see cref="TakesClick"/>).
 /// </summary>
 public sealed class SwitchScan : Component, IRestAlarm
 {
@@ -65,6 +66,19 @@ public sealed class SwitchScan : Component, IRestAlarm
     {
         // One scanner a run: a second one stays idle.
         if (Of(Engine) == null) Engine.Services.Add(this);
+        Engine.Input.SwitchPress ??= TakesClick;
+    }
+
+    /// <summary>
+    /// With switch access on, a click is a switch press (it selects, as Enter does), wherever it
+    /// lands, except on a grown-up control or while a grown-ups' panel or dialog is open.
+    /// </summary>
+    bool TakesClick(Vector2 screen)
+    {
+        if (!IsAlive || Of(Engine) != this || Mode(Engine) == 0 || Engine.SceneLoadPending || PanelOpen()) return false;
+        for (var o = Engine.Input.HitTest(screen); o != null; o = o.Parent)
+            if (o.Get<GateButton>() != null || o.Get<QuitButton>() != null || o.Get<GrownUpPanel>() != null) return false;
+        return true;
     }
 
     /// <summary>0 off, 1 one switch, 2 two switches: the run's own when the bot plays by switch, else the stored one.</summary>
@@ -88,7 +102,8 @@ public sealed class SwitchScan : Component, IRestAlarm
             // switch access on, would look like a scene that grows.
             MakeRing();
         }
-        if (Engine.Input.PrimaryWentDown) Shown = false;
+        // Off, a touch means the pointer plays: the ring goes. On, the ring stays for the child's switch.
+        if (Engine.Input.PrimaryWentDown && mode == 0) Shown = false;
         if (Held != null && (!Held.IsAlive || !Held.lifted)) { Held = null; ToItems(); }
         if (Engine.SceneLoadPending || PanelOpen())
         {
@@ -417,6 +432,7 @@ public sealed class ScanRingFacts : Component, IInspectable
         if (scan == null) return;
         facts["scanStop"] = scan.Current?.Obj.Id;
         facts["scanStopName"] = scan.Current?.Obj.Name;
+        facts["scanSince"] = Math.Round(scan.CurrentSince, 3);
         facts["scanPhase"] = scan.CurrentPhase.ToString();
         facts["scanStarted"] = scan.Stepping;
         facts["scanHeld"] = scan.Held?.Owner.Id;

@@ -21,6 +21,14 @@ public sealed class PointerInput(Engine engine)
     /// <summary>Another contact came down while the pointer was pressed (two fingers, or two mice): the press is not one finger's.</summary>
     public bool OtherContactDuringPress { get; private set; }
 
+    /// <summary>
+    /// Asked at each press: when it answers yes the press is a switch's, not a touch: it reaches no
+    /// object and goes into the key queue as Enter held for as long as the button is (so the
+    /// tremor filter holds for it too).
+    /// </summary>
+    public Func<Vector2, bool>? SwitchPress { get; set; }
+    bool switchHeld;
+
     public void QueueDown(Vector2 screen) => queue.Enqueue((Kind.Down, screen));
     public void QueueMove(Vector2 screen) => queue.Enqueue((Kind.Move, screen));
     public void QueueUp(Vector2 screen) => queue.Enqueue((Kind.Up, screen));
@@ -36,6 +44,13 @@ public sealed class PointerInput(Engine engine)
             switch (kind)
             {
                 case Kind.Down:
+                    if (switchHeld) break;
+                    if (!IsDown && SwitchPress?.Invoke(pos) == true)
+                    {
+                        switchHeld = true;
+                        engine.Keys.QueueDown(GameKey.Enter);
+                        break;
+                    }
                     if (IsDown) { OtherContactDuringPress = true; break; } // a second finger is not a second pointer
                     IsDown = true;
                     OtherContactDuringPress = false;
@@ -44,6 +59,12 @@ public sealed class PointerInput(Engine engine)
                     if (captured != null) Send(captured, c => c.OnPointerPressed());
                     break;
                 case Kind.Up:
+                    if (switchHeld)
+                    {
+                        switchHeld = false;
+                        engine.Keys.QueueUp(GameKey.Enter);
+                        break;
+                    }
                     if (!IsDown) break;
                     IsDown = false;
                     PrimaryWentUp = true;

@@ -61,4 +61,39 @@ public class SwitchScanTests
         for (int i = 0; i < 30; i++) Frame(); // held keys repeat nothing either
         Assert.Equal(counts ? 1 : 0, pressed);
     }
+
+    // switches: the stored mode; on: what the click lands on ("" an empty place, else an object's name).
+    [Theory]
+    [InlineData(2, "Level1", "", "taken")]               // two switches: a click selects like Enter
+    [InlineData(2, "Level1", "the ring's stop", "taken")] // on the item too: taken by the ring, not dragged
+    [InlineData(1, "Level1", "", "started")]            // one switch: the first press starts the ring
+    [InlineData(0, "Level1", "", "hidden")]             // off: a touch hides the ring
+    [InlineData(2, "LevelsMenu", "", "doors open")]     // the ring's only stop, the play button
+    [InlineData(2, "LevelsMenu", "Settings button", "doors shut")] // a grown-up control stays a touch
+    public void With_switch_access_on_a_click_is_a_switch_press(int switches, string scene, string on, string expect)
+    {
+        using var s = new PlaySession(scene, autoplay: false);
+        var e = s.Engine;
+        e.Preferences.SetInt(SwitchScan.Key, switches);
+        s.Frames(90);
+        var scan = SwitchScan.Of(e)!;
+        if (switches == 0) { e.Keys.QueueDown(GameKey.Right); s.Frames(6); e.Keys.QueueUp(GameKey.Right); s.Frames(30); }
+        Assert.True(scan.Shown);
+        var at = new System.Numerics.Vector2(e.Screen.Width * 0.5f, e.Screen.Height * 0.12f);
+        if (on != "")
+        {
+            var c = on == "the ring's stop" ? scan.Current!.Box.Center : e.Find(on)!.Get<Collider2D>()!.Bounds.Center;
+            var p = e.MainCamera!.WorldToScreen(new System.Numerics.Vector3(c, 0));
+            at = new(p.X, p.Y);
+        }
+        e.Input.QueueDown(at);
+        s.Frames(8);
+        e.Input.QueueUp(at);
+        s.Frames(30);
+        var doorsOpen = e.FindWithTag(Tags.Menu)?.Get<Pebblewick.Game.Menu.LevelsMenuButtonsManager>()?.isButtonsEnabled();
+        string got = scene == "LevelsMenu" ? (doorsOpen == true ? "doors open" : "doors shut")
+            : scan.Held != null ? "taken" : !scan.Shown ? "hidden" : scan.Stepping ? "started" : "nothing";
+        Assert.Equal(expect, got);
+        Assert.Empty(s.Failures);
+    }
 }

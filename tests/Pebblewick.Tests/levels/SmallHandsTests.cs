@@ -10,7 +10,7 @@ public class SmallHandsTests
 {
     [Theory]
     [InlineData("Level1")]
-    [InlineData("Level7")]
+    [InlineData("Level3")]   // its small parts have hit boxes larger than their pictures
     [InlineData("Level2")]
     [InlineData("Level10")]
     public void With_small_hands_a_clumsy_hand_wins_with_at_most_half_the_missed_drops(string level)

@@ -75,7 +75,7 @@ public class AccessSettingsTests : IDisposable
         m.Tap(m.Named("Small hands switch"));
         Assert.False(SmallHands.IsOn(m.E));
         var keys = m.Named("Access panel").FindChild("Keys")!.Get<TextLabel>()!.Text;
-        foreach (var word in new[] { "Space", "Enter", "A", "B" }) Assert.Contains(word, keys);
+        foreach (var word in new[] { "Space", "Enter", "click", "A", "B" }) Assert.Contains(word, keys);
         Assert.Equal("1.5 s", m.Named("Pace 1.5").FindChild("Text")!.Get<TextLabel>()!.Text);
     }
 }
