@@ -140,6 +140,14 @@ public sealed class SwitchScan : Component, IRestAlarm
     {
         var kept = round.Count == 0 ? fresh : round.Select(o => fresh.Find(s => s.Obj == o)).OfType<Stop>().ToList();
         if (kept.Count == 0) kept = fresh;
+        // A round begun while nothing could be taken yet holds only the way out: once things come
+        // into play they are scanned at once, the first of them first, so a press never leaves by chance.
+        else if (kept.Count == 1 && fresh.Count > 1 && kept[0].Item == null && CurrentPhase == Phase.Items)
+        {
+            kept = fresh;
+            Current = null;
+            index = 0;
+        }
         round.Clear();
         round.AddRange(kept.Select(s => s.Obj));
         return kept;

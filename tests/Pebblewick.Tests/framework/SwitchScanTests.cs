@@ -96,4 +96,22 @@ public class SwitchScanTests
         Assert.Equal(expect, got);
         Assert.Empty(s.Failures);
     }
+
+    // At the start of Level 9 nothing can be taken for a moment: the ring's first round is the back
+    // button alone. Once the foods come, the ring goes to them, so a select does not leave the level.
+    [Fact]
+    public void Once_things_can_be_taken_the_ring_leaves_the_way_out_for_them()
+    {
+        using var s = new PlaySession("Level9", autoplay: false, seed: 3);
+        s.Engine.Preferences.SetInt(SwitchScan.Key, 2);
+        s.Frames(2);
+        s.Engine.Keys.QueueDown(GameKey.Space);
+        s.Frames(4);
+        s.Engine.Keys.QueueUp(GameKey.Space);
+        var scan = SwitchScan.Of(s.Engine)!;
+        for (int f = 0; f < 60 * 5 && !PlayableNow.TakeableItems(s.Engine).Any(); f++) s.Frames(1);
+        s.Frames(2);
+        Assert.NotNull(scan.Current);
+        Assert.NotNull(scan.Current!.Item);
+    }
 }
