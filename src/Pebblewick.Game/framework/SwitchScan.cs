@@ -142,7 +142,7 @@ public sealed class SwitchScan : Component, IRestAlarm
         if (kept.Count == 0) kept = fresh;
         // A round begun while nothing could be taken yet holds only the way out: once things come
         // into play they are scanned at once, the first of them first, so a press never leaves by chance.
-        else if (kept.Count == 1 && fresh.Count > 1 && kept[0].Item == null && CurrentPhase == Phase.Items)
+        else if (kept.Count == 1 && kept[0].Obj.Get<Pebblewick.Game.Shell.BackButton>() != null && fresh.Any(f => f.Item != null) && CurrentPhase == Phase.Items)
         {
             kept = fresh;
             Current = null;
