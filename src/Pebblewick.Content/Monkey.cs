@@ -296,8 +296,9 @@ public sealed class Monkey
         e.LoadScene(LevelsMenuScene.Name);
         Frames(3);
         var before = e.Analytics.Summary();
-        // A grown-up may have switched tap-to-place on: the bot plays the way the game is set.
-        var bot = new AutoplayBot(e, Catalog.LevelsInMenuOrder, mistakes: false, tap: e.Preferences.GetInt(Game.Framework.TapToPlace.Key, 0) == 1);
+        // A grown-up may have switched tap-to-place or switch access on: the bot plays the way the game is set.
+        var bot = new AutoplayBot(e, Catalog.LevelsInMenuOrder, mistakes: false, tap: e.Preferences.GetInt(Game.Framework.TapToPlace.Key, 0) == 1,
+            switches: Game.Framework.SwitchScan.Mode(e));
         for (int f = 0; f < 60 * 60 * 30 && !bot.Finished && report.Exceptions == 0; f++)
         {
             bot.BeforeTick();
