@@ -171,7 +171,8 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         if (scene == "LevelsMenu" && levels.All(played.Contains)) { Finished = true; return; }
         var scan = SwitchScan.Of(engine);
         if (scan == null || engine.Input.IsDown) return;
-        if (++idleFrames < 20) return;
+        // A short look, not a long one: at the fastest pace the ring stays only a second on each stop.
+        if (++idleFrames < 4) return;
         if (switches == 1 && !scan.Stepping) { Press(GameKey.Space); return; }
         var current = scan.Current?.Obj;
         if (current == null) return;
