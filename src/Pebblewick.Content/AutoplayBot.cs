@@ -172,7 +172,7 @@ public sealed class AutoplayBot(Engine engine, IReadOnlyList<string> levels, boo
         var scan = SwitchScan.Of(engine);
         if (scan == null || engine.Input.IsDown) return;
         // A short look, not a long one: at the fastest pace the ring stays only a second on each stop.
-        if (++idleFrames < 4) return;
+        if (++idleFrames < (switches == 1 ? 4 : 20)) return;
         if (switches == 1 && !scan.Stepping) { Press(GameKey.Space); return; }
         var current = scan.Current?.Obj;
         if (current == null) return;
