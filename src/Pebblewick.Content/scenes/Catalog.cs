@@ -1,4 +1,17 @@
-using Pebblewick.Content.Scenes.Levels;
+using Pebblewick.Content.Scenes.Levels.Balloons;
+using Pebblewick.Content.Scenes.Levels.Level01;
+using Pebblewick.Content.Scenes.Levels.Level02;
+using Pebblewick.Content.Scenes.Levels.Level04;
+using Pebblewick.Content.Scenes.Levels.Level09;
+using Pebblewick.Content.Scenes.Levels.Level10;
+using Pebblewick.Content.Scenes.Levels.Level8Old;
+using Pebblewick.Content.Scenes.Levels.LevelSpawn;
+using Pebblewick.Content.Scenes.Levels.Levels03_14;
+using Pebblewick.Content.Scenes.Levels.Levels06_13;
+using Pebblewick.Content.Scenes.Levels.Levels07_12;
+using Pebblewick.Content.Scenes.Levels.Levels08_16;
+using Pebblewick.Content.Scenes.Levels.Levels11_15;
+using Pebblewick.Content.Scenes.Levels.Puzzle;
 using Pebblewick.Game.Menu;
 using Pebblewick.Platform;
 

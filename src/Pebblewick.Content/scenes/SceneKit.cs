@@ -74,6 +74,8 @@ public static class SceneKit
 
     /// <summary>A soft dark shadow colour for drop targets drawn as silhouettes.</summary>
     public static readonly Rgba ShadowColor = new(0.22f, 0.18f, 0.32f, 0.42f);
+    /// <summary>For shadows that fade out and come back at full alpha: a soft opaque tone.</summary>
+    public static readonly Rgba FadingShadowTone = new(0.42f, 0.45f, 0.58f, 1);
 
     /// <summary>A picture key without its folder, for naming the object that shows it.</summary>
     public static string ShortName(string picture) => picture[(picture.LastIndexOf('/') + 1)..];

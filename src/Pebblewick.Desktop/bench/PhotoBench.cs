@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pebblewick.Content;
-using Pebblewick.Content.Scenes.Levels;
+using Pebblewick.Content.Scenes.Levels.Puzzle;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Platform;
 using SkiaSharp;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Pebblewick.Content;
-using Pebblewick.Content.Scenes.Levels;
+using Pebblewick.Content.Scenes.Levels.Puzzle;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Game.Levels.Puzzle;
 using Pebblewick.Platform;
