@@ -213,7 +213,7 @@ public static class SceneKit
         var o = Obj(e, name, position, parent);
         o.Add<Collider2D>(c => { c.IsTrigger = true; c.Offset = boxOffset; c.Size = boxSize; });
         Glow(e, o, boxOffset, boxSize);
-        return o.Add<DragDestinationController>(d => d.match = match);
+        return o.Add<DragDestinationController>(d => d.SetMatch(match));
     }
 
     /// <summary>The soft glow a target shows while a dragged item is over it, just above the background.</summary>

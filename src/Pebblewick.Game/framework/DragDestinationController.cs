@@ -39,6 +39,13 @@ public sealed class DragDestinationController : Component, IInspectable
 
     public void SetNotMatched() => isMatched = false;
 
+    /// <summary>Makes <paramref name="item"/> the one that belongs here, not yet placed.</summary>
+    public void SetMatch(SceneObject? item)
+    {
+        match = item;
+        SetNotMatched();
+    }
+
     protected override void OnTriggerEntered(Collider2D other)
     {
         var c = other.Owner.Get<DragToPlaceController>();

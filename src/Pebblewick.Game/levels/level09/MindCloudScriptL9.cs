@@ -17,11 +17,7 @@ public sealed class MindCloudScriptL9 : Component, IDragDestination
     public void ShowMindCloud(SceneObject foodToShow)
     {
         if (!Owner.ActiveSelf) Owner.SetActive(true);
-        if (Owner.Get<DragDestinationController>() is { } d)
-        {
-            d.match = foodToShow;
-            d.SetNotMatched();
-        }
+        Owner.Get<DragDestinationController>()?.SetMatch(foodToShow);
         food = PictureCopy.Of(foodToShow, Owner);
         food.LocalScale = new Vector3(0.9f);
         food.LocalPosition = new Vector3(0, 1, 0);

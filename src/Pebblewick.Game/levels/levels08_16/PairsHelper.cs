@@ -63,11 +63,7 @@ public abstract class PairsHelper : LevelController, IGameObjectsHelper
     SceneObject PrepareItem(SceneObject[] items, SceneObject? target)
     {
         var item = items[Index];
-        if (target?.Get<DragDestinationController>() is { } d)
-        {
-            d.match = item;
-            d.SetNotMatched();
-        }
+        target?.Get<DragDestinationController>()?.SetMatch(item);
         return item;
     }
 

@@ -67,11 +67,7 @@ public abstract class SizesHelper : LevelController, IGameObjectsHelper
             // Every copy gets the biggest copy's box, so the small one is as easy to catch.
             if (box != null && size is { } s) box.Size = s * scales[0] / scales[i];
             currentItems.Add(copy);
-            if (i < destinationScripts.Count)
-            {
-                destinationScripts[i].match = copy;
-                destinationScripts[i].SetNotMatched();
-            }
+            if (i < destinationScripts.Count) destinationScripts[i].SetMatch(copy);
         }
         currentItems.Shuffle();
         PlaceGameObjects(currentItems);

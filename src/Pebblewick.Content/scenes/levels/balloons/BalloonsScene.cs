@@ -12,17 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.Balloons;
 /// </summary>
 public static class BalloonsScene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Balloons",
-        Season = SwipingSeason.SPRING,
-        ArtFolder = "levels/balloons",
-        Background = "background_sky",
-        Sky = new Rgba(0.6f, 0.82f, 0.98f, 1),
-        Clouds = (1.6f, 4.6f),
-        FreePlay = true,
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Balloons", SwipingSeason.SPRING, "levels/balloons", "background_sky",
+        new Rgba(0.6f, 0.82f, 0.98f, 1), Place, clouds: (1.6f, 4.6f), freePlay: true);
 
     static readonly string[] Looks = { "balloon_red", "balloon_blue", "balloon_yellow", "balloon_green", "balloon_purple", "balloon_orange" };
     static readonly string[] Confetti = { "confetti_1", "confetti_2", "confetti_3" };

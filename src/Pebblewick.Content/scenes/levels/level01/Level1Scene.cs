@@ -11,16 +11,8 @@ namespace Pebblewick.Content.Scenes.Levels.Level01;
 /// </summary>
 public static class Level1Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level1",
-        Season = Game.Menu.SwipingSeason.SPRING,
-        ArtFolder = "levels/level01",
-        Background = "background_room",
-        Sky = new Rgba(0.98f, 0.9f, 0.8f, 1),
-        Tall = (11.2f, 16.8f),
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Level1", Game.Menu.SwipingSeason.SPRING, "levels/level01", "background_room",
+        new Rgba(0.98f, 0.9f, 0.8f, 1), Place, tall: (11.2f, 16.8f));
 
     static readonly (string Kitty, string Cushion, string Toy)[] Cast =
     {

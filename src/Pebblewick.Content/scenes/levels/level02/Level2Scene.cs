@@ -12,17 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.Level02;
 /// </summary>
 public static class Level2Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level2",
-        Season = SwipingSeason.WINTER,
-        ArtFolder = "levels/level02",
-        Background = "background_winter",
-        Sky = new Rgba(0.78f, 0.9f, 0.98f, 1),
-        Clouds = (2.6f, 4.8f),
-        Tall = (9f, 13.5f),
-        Place = k => Place(k, Groups),
-    };
+    public static readonly LevelDescription Description = new("Level2", SwipingSeason.WINTER, "levels/level02", "background_winter",
+        new Rgba(0.78f, 0.9f, 0.98f, 1), k => Place(k, Groups), clouds: (2.6f, 4.8f), tall: (9f, 13.5f));
 
     public static readonly string[][] Groups =
     {

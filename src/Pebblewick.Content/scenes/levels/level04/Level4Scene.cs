@@ -12,17 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.Level04;
 /// </summary>
 public static class Level4Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level4",
-        Season = SwipingSeason.FALL,
-        ArtFolder = "levels/level04",
-        Background = "background_orchard",
-        Sky = new Rgba(0.98f, 0.88f, 0.72f, 1),
-        Clouds = (3.0f, 4.8f),
-        Tall = (9f, 13.5f),
-        Place = k => Place(k),
-    };
+    public static readonly LevelDescription Description = new("Level4", SwipingSeason.FALL, "levels/level04", "background_orchard",
+        new Rgba(0.98f, 0.88f, 0.72f, 1), k => Place(k), clouds: (3.0f, 4.8f), tall: (9f, 13.5f));
 
     /// <summary>Each group: the things and whether each is a fruit.</summary>
     static readonly (string Picture, bool Fruit)[][] Groups =

@@ -12,16 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.Level09;
 /// </summary>
 public static class Level9Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level9",
-        Season = SwipingSeason.SUMMER,
-        ArtFolder = "levels/level09",
-        Background = "background_picnic",
-        Sky = new Rgba(0.7f, 0.88f, 0.98f, 1),
-        Tall = (9f, 13.5f),
-        Place = k => Place(k, Sweets, FastFood, Icecreams),
-    };
+    public static readonly LevelDescription Description = new("Level9", SwipingSeason.SUMMER, "levels/level09", "background_picnic",
+        new Rgba(0.7f, 0.88f, 0.98f, 1), k => Place(k, Sweets, FastFood, Icecreams), tall: (9f, 13.5f));
 
     public static readonly string[] Sweets = { "cupcake", "lollipop" };
     public static readonly string[] FastFood = { "burger", "fries" };

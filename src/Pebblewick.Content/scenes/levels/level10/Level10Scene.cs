@@ -13,16 +13,8 @@ namespace Pebblewick.Content.Scenes.Levels.Level10;
 /// </summary>
 public static class Level10Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level10",
-        Season = SwipingSeason.FALL,
-        ArtFolder = "levels/level10",
-        Background = "background_hallway",
-        Sky = new Rgba(0.98f, 0.9f, 0.8f, 1),
-        Tall = (9f, 13.5f),
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Level10", SwipingSeason.FALL, "levels/level10", "background_hallway",
+        new Rgba(0.98f, 0.9f, 0.8f, 1), Place, tall: (9f, 13.5f));
 
     const float BagScale = 0.9f, ThingScale = 1.0f; // the slimmest thing, the bottle, still big enough for a small hand
     static readonly Vector3 Bag = new(3.75f, -1.65f, 0);

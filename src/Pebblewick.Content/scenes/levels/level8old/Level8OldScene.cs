@@ -11,16 +11,8 @@ namespace Pebblewick.Content.Scenes.Levels.Level8Old;
 /// </summary>
 public static class Level8OldScene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level8Old",
-        Season = SwipingSeason.WINTER,
-        ArtFolder = "levels/level8old",
-        Background = "background_snowy_night",
-        Sky = new Rgba(0.2f, 0.25f, 0.45f, 1),
-        Tall = (9f, 13.5f),
-        Place = k => Place(k, Groups),
-    };
+    public static readonly LevelDescription Description = new("Level8Old", SwipingSeason.WINTER, "levels/level8old", "background_snowy_night",
+        new Rgba(0.2f, 0.25f, 0.45f, 1), k => Place(k, Groups), tall: (9f, 13.5f));
 
     // The pot stands on the shadow the background draws for it.
     static readonly Vector3 Tree = new(4.2f, -0.98f, 0);

@@ -1,8 +1,7 @@
-using System.Numerics;
-using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels06_13;
 using Pebblewick.Game.Menu;
 using Pebblewick.Platform;
+using static Pebblewick.Content.Scenes.Levels.Levels06_13.BasketLevels;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels06_13;
 
@@ -13,63 +12,28 @@ namespace Pebblewick.Content.Scenes.Levels.Levels06_13;
 /// </summary>
 public static class Level6Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level6",
-        Season = SwipingSeason.FALL,
-        ArtFolder = "levels/level06",
-        Background = "background_autumn_yard",
-        Sky = new Rgba(0.98f, 0.88f, 0.72f, 1),
-        Tall = (9f, 13.5f),
-        Place = Place,
-    };
-
-    static readonly string[] Red = { "tshirt_red", "dress_red", "sock_red" };
-    static readonly string[] Green = { "sweater_green", "shorts_green", "beanie_green" };
-    static readonly string[] Blue = { "trousers_blue", "scarf_blue", "mitten_blue" };
-
-    const float BasketY = -3.2f;
-    // The box covers the basket's body, so a drop anywhere on the basket counts.
-    static readonly Vector2 BasketBox = new(3.5f, 2.6f);
-
-    // The tall view: three baskets side by side would not fit, so two stand in a row and the third
-    // below them at the left, the hedgehog beside it; the clothes wait in a row above.
-    static readonly Vector3[] BasketsAt = { new(-6.3f, BasketY, 0), new(-0.9f, BasketY, 0), new(4.5f, BasketY, 0) };
-    static readonly Vector3[] TallBasketsAt = { new(-2.2f, -2f, 0), new(2.2f, -2f, 0), new(-1.9f, -5.2f, 0) };
-    static readonly Vector3 HedgehogAt = new(8.1f, -3.95f, 0), TallHedgehogAt = new(2.6f, -5.3f, 0);
-    static readonly Vector2[] TallClothesAt = { new(-2.9f, 3.4f), new(0, 3.15f), new(2.9f, 3.4f) };
-
-    static void Place(LevelKit k)
-    {
-        SceneObject[] Clothes(string[] pictures) => pictures.Select(p =>
+    // The tall view: the hedgehog beside the lower basket; the clothes wait in a row above.
+    static readonly Row Row = new("basket", new Basket[] { new("Red basket", "red", -6.3f), new("Green basket", "green", -0.9f), new("Blue basket", "blue", 4.5f) },
+        BasketY: -3.2f, Animal: "hedgehog", AnimalAt: new(8.1f, -3.95f, 0), TallAnimalAt: new(2.6f, -5.3f, 0), AnimalScale: 0.82f,
+        Items: new[]
         {
-            var o = k.Draggable<GameObjectScriptL6>(p, Vector3.Zero);
-            o.SetActive(false);
-            return o;
-        }).ToArray();
-
-        DragDestinationController Basket(string name, string colour, int i)
+            new[] { "tshirt_red", "dress_red", "sock_red" },
+            new[] { "sweater_green", "shorts_green", "beanie_green" },
+            new[] { "trousers_blue", "scarf_blue", "mitten_blue" },
+        },
+        Floats: false, TallItemsAt: new System.Numerics.Vector2[] { new(-2.9f, 3.4f), new(0, 3.15f), new(2.9f, 3.4f) },
+        Wire: (k, m, tall) => k.Root.Add<GameObjectsHelperL6>(h =>
         {
-            var b = k.Basket(name, $"basket_{colour}_front", $"basket_{colour}_back", BasketsAt[i], k.Stage, BasketBox, Vector2.Zero);
-            k.Layout.Slot(b.Owner, BasketsAt[i], TallBasketsAt[i]);
-            return b;
-        }
-        var red = Basket("Red basket", "red", 0);
-        var green = Basket("Green basket", "green", 1);
-        var blue = Basket("Blue basket", "blue", 2);
-        // On a seat of its own: its hops return to where it was made.
-        var hedgehog = k.Animal("hedgehog", HedgehogAt, 0.82f, k.Layout.Slot(k.Obj("Hedgehog seat", HedgehogAt, k.Stage), HedgehogAt, TallHedgehogAt));
+            h.red_clothes = m.Items(0);
+            h.green_clothes = m.Items(1);
+            h.blue_clothes = m.Items(2);
+            h.redBasket = m.Baskets[0];
+            h.greenBasket = m.Baskets[1];
+            h.blueBasket = m.Baskets[2];
+            h.animatedAnimal = m.Animal;
+            h.tallPositions = tall;
+        }));
 
-        k.Root.Add<GameObjectsHelperL6>(h =>
-        {
-            h.red_clothes = Clothes(Red);
-            h.green_clothes = Clothes(Green);
-            h.blue_clothes = Clothes(Blue);
-            h.redBasket = red.Owner;
-            h.greenBasket = green.Owner;
-            h.blueBasket = blue.Owner;
-            h.animatedAnimal = hedgehog;
-            h.tallPositions = TallClothesAt;
-        });
-    }
+    public static readonly LevelDescription Description = new("Level6", SwipingSeason.FALL, "levels/level06", "background_autumn_yard",
+        new Rgba(0.98f, 0.88f, 0.72f, 1), Placing<GameObjectScriptL6>(Row), tall: Tall);
 }

@@ -12,17 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.Levels07_12;
 /// </summary>
 public static class Level12Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level12",
-        Season = SwipingSeason.SPRING,
-        ArtFolder = "levels/level12",
-        Background = "background_park",
-        Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
-        Clouds = (3.2f, 4.9f),
-        Tall = ShadowPairs.Tall,
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Level12", SwipingSeason.SPRING, "levels/level12", "background_park",
+        new Rgba(0.75f, 0.9f, 0.98f, 1), Place, clouds: (3.2f, 4.9f), tall: ShadowPairs.Tall);
 
     static readonly (string Picture, Vector3 Place)[] Playground =
     {

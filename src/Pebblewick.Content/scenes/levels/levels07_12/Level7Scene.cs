@@ -11,17 +11,8 @@ namespace Pebblewick.Content.Scenes.Levels.Levels07_12;
 /// </summary>
 public static class Level7Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level7",
-        Season = SwipingSeason.SPRING,
-        ArtFolder = "levels/level07",
-        Background = "background_forest_farm",
-        Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
-        Clouds = (2.8f, 4.8f),
-        Tall = ShadowPairs.Tall,
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Level7", SwipingSeason.SPRING, "levels/level07", "background_forest_farm",
+        new Rgba(0.75f, 0.9f, 0.98f, 1), Place, clouds: (2.8f, 4.8f), tall: ShadowPairs.Tall);
 
     static readonly (string Picture, Vector3 Place)[] Wood =
     {

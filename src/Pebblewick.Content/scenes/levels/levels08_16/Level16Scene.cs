@@ -13,16 +13,8 @@ namespace Pebblewick.Content.Scenes.Levels.Levels08_16;
 /// </summary>
 public static class Level16Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level16",
-        Season = SwipingSeason.SUMMER,
-        ArtFolder = "levels/level16",
-        Background = "background_camp",
-        Sky = new Rgba(0.98f, 0.8f, 0.7f, 1),
-        Tall = PairLevels.Tall,
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Level16", SwipingSeason.SUMMER, "levels/level16", "background_camp",
+        new Rgba(0.98f, 0.8f, 0.7f, 1), Place, tall: PairLevels.Tall);
 
     static readonly string[] Things =
     {

@@ -12,17 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.Levels08_16;
 /// </summary>
 public static class Level8Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level8",
-        Season = SwipingSeason.WINTER,
-        ArtFolder = "levels/level08",
-        Background = "levels/level03/background_snow_hill",
-        Sky = new Rgba(0.8f, 0.9f, 0.98f, 1),
-        Clouds = (2.4f, 4.7f),
-        Tall = PairLevels.Tall,
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("Level8", SwipingSeason.WINTER, "levels/level08", "levels/level03/background_snow_hill",
+        new Rgba(0.8f, 0.9f, 0.98f, 1), Place, clouds: (2.4f, 4.7f), tall: PairLevels.Tall);
 
     /// <summary>A piece of clothing, and where each dog wears it (from the dog's centre in its picture, pixels, y down, and a width).</summary>
     sealed record Wear(string Picture, Vector2 OnBig, float BigWidth, Vector2 OnSmall, float SmallWidth, int Order, bool Pair = false);

@@ -11,19 +11,12 @@ namespace Pebblewick.Content.Scenes.Levels.Levels11_15;
 /// </summary>
 public static class Level15Scene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Level15",
-        Season = SwipingSeason.FALL,
-        ArtFolder = "levels/level15",
-        Background = "levels/level13/background_autumn_park",
-        Sky = new Rgba(0.96f, 0.9f, 0.78f, 1),
-        Clouds = (2.8f, 4.8f),
-        Tall = SizeLevels.Tall,
-        Place = SizeLevels.Placing<GameObjectsHelperL15, GameObjectScriptL15>(new SizeLevels.Row(
-            ThingsFolder: "levels/level04/", Things: new[] { "pumpkin", "apple", "pear", "corn", "grapes" },
-            Stand: "stump", Spots: new[] { (-1.0f, 1.1f), (3.3f, 0.85f), (6.9f, 0.62f) }, StandsOnBottom: true, StandWidth: 3.4f,
-            Animal: "levels/level06/hedgehog", AnimalAt: new Vector3(-2.9f, -4.0f, 0), AnimalScale: 0.65f,
-            TallSpots: new[] { (1.65f, -2.5f), (0.45f, 3.9f), (3.3f, 3.9f) }, TallAnimalAt: new Vector3(3.3f, 4.9f, 0))),
-    };
+    static readonly SizeLevels.Row Row = new(
+        ThingsFolder: "levels/level04/", Things: new[] { "pumpkin", "apple", "pear", "corn", "grapes" },
+        Stand: "stump", Spots: new[] { (-1.0f, 1.1f), (3.3f, 0.85f), (6.9f, 0.62f) }, StandsOnBottom: true, StandWidth: 3.4f,
+        Animal: "levels/level06/hedgehog", AnimalAt: new Vector3(-2.9f, -4.0f, 0), AnimalScale: 0.65f,
+        TallSpots: new[] { (1.65f, -2.5f), (0.45f, 3.9f), (3.3f, 3.9f) }, TallAnimalAt: new Vector3(3.3f, 4.9f, 0));
+
+    public static readonly LevelDescription Description = new("Level15", SwipingSeason.FALL, "levels/level15", "levels/level13/background_autumn_park",
+        new Rgba(0.96f, 0.9f, 0.78f, 1), SizeLevels.Placing<GameObjectsHelperL15, GameObjectScriptL15>(Row), clouds: (2.8f, 4.8f), tall: SizeLevels.Tall);
 }

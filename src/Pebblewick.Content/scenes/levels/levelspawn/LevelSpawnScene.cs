@@ -12,17 +12,8 @@ namespace Pebblewick.Content.Scenes.Levels.LevelSpawn;
 /// </summary>
 public static class LevelSpawnScene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "LevelSpawn",
-        Season = SwipingSeason.SPRING,
-        ArtFolder = "levels/levelspawn",
-        Background = "background_garden",
-        Sky = new Rgba(0.75f, 0.9f, 0.98f, 1),
-        Clouds = (3.3f, 4.9f),
-        Tall = (10f, 15f),
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("LevelSpawn", SwipingSeason.SPRING, "levels/levelspawn", "background_garden",
+        new Rgba(0.75f, 0.9f, 0.98f, 1), Place, clouds: (3.3f, 4.9f), tall: (10f, 15f));
 
     static readonly string[] Creatures = { "ladybug", "bee", "butterfly", "snail", "caterpillar", "frog", "bird", "mouse", "hedgehog_baby" };
     static Vector3 Spot(int i) => new(-1.4f + 4.0f * (i % 3), 2.9f - 2.9f * (i / 3), 0);

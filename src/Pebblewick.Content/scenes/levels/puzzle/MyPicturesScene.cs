@@ -13,17 +13,8 @@ namespace Pebblewick.Content.Scenes.Levels.Puzzle;
 /// </summary>
 public static class MyPicturesScene
 {
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "MyPictures",
-        Season = SwipingSeason.WINTER,
-        ArtFolder = "levels/mypictures",
-        Background = "levels/puzzle/background_playmat",
-        UnitsForWidth = PuzzleScene.Description.UnitsForWidth,
-        Tall = PuzzleScene.Tall,
-        Sky = PuzzleScene.Description.Sky,
-        Place = Place,
-    };
+    public static readonly LevelDescription Description = new("MyPictures", SwipingSeason.WINTER, "levels/mypictures", "levels/puzzle/background_playmat",
+        PuzzleScene.Description.Sky, Place, tall: PuzzleScene.Tall, unitsForWidth: PuzzleScene.Description.UnitsForWidth);
 
     public const int OwnPicturesWithoutPhotos = 2;
     /// <summary>

@@ -17,20 +17,11 @@ public static class PuzzleScene
     public static readonly Vector3 TallBoard = new(0, 5.4f, 0);
 
     // Before the description, which reads it.
-    public static readonly LevelDescription Description = new()
-    {
-        Name = "Puzzle",
-        Season = SwipingSeason.SUMMER,
-        ArtFolder = "levels/puzzle",
-        Background = "background_playmat",
-        // The start slots reach 9 units to the side and 5.5 up and down, and the pieces' knobs
-        // about 0.6 beyond: a width of 24 keeps every knob in view and the top-left piece clear of
-        // the back button in the corner.
-        UnitsForWidth = 24f,
-        Tall = Tall,
-        Sky = new Rgba(0.95f, 0.9f, 0.82f, 1),
-        Place = Place,
-    };
+    // The start slots reach 9 units to the side and 5.5 up and down, and the pieces' knobs
+    // about 0.6 beyond: a width of 24 keeps every knob in view and the top-left piece clear of
+    // the back button in the corner.
+    public static readonly LevelDescription Description = new("Puzzle", SwipingSeason.SUMMER, "levels/puzzle", "background_playmat",
+        new Rgba(0.95f, 0.9f, 0.82f, 1), Place, tall: Tall, unitsForWidth: 24f);
 
     public static readonly string[] Puzzles = { "puzzle_boat", "puzzle_balloon", "puzzle_butterfly", "puzzle_icecream" };
 
