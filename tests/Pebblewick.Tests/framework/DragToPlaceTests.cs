@@ -32,6 +32,24 @@ public class DragToPlaceTests : IDisposable
     }
 
     [Fact]
+    public void A_target_given_a_new_item_is_no_longer_matched_and_takes_only_the_new_one()
+    {
+        var (first, _, _) = L.Item("sock", new Vector3(-5, 0, 0));
+        var (second, _, secondProbe) = L.Item("shirt", new Vector3(-5, 3, 0));
+        var basket = L.Target("basket", new Vector3(4, 0, 0), first);
+        L.W.Frames();
+        L.W.Drag(new Vector2(-5, 0), new Vector2(4, 0));
+        Assert.True(basket.IsMatched());
+
+        basket.SetMatch(second);
+        Assert.False(basket.IsMatched());
+        Assert.Same(second, basket.match);
+        L.W.Drag(new Vector2(-5, 3), new Vector2(4, 0));
+        Assert.Contains("placed:basket", secondProbe.Calls);
+        Assert.True(basket.IsMatched());
+    }
+
+    [Fact]
     public void A_wrong_drop_tells_the_level_shakes_glides_back_and_logs_after_the_shake()
     {
         var listener = L.Root.Add<WrongListener>();
