@@ -1,4 +1,5 @@
 using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Desktop.Run;

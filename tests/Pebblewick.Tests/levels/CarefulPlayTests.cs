@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level09;

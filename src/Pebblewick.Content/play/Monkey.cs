@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pebblewick.Content.Scenes;
+using Pebblewick.Content.Session;
 using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Play;
 
 /// <summary>What a monkey run found; <see cref="Clean"/> when nothing broke and nothing grown-up ran by chance.</summary>
 public sealed class MonkeyReport

@@ -1,9 +1,10 @@
+using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Session;
 
 /// <summary>What the command line asks of one run.</summary>
 public sealed class GameOptions
