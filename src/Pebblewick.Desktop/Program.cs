@@ -64,7 +64,8 @@ public static class Program
 
     static int Play(Options o, string? botFolder)
     {
-        var log = new PlatformLog();
+        // The log's first line is written before the session starts: a headless one is already on the run's clock.
+        var log = new PlatformLog { Clock = SessionStarter.ClockFor(o) ?? new SystemClock() };
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
         string? dataDir = botFolder ?? (o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default());
         if (dataDir == null) log.Write(DataFolder.NoHome());
