@@ -41,7 +41,7 @@ public sealed class GameSession : IDisposable
         {
             Preferences = options.DataDir == null ? new MemoryPreferences() : new JsonFilePreferences(Path.Combine(options.DataDir, "preferences.json"), log, saves: options.CanWriteData, clock: clock),
             Analytics = options.DataDir == null ? new NoAnalytics() : StoredAnalytics(options.DataDir, options.CanWriteData, log, clock),
-            Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.FromClock(),
+            Random = options.Seed is int seed ? new RandomSource(seed) : RandomSource.Unseeded(),
             Clock = clock,
             Log = log,
             Audio = audio,
