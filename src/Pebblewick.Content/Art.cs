@@ -27,9 +27,11 @@ public static partial class Art
     public static Picture Get(string name) =>
         Find(name) ?? throw new KeyNotFoundException($"no picture named '{name}' (keys are paths under art/, such as 'levels/level01/kitty_ginger')");
 
+    // Caches keyed by a picture's key, derived from content only: the same for every run of the process.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture?> localized = new(StringComparer.Ordinal);
 
-    // Pictures made while the game runs (the family's photos), kept in memory only.
+    // Pictures made while the game runs (the family's photos), kept in memory only; named by
+    // their content, so one store serves every engine of the process.
     static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Picture> made = new(StringComparer.Ordinal);
 
     /// <summary>Adds or replaces a picture made at run time; its key must not be one of the game's own.</summary>

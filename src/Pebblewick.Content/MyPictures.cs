@@ -17,9 +17,9 @@ public static partial class MyPictures
 
     static readonly string[] Quarters = ["_tl", "_tr", "_br", "_bl"];
 
-    // Each photo's pictures are made once a run; a photo drawn again on a later visit keeps its key.
+    // Only a cache: a photo's key comes from its content (see Key), so it is the same in every run
+    // and every engine of the process; this spares making the same photo's pictures twice.
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Photo, string> keys = new();
-    static int made;
 
     /// <summary>Makes the whole picture and the four pieces of one photo (on any thread) and returns its key.</summary>
     public static string Make(Photo photo)
@@ -27,7 +27,7 @@ public static partial class MyPictures
         lock (keys)
         {
             if (keys.TryGetValue(photo, out var known)) return known;
-            string key = $"mypictures/photo{++made}";
+            string key = Key(photo);
             string href = $"data:{photo.MimeType};base64,{Convert.ToBase64String(photo.Bytes)}";
             Art.AddMade(new Picture(key, Whole(href), Width / Art.PixelsPerUnit, Height / Art.PixelsPerUnit));
             foreach (var q in Quarters)
@@ -35,6 +35,18 @@ public static partial class MyPictures
             keys.Add(photo, key);
             return key;
         }
+    }
+
+    /// <summary>
+    /// A photo's key, from its bytes (FNV-1a, 64 bits): the same photo always has the same
+    /// pictures, and two photos never share a key, whichever run or engine made them first.
+    /// </summary>
+    public static string Key(Photo photo)
+    {
+        ulong h = 14695981039346656037;
+        foreach (byte b in System.Text.Encoding.UTF8.GetBytes(photo.MimeType + "\n")) h = (h ^ b) * 1099511628211;
+        foreach (byte b in photo.Bytes) h = (h ^ b) * 1099511628211;
+        return $"mypictures/photo_{h:x16}";
     }
 
     static string Image(string href) =>

@@ -64,7 +64,8 @@ public static class Program
 
     static int Play(Options o, string? botFolder)
     {
-        var log = new PlatformLog();
+        // The log's first line is written before the session starts: a headless one is already on the run's clock.
+        var log = new PlatformLog { Clock = SessionStarter.ClockFor(o) ?? new SystemClock() };
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
         string? dataDir = botFolder ?? (o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default());
         if (dataDir == null) log.Write(DataFolder.NoHome());
@@ -112,7 +113,7 @@ public static class Program
             // It reads its own analytics to see every level won afterwards: it needs a folder it can write.
             using var held = DataFolder.Open(dataDir, log)
                 ?? throw new ExitException(1, $"the monkey needs a data folder it can write; {dataDir} cannot be written");
-            var report = Content.Monkey.Run(dataDir, events, o.Seed ?? 1, log, new SilentAudioBackend(), progress: Console.Error.WriteLine);
+            var report = Content.Play.Monkey.Run(dataDir, events, o.Seed ?? 1, log, new SilentAudioBackend(), progress: Console.Error.WriteLine);
             foreach (var line in report.Lines()) Console.WriteLine(line);
             return report.Clean ? 0 : 1;
         }
@@ -131,11 +132,11 @@ public static class Program
     {
         int first = o.Seed ?? 1;
         var seeds = Enumerable.Range(first, 5).ToArray();
-        var levels = o.Scene is { } one ? [one] : Content.ClumsyFigures.DropLevels.ToArray();
+        var levels = o.Scene is { } one ? [one] : Content.Play.ClumsyFigures.DropLevels.ToArray();
         bool all = true;
         foreach (var level in levels)
         {
-            var row = Content.ClumsyFigures.Measure(level, seeds);
+            var row = Content.Play.ClumsyFigures.Measure(level, seeds);
             Console.WriteLine(row.Line());
             all &= row.AllWon && row.Halved;
         }

@@ -18,6 +18,8 @@ public sealed record Options
     /// <summary>The bot plays by switch access, through key presses only: 1 one switch (auto-scan), 2 two switches.</summary>
     public int AutoplaySwitches { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Where a headless run's clock starts (UTC); null for the usual fixed moment.</summary>
+    public DateTime? Clock { get; init; }
     public string? DataDir { get; init; }
     public string? Screenshot { get; init; }
     public string? Inspect { get; init; }
@@ -94,6 +96,9 @@ public static class CommandLine
                 : Fail($"--autoplay takes only the word 'mistakes', 'tap', 'clumsy', 'switch' or 'switch2', not '{w}'")) { Words = ["mistakes", "tap", "clumsy", "switch", "switch2"] },
         Parsed("--seed", "N", "fix every random draw", "a number", "a whole number",
             s => int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) ? n : (int?)null, (o, n) => o with { Seed = n }),
+        Parsed("--clock", "ISO-8601-UTC", "headless: the run's clock starts at that moment and follows game time",
+            "a UTC time such as 2027-03-04T05:06:07Z", "a UTC time such as 2027-03-04T05:06:07Z (years 1970 to 9998)",
+            ParseUtc, (o, t) => o with { Clock = t }) with { Default = "2026-01-01T00:00:00Z" },
         Text("--inspect", "FILE", "write the scene's object tree as JSON about once a second and at exit", "a file name",
             (o, v) => o with { Inspect = v }),
         Flag("--bench", "measure start-up, frame time, memory and autoplay time", o => o with { Bench = true }),
@@ -216,9 +221,11 @@ public static class CommandLine
         if (o.Headless && (o.Window != null || o.Fullscreen)) return Fail("--window and --fullscreen need a window; they cannot be used with --headless");
         if (o.Bench && (o.Headless || o.Frames != null || o.Autoplay || o.Scene != null || o.Screenshot != null || o.Inspect != null || o.ContactSheet != null))
             return Fail("--bench runs its own scenes; combine it only with --data-dir, --seed, --window or --fullscreen");
-        if (o.Monkey != null && (o.Autoplay || o.Scene != null || o.Screenshot != null || o.Window != null || o.Fullscreen || o.Frames != null || o.Kiosk || o.Inspect != null || o.ContactSheet != null))
+        if (o.Monkey != null && (o.Clock != null || o.Autoplay || o.Scene != null || o.Screenshot != null || o.Window != null || o.Fullscreen || o.Frames != null || o.Kiosk || o.Inspect != null || o.ContactSheet != null))
             return Fail("--monkey runs headless on its own; combine it only with --headless, --seed and --data-dir");
         if (o.Kiosk && o.Headless) return Fail("--kiosk needs a window; it cannot be used with --headless");
+        // A window stamps the family's real day; only a headless run keeps a clock of its own.
+        if (o.Clock != null && !o.Headless) return Fail("--clock sets a headless run's clock; a window keeps the system's, so it needs --headless");
         return new ParseResult(o, null);
     }
 
@@ -238,6 +245,14 @@ public static class CommandLine
 
     static long? Whole(string? s, long min, long max) =>
         long.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n >= min && n <= max ? n : null;
+
+    // Only UTC ('Z'), to the second or finer; the years are kept well inside what a date can
+    // hold, so the run's own arithmetic (events kept 90 days, a long run's time) never overflows.
+    static readonly string[] UtcForms = ["yyyy-MM-dd'T'HH:mm:ss'Z'", "yyyy-MM-dd'T'HH:mm:ss.FFFFFFF'Z'"];
+
+    static DateTime? ParseUtc(string s) =>
+        DateTime.TryParseExact(s, UtcForms, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var t)
+        && t.Year is >= 1970 and <= 9998 ? DateTime.SpecifyKind(t, DateTimeKind.Utc) : null;
 
     static (int, int, int, int)? ParseInsets(string s)
     {

@@ -1,4 +1,4 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Desktop.Run;

@@ -1,4 +1,5 @@
 using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Desktop.Run;
@@ -12,6 +13,12 @@ public sealed class ExitException(int code, string message) : Exception(message)
 /// <summary>Builds the game session for the options, turning an unknown scene into a command-line error.</summary>
 public static class SessionStarter
 {
+    /// <summary>
+    /// A headless run keeps its own time from a fixed start (or <c>--clock</c>), so two runs write
+    /// the same files; a window has none (the system's clock).
+    /// </summary>
+    public static IWallClock? ClockFor(Options o) => o.Headless ? new RunClock(o.Clock ?? RunClock.DefaultStart) : null;
+
     /// <summary>
     /// With <paramref name="canWriteData"/> off the run reads the stored settings but writes nothing;
     /// without a <paramref name="dataDir"/> it has no settings, progress or photos at all.
@@ -32,8 +39,7 @@ public static class SessionStarter
             AutoplaySwitches = o.AutoplaySwitches,
             SafeInsets = o.SafeArea ?? (0, 0, 0, 0),
             Kiosk = o.Kiosk,
-            // A headless run keeps its own time from a fixed start, so two runs write the same file.
-            Clock = o.Headless ? new RunClock(RunClock.DefaultStart) : null,
+            Clock = ClockFor(o),
             // Read when the photo level is built, not at start: a folder of photos costs nothing until then.
             Photos = dataDir == null ? new NoPhotos() : new PhotoFolder(MyPictures.Folder(dataDir), log),
         };

@@ -1,4 +1,4 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblewick.Desktop.Window;

@@ -22,6 +22,7 @@ public sealed class FramePacer(double framesPerSecond = 60)
         SleepUntil(next);
     }
 
+    // Process-wide: whether the OS's precise sleep works does not change from run to run.
     static bool precise = OperatingSystem.IsLinux();
 
     /// <summary>

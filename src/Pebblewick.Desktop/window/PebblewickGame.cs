@@ -119,7 +119,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (FingerHand.FromEnvironment(() => (driver.Engine.Screen.Width, driver.Engine.Screen.Height), SdlMouseEvents.WindowId(Window.Handle)) is { } hand)
         {
             log.Write($"touching through SDL's event queue ({FingerHand.Variable}={Environment.GetEnvironmentVariable(FingerHand.Variable)})");
-            driver.Engine.Services.Add<Content.IScriptHand>(hand);
+            driver.Engine.Services.Add<Content.Play.IScriptHand>(hand);
         }
     }
 

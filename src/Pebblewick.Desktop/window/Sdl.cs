@@ -19,6 +19,7 @@ public static class Sdl
         _ => "libSDL2-2.0.so.0",
     };
 
+    // A process has one import resolver per assembly, set once.
     static int resolverSet;
 
     /// <summary>Points this assembly's "SDL2" imports at MonoGame's file; once, before the first call.</summary>

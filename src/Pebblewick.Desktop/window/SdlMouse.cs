@@ -10,6 +10,7 @@ namespace Pebblewick.Desktop.Window;
 public static class SdlMouse
 {
     const uint LeftButtonMask = 1;
+    // Process-wide: whether SDL's library answers is the same for every run of the process.
     static bool unavailable = !OperatingSystem.IsLinux();
 
     public static (int X, int Y, bool Left)? Read()

@@ -18,6 +18,7 @@ public static class SdlMouseEvents
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     delegate int EventFilter(IntPtr userdata, IntPtr sdlEvent);
 
+    // The one SDL window of the process feeds these, whichever run reads them.
     static readonly ConcurrentQueue<(bool Down, int X, int Y)> events = new();
     static readonly ConcurrentQueue<FingerEvent> fingers = new();
     static EventFilter? watch; // kept alive for as long as SDL may call it

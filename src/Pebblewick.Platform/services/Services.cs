@@ -7,8 +7,11 @@ public sealed class RandomSource(int seed)
 {
     readonly Random rng = new(seed);
 
-    /// <summary>Seeded by the clock: the one seed a run without <c>--seed</c> picks; every draw of the run comes from it.</summary>
-    public static RandomSource FromClock() => new(Environment.TickCount);
+    /// <summary>
+    /// The one seed a run without <c>--seed</c> picks, from the system's entropy rather than the
+    /// clock (two runs started in the same tick would otherwise play alike); every draw of the run comes from it.
+    /// </summary>
+    public static RandomSource Unseeded() => new(Random.Shared.Next());
 
     /// <summary>A separate generator for code that wants its own, derived from this source so every draw stays repeatable.</summary>
     public Random NewGenerator() => new(rng.Next());

@@ -1,3 +1,4 @@
+using Pebblewick.Content.Play;
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Platform;

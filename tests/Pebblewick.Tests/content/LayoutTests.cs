@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
+using Pebblewick.Content.Play;
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Content.Scenes.Levels.Level8Old;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Platform;
 
 namespace Pebblewick.Tests.Content;

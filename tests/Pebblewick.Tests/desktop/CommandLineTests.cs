@@ -63,6 +63,34 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("2027-03-04T05:06:07Z", 0)]
+    [InlineData("2027-03-04T05:06:07.25Z", 250)]
+    [InlineData("1970-01-01T00:00:00Z", 0)]
+    public void ClockTakesAUtcMomentForAHeadlessRun(string value, int ms)
+    {
+        var t = Ok("--headless", "--clock", value).Clock!.Value;
+        Assert.Equal(DateTimeKind.Utc, t.Kind);
+        Assert.Equal(DateTime.Parse(value[..19] + "Z", null, System.Globalization.DateTimeStyles.AdjustToUniversal).AddMilliseconds(ms), t);
+        Assert.Null(Ok("--headless").Clock);
+    }
+
+    [Theory]
+    [InlineData("2027-03-04T05:06:07")]          // no zone: whose day would it be?
+    [InlineData("2027-03-04T05:06:07+02:00")]
+    [InlineData("2027-03-04")]
+    [InlineData("2027-13-04T05:06:07Z")]
+    [InlineData("0001-01-01T00:00:00Z")]         // events kept 90 days would reach before the first day
+    [InlineData("9999-12-31T23:59:59Z")]         // a run's time would run past the last
+    [InlineData("tomorrow")]
+    public void ABadClockIsRefusedNamingTheValue(string value)
+    {
+        var r = CommandLine.Parse(["--headless", "--clock", value]);
+        Assert.False(r.Ok);
+        Assert.Contains($"'{value}'", r.Error);
+        Assert.DoesNotContain('\n', r.Error!);
+    }
+
+    [Theory]
     [InlineData("--bogus")]
     [InlineData("stray")]
     [InlineData("--scene")]
@@ -102,6 +130,10 @@ public class CommandLineTests
     [InlineData("--monkey", "100", "--scene", "Level1")]
     [InlineData("--kiosk", "--headless")]
     [InlineData("--kiosk=yes")]
+    [InlineData("--clock")]
+    [InlineData("--clock", "2027-03-04T05:06:07Z")]
+    [InlineData("--clock", "2027-03-04T05:06:07Z", "--window", "800x600")]
+    [InlineData("--monkey", "100", "--headless", "--clock", "2027-03-04T05:06:07Z")]
     public void BadCommandLinesAreRefusedWithAReason(params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -115,6 +147,8 @@ public class CommandLineTests
     [InlineData("--window", "1x1")]
     [InlineData("--", "--help")]
     [InlineData("--headless", "--", "Level1")]
+    [InlineData("--headless", "--clock", "yesterday")]
+    [InlineData("--clock", "2027-03-04T05:06:07Z")]
     public void ProgramExitsTwoWithTheReasonAndWhereTheHelpIs(params string[] args)
     {
         var err = new StringWriter();
@@ -176,7 +210,7 @@ public class CommandLineTests
             Assert.Contains($"[{r.Synopsis}]", Regex.Replace(CommandLine.Usage, @"\s+", " "));
             Assert.Contains(r.Default == null ? r.Help : $"{r.Help} (default: {r.Default})", flat);
         }
-        Assert.Equal(["--autoplay", "--bench", "--contact-sheet", "--frames", "--headless", "--inspect", "--monkey", "--safe-area", "--seed"],
+        Assert.Equal(["--autoplay", "--bench", "--clock", "--contact-sheet", "--frames", "--headless", "--inspect", "--monkey", "--safe-area", "--seed"],
             CommandLine.DeveloperOptions.Select(r => r.Name).Order());
         Assert.Contains("(default: $XDG_DATA_HOME/pebblewick, else ~/.local/share/pebblewick)", flat);
         Assert.All(CommandLine.HiddenOptions, r => Assert.DoesNotContain(r.Name, CommandLine.Help));

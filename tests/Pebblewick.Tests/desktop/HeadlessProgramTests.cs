@@ -42,17 +42,23 @@ public class HeadlessProgramTests : IDisposable
         Assert.EndsWith(CommandLine.TryHelp, err.TrimEnd());
     }
 
-    [Fact]
-    public void TwoSeededHeadlessRunsIntoFreshFoldersWriteTheSameAnalyticsFile()
+    [Theory]
+    [InlineData(null, "2026-01-01T00:00:00")]
+    [InlineData("2027-03-04T05:06:07Z", "2027-03-04T05:06:07")]
+    public void TwoSeededHeadlessRunsIntoFreshFoldersWriteTheSameAnalyticsFile(string? clock, string start)
     {
         // Side by side, as two machines would run them: the run's clock starts at a fixed moment and follows game time.
+        string[] args = ["--scene", "Level1", "--autoplay", "--headless", "--seed", "7", .. clock == null ? [] : new[] { "--clock", clock }];
         string[] dirs = [Path.Combine(dir, "a"), Path.Combine(dir, "b")];
-        var runs = dirs.Select(d => Task.Run(() => Run("--scene", "Level1", "--autoplay", "--headless", "--seed", "7", "--data-dir", d))).ToArray();
+        var runs = dirs.Select(d => Task.Run(() => Run([.. args, "--data-dir", d]))).ToArray();
         foreach (var r in runs) Assert.True(r.Result.Exit == 0, r.Result.Err);
         var files = dirs.Select(d => File.ReadAllBytes(Path.Combine(d, "analytics.jsonl"))).ToArray();
-        Assert.Contains("\"time\":\"2026-01-01T00:00:00", System.Text.Encoding.UTF8.GetString(files[0]));
-        Assert.Contains("unlocked_level_finish", System.Text.Encoding.UTF8.GetString(files[0]));
+        string text = System.Text.Encoding.UTF8.GetString(files[0]);
+        Assert.StartsWith($"{{\"time\":\"{start}.", text);
+        Assert.Contains("unlocked_level_finish", text);
         Assert.Equal(files[0], files[1]);
+        // The log too, from its first line (written before the game starts) on.
+        Assert.All(File.ReadAllLines(Path.Combine(dirs[0], "logs", "pebblewick.log")), l => Assert.StartsWith(start[..15], l));
     }
 
     [Fact]

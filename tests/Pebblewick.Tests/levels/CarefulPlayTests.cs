@@ -3,6 +3,8 @@ using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Level04;
 using Pebblewick.Content.Scenes.Levels.Level09;
 using Pebblewick.Content.Scenes.Levels.Level8Old;
+using Pebblewick.Content.Play;
+using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level09;
 using Pebblewick.Game.Levels.Level10;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblewick.Content.Play;
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Framework;

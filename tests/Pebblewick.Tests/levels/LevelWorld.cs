@@ -1,4 +1,4 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Framework;
 using Pebblewick.Platform;

@@ -1,4 +1,4 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 
 namespace Pebblewick.Tests.Levels;
 

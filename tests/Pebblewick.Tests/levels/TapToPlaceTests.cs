@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
 

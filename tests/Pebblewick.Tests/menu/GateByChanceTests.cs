@@ -1,4 +1,4 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Game.Shell;
 using Xunit.Abstractions;
 

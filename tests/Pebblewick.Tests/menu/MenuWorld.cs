@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Game.Menu;
 using Pebblewick.Platform;
 

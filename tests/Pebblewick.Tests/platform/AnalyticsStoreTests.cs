@@ -1,5 +1,5 @@
 using System.Text;
-using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Game.Shell;
 using Pebblewick.Platform;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Pebblewick.Content;
+using Pebblewick.Content.Session;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Platform;
 

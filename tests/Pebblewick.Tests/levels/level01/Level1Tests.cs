@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Level01;
+using Pebblewick.Content.Play;
+using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level01;
 using Pebblewick.Platform;

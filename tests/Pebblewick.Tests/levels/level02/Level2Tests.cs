@@ -1,4 +1,5 @@
 using System.Numerics;
+using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Content.Scenes.Levels.Level02;
 using Pebblewick.Game.Framework;
@@ -50,7 +51,7 @@ public class Level2Tests : IDisposable
         var target = L.TargetOf(item);
         var shadow = item.Get<GameObjectScriptL2>()!.shadow!;
         Assert.False(target.Owner.Get<SpriteRenderer>()!.Enabled);
-        L.Play(Pebblewick.Content.PointerScript.DragOnto(item, target.Owner));
+        L.Play(PointerScript.DragOnto(item, target.Owner));
         L.W.Until(() => item.IsDestroyed);
         Assert.True(target.Owner.Get<SpriteRenderer>()!.Enabled);
         Assert.True(shadow.IsDestroyed);
@@ -62,7 +63,7 @@ public class Level2Tests : IDisposable
         L.W.Until(() => L.Takeable().Count == 3);
         var item = L.Takeable()[0].Owner;
         var start = item.Position;
-        L.Play(Pebblewick.Content.PointerScript.Drag(item.Position.XY(), new Vector2(-3, -4.5f)));
+        L.Play(PointerScript.Drag(item.Position.XY(), new Vector2(-3, -4.5f)));
         L.W.Until(() => item.Position == start);
         L.W.Frames(2);
         Assert.Equal(Layers.MainObjects, item.Get<SpriteRenderer>()!.SortingLayer);

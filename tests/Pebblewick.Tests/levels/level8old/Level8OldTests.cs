@@ -1,3 +1,4 @@
+using Pebblewick.Content.Play;
 using Pebblewick.Content;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level8Old;

@@ -1,4 +1,4 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels03_14;
 using Pebblewick.Platform;

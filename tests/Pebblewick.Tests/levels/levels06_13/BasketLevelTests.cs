@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels06_13;
 using Pebblewick.Platform;

@@ -1,5 +1,7 @@
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Levels07_12;
+using Pebblewick.Content.Play;
+using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels07_12;
 using Pebblewick.Platform;

@@ -1,5 +1,7 @@
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Levels08_16;
+using Pebblewick.Content.Play;
+using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels08_16;
 using Pebblewick.Platform;

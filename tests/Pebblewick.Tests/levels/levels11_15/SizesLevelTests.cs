@@ -1,5 +1,7 @@
 using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Levels11_15;
+using Pebblewick.Content.Play;
+using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels11_15;
 using Pebblewick.Platform;

@@ -1,6 +1,6 @@
 using Pebblewick.Game.Framework;
 
-namespace Pebblewick.Tests.Content;
+namespace Pebblewick.Tests.Content.Play;
 
 /// <summary>The real Level 1 scene played by the autoplay bot through pointer events, start to menu.</summary>
 public class Level1PlaythroughTests

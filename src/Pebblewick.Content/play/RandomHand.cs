@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Play;
 
 /// <summary>
 /// A toddler's hand, or a machine's, on the screen: random pointer gestures (taps, double taps,

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Play;
 
 /// <summary>
 /// Where a clumsy hand lets go: about the target's centre, scattered on each axis with a normal

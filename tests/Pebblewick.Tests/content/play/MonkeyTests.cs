@@ -1,7 +1,7 @@
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Tests.Content;
+namespace Pebblewick.Tests.Content.Play;
 
 /// <summary>A short monkey: tens of thousands of random pointer events through every scene, then every level won.</summary>
 public class MonkeyTests

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Play;
 
 /// <summary>
 /// Pointer gestures as a finger makes them, one step per frame, addressed to objects rather than
@@ -42,16 +42,4 @@ public static class PointerScript
     public static IEnumerable<Action<Engine>> DragOnto(SceneObject item, SceneObject target) => Drag(AimAt(item), AimAt(target));
 
     public static Vector2 ToScreen(Engine e, Vector2 world) => e.MainCamera?.WorldToScreen(new Vector3(world, 0)) ?? Vector2.Zero;
-}
-
-/// <summary>
-/// Where scripted presses go, in window pixels. Without one in the engine's services they go
-/// straight into its pointer queue; the window can put in a hand that touches it through its own
-/// event queue instead, as a touch screen does.
-/// </summary>
-public interface IScriptHand
-{
-    void Down(Vector2 screen);
-    void Move(Vector2 screen);
-    void Up(Vector2 screen);
 }

@@ -4,7 +4,7 @@ using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Play;
 
 /// <summary>
 /// Plays like a child who knows the answers, through the same pointer events a person makes: in a

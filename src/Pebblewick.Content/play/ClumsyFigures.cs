@@ -1,8 +1,9 @@
 using Pebblewick.Content.Scenes;
+using Pebblewick.Content.Session;
 using Pebblewick.Game.Framework;
 using Pebblewick.Platform;
 
-namespace Pebblewick.Content;
+namespace Pebblewick.Content.Play;
 
 /// <summary>
 /// The clumsy hand's figures: each level played to its end with small hands off and then on, from
