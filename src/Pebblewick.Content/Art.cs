@@ -1,11 +1,7 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace Pebblewick.Content;
-
-/// <summary>One SVG picture of the game, with its size in world units (100 SVG pixels per unit).</summary>
-public sealed record Picture(string Name, string Svg, float Width, float Height);
 
 /// <summary>
 /// The game's pictures, read from the SVG files embedded in this assembly. Sizes come from each

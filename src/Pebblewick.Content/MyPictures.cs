@@ -1,5 +1,5 @@
 using System.Text.RegularExpressions;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content;
 

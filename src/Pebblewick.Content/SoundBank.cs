@@ -1,6 +1,5 @@
 using Pebblewick.Content.Sound;
-using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
 
 namespace Pebblewick.Content;
 

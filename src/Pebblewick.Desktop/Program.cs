@@ -5,7 +5,8 @@ using Pebblewick.Desktop.Inspect;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Desktop.Window;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Play;
 

@@ -1,7 +1,8 @@
 using Pebblewick.Content.Scenes;
 using Pebblewick.Content.Session;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content.Play;
 

@@ -3,7 +3,10 @@ using Pebblewick.Content.Scenes;
 using Pebblewick.Content.Session;
 using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content.Play;
 

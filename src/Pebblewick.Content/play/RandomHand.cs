@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Play;
 

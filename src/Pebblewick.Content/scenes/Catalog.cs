@@ -13,7 +13,8 @@ using Pebblewick.Content.Scenes.Levels.Levels08_16;
 using Pebblewick.Content.Scenes.Levels.Levels11_15;
 using Pebblewick.Content.Scenes.Levels.Puzzle;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content.Scenes;
 

@@ -1,7 +1,12 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
+using Pebblewick.Platform.Ui;
 using static Pebblewick.Content.Scenes.SceneKit;
 
 namespace Pebblewick.Content.Scenes;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 using static Pebblewick.Content.Scenes.SceneKit;
 
 namespace Pebblewick.Content.Scenes;

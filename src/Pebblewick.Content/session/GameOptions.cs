@@ -1,4 +1,4 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content.Session;
 

@@ -2,7 +2,9 @@ using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content.Session;
 

@@ -1,4 +1,4 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
 using static Pebblewick.Content.Sound.Synth;
 
 namespace Pebblewick.Content.Sound;

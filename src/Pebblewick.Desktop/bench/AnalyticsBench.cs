@@ -2,8 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Pebblewick.Desktop.Run;
-using Pebblewick.Desktop.Window;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Bench;
 

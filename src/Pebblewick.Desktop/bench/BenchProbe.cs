@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Desktop.Bench;
 

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pebblewick.Content;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Desktop.Window;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Bench;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Puzzle;
+using Pebblewick.Content;
 using Pebblewick.Desktop.Run;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 using SkiaSharp;
 
 namespace Pebblewick.Desktop.Bench;

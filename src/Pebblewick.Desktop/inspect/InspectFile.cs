@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Inspect;
 

@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
-using Pebblewick.Platform;
+using System.Text;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Inspect;
 

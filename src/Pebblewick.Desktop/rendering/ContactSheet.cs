@@ -1,6 +1,6 @@
 using Pebblewick.Content.Scenes;
-using Pebblewick.Platform;
 using Pebblewick.Content;
+using Pebblewick.Platform.Drawing;
 using SkiaSharp;
 
 namespace Pebblewick.Desktop.Rendering;

@@ -1,21 +1,10 @@
 using System.Collections.Concurrent;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
 
 namespace Pebblewick.Desktop.Rendering;
-
-public enum DrawKind { Picture, Text }
-
-/// <summary>
-/// One picture or text to draw, in window pixels: <see cref="Pivot"/> (0..1 from the bottom-left)
-/// lands on <see cref="At"/>, turned by the world's counter-clockwise <see cref="Degrees"/>, mirrored
-/// about the pivot by the flips. For a picture, Width and Height are its size on screen; for text
-/// they are the pixels per em across and down (the texture's own layout gives the rest).
-/// </summary>
-public readonly record struct DrawItem(
-    DrawKind Kind, RasterKey Key, NVector2 At, float Degrees, NVector2 Pivot,
-    float Width, float Height, bool FlipX, bool FlipY, Rgba Tint);
 
 /// <summary>
 /// Decides what a frame shows and at which raster sizes, without a GPU: the window draws the list,

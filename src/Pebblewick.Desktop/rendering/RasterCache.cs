@@ -3,12 +3,6 @@ using System.Collections.Concurrent;
 namespace Pebblewick.Desktop.Rendering;
 
 /// <summary>
-/// One texture of a family (a picture with its silhouette colour, or a text with its style) at one
-/// raster size.
-/// </summary>
-public readonly record struct RasterKey(object Family, int Width, int Height);
-
-/// <summary>
 /// Textures made on first need: a missing one is rasterized on the worker (once per key, however
 /// often it is asked for) and uploaded on the drawing thread by <see cref="Pump"/>. Until it is
 /// ready, the nearest size of the same family stands in, so nothing blinks while a scale changes.

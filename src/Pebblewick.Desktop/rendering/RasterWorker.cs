@@ -2,18 +2,6 @@ using System.Collections.Concurrent;
 
 namespace Pebblewick.Desktop.Rendering;
 
-/// <summary>Where rasterizing runs: off the drawing thread in the window, in line in tests.</summary>
-public interface IRasterWorker
-{
-    void Enqueue(Action job);
-}
-
-/// <summary>Runs each job at once on the caller's thread.</summary>
-public sealed class InlineRasterWorker : IRasterWorker
-{
-    public void Enqueue(Action job) => job();
-}
-
 /// <summary>
 /// One background thread that rasterizes in request order. One per kind, not a pool: the SVG
 /// parser keeps shared state that is not safe across threads.

@@ -1,16 +1,8 @@
-using Pebblewick.Platform;
+using Pebblewick.Desktop.Run;
+using Pebblewick.Platform.Drawing;
 using SkiaSharp;
 
 namespace Pebblewick.Desktop.Rendering;
-
-/// <summary>
-/// What a text texture shows, apart from its size. The box is in ems (box size over font size), so
-/// one family lays out the same at every raster size. Colours are packed RGBA bytes.
-/// </summary>
-public sealed record TextFamily(string Text, bool Bold, uint Fill, uint Outline, TextAlign Align, float BoxEmW, float BoxEmH)
-{
-    public override string ToString() => $"text '{(Text.Length > 24 ? Text[..24] + "…" : Text)}'";
-}
 
 /// <summary>Draws text with the system's sans-serif font (DejaVu Sans where present), wrapped to its box.</summary>
 public static class TextRasterizer

@@ -3,12 +3,6 @@ using Pebblewick.Content;
 
 namespace Pebblewick.Desktop.Rendering;
 
-/// <summary>A picture as drawn: its own colours, or (for a shadow) one flat RGB colour.</summary>
-public sealed record PictureFamily(string Name, int? SilhouetteRgb, bool ShadowLook = false)
-{
-    public override string ToString() => SilhouetteRgb is { } c ? $"picture '{Name}' as {(ShadowLook ? "shadow" : "silhouette")} #{c:x6}" : $"picture '{Name}'";
-}
-
 /// <summary>
 /// The window's texture caches, pictures and text, each with its own rasterizing thread. They are
 /// made before the window opens, so the first pictures are on their way while it opens. Pictures

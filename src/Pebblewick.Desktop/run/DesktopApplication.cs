@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Run;
 

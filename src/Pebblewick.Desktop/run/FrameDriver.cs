@@ -1,5 +1,5 @@
 using Pebblewick.Content.Session;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Desktop.Run;
 

@@ -1,5 +1,6 @@
 using Pebblewick.Desktop.Inspect;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Run;
 
@@ -37,7 +38,7 @@ public static class HeadlessRunner
     }
 
     /// <summary>A line to show that a long run stays flat: how many objects the scene holds and what the process uses.</summary>
-    static void ReportSize(Platform.Engine engine, PlatformLog log, string when)
+    static void ReportSize(Engine engine, PlatformLog log, string when)
     {
         using var p = System.Diagnostics.Process.GetCurrentProcess();
         log.Info(FormattableString.Invariant($"{engine.ActiveSceneName} {when}: {engine.AllObjects().Count()} objects, {GC.GetTotalMemory(false) / 1048576.0:F1} MiB managed, {p.WorkingSet64 / 1048576.0:F1} MiB resident"));

@@ -1,5 +1,5 @@
 using Pebblewick.Content;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 using SkiaSharp;
 
 namespace Pebblewick.Desktop.Run;

@@ -1,7 +1,5 @@
 namespace Pebblewick.Desktop.Run;
 
-public enum RunVerdict { Continue, Done, BudgetExceeded }
-
 /// <summary>
 /// When a run stops: after the asked number of frames, when the bot is through, when the game quits,
 /// or (exit 3) when autoplay is still going past its budget. Shared by the headless loop and the window.

@@ -1,14 +1,9 @@
-using Pebblewick.Content;
 using Pebblewick.Content.Session;
-using Pebblewick.Platform;
+using Pebblewick.Content;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Run;
-
-/// <summary>A failure that ends the program with a given exit code and one line on stderr.</summary>
-public sealed class ExitException(int code, string message) : Exception(message)
-{
-    public int Code { get; } = code;
-}
 
 /// <summary>Builds the game session for the options, turning an unknown scene into a command-line error.</summary>
 public static class SessionStarter

@@ -2,7 +2,9 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Microsoft.Xna.Framework.Graphics;
 using Pebblewick.Desktop.Rendering;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Desktop.Window;
 

@@ -1,7 +1,8 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Desktop.Window;
 

@@ -1,24 +1,14 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework;
 using Pebblewick.Desktop.Inspect;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Desktop.Run;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Window;
-
-/// <summary>What the window needs besides the engine.</summary>
-public sealed record WindowSettings(int Width, int Height, bool Fullscreen, string? Screenshot)
-{
-    /// <summary>The sound to hold while the window is hidden.</summary>
-    public Audio.MonoGameAudioBackend? Audio { get; init; }
-    /// <summary>Whether the window's size and full screen are kept for the next run (not for a --kiosk run).</summary>
-    public bool Remember { get; init; }
-    /// <summary>The data folder a second start asks through to bring this window forward.</summary>
-    public string? DataDir { get; init; }
-}
 
 /// <summary>
 /// The window: one engine frame per update at a fixed 60 Hz (the engine's physics step, so glides

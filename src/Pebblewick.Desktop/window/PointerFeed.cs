@@ -1,6 +1,6 @@
-using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
-using Pebblewick.Platform;
+using Microsoft.Xna.Framework.Input;
+using Pebblewick.Platform.Input;
 using NVector2 = System.Numerics.Vector2;
 
 namespace Pebblewick.Desktop.Window;

@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
+using Pebblewick.Desktop.Run;
 
 namespace Pebblewick.Desktop.Window;
 

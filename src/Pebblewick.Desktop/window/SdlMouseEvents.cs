@@ -118,8 +118,3 @@ public static class SdlMouseEvents
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return focused; }
     }
 }
-
-public enum FingerKind { Down, Motion, Up }
-
-/// <summary>One finger's event as SDL reports it: where, in fractions of the window.</summary>
-public readonly record struct FingerEvent(FingerKind Kind, long Finger, float X, float Y);

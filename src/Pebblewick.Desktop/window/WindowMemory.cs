@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Window;
 

@@ -2,7 +2,8 @@ using System.Runtime.ExceptionServices;
 using Pebblewick.Desktop.Inspect;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Desktop.Run;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Window;
 

@@ -2,7 +2,8 @@ using Pebblewick.Desktop.Audio;
 using Pebblewick.Desktop.Inspect;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Desktop.Run;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Desktop.Window;
 
@@ -24,7 +25,7 @@ public static class WindowedStart
         return caches;
     }
 
-    public static int Run(Options o, string? dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Platform.Engine>? presented = null)
+    public static int Run(Options o, string? dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Engine>? presented = null)
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();

@@ -1,18 +1,7 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
-
-/// <summary>One sound effect or theme, as the scene configures it.</summary>
-public sealed class Sound
-{
-    public string name = "";
-    public AudioClip? clip;
-    public float volume = 1f;
-    public float pitch = 1f;
-    public bool loop;
-    /// <summary>Made by the audio manager when it starts.</summary>
-    public AudioPlayer? source;
-}
 
 /// <summary>
 /// The game's one sound service (persistent): plays effects by name, keeps one theme playing, and
@@ -107,48 +96,4 @@ public sealed class AudioManager : Component
 
     /// <summary>The theme playing now, if any (for tests and the inspector).</summary>
     public string? PlayingTheme => themes.FirstOrDefault(t => t.source is { IsPlaying: true })?.name;
-}
-
-/// <summary>The sound names of one scene's events.</summary>
-public sealed class AudioLevelInfo : Component
-{
-    public string pick = SoundNames.Pick;
-    public string put = SoundNames.Put;
-    public string wrong = SoundNames.Wrong;
-    public string transition = SoundNames.Transition;
-    public string win = SoundNames.Win;
-    public string button_click = SoundNames.ButtonClick;
-    public string swipe = SoundNames.Swipe;
-    public string cabin_open = SoundNames.CabinOpen;
-    public string balloon_pop = SoundNames.BalloonPop;
-}
-
-/// <summary>The game's four analytics events, through the analytics client.</summary>
-public sealed class AnalyticsEventLogger
-{
-    readonly Engine engine;
-    AnalyticsEventLogger(Engine engine) => this.engine = engine;
-
-    /// <summary>The engine's logger (the engine driven on this thread unless given).</summary>
-    public static AnalyticsEventLogger Instance(Engine? engine = null)
-    {
-        var e = engine ?? Engine.OnThisThread ?? throw new InvalidOperationException("no engine is running");
-        return e.Services.GetOrAdd(() => new AnalyticsEventLogger(e));
-    }
-
-    void Log(string name, string levelName) => engine.Analytics.LogEvent(name, "level_name", levelName);
-
-    public void LogUnlockedLevelOpen(string levelName) => Log("unlocked_level_open", levelName);
-    public void LogUnlockedLevelFinish(string levelName) => Log("unlocked_level_finish", levelName);
-    public void LogAnswerCorrect(string levelName) => Log("answer_correct", levelName);
-    public void LogAnswerWrong(string levelName) => Log("answer_wrong", levelName);
-    /// <summary>Free play has no finish: its progress is how many balloons were popped.</summary>
-    public void LogBalloonPop(string levelName) => Log("balloon_pop", levelName);
-
-    /// <summary>Logs "unlocked_level_open" after every scene load that opens a level (not the menu, not the start scene).</summary>
-    public static void WatchSceneLoads(Engine engine) =>
-        engine.SceneLoaded += name =>
-        {
-            if (name != "LevelsMenu" && name != "Start") Instance(engine).LogUnlockedLevelOpen(engine.ActiveSceneName);
-        };
 }

@@ -1,5 +1,7 @@
 using System.Collections;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Routines;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 
@@ -105,25 +107,5 @@ public sealed class CongratulationScript : Component
         float x = Engine.Random.Range(minX + b.X, maxX - b.X);
         p.Position = new System.Numerics.Vector3(x, Fit!.TopCenter.Y + b.Y - indent, 1);
         StartItemMovement(p);
-    }
-}
-
-/// <summary>One falling picture: straight down, then gone.</summary>
-public sealed class CongratulationItemScript : Component
-{
-    public float speed;
-    public float endPosY;
-
-    public void StartMovement(float speed, float endPosY)
-    {
-        this.speed = speed;
-        this.endPosY = endPosY;
-        StartRoutine(Move());
-    }
-
-    IEnumerator Move()
-    {
-        var p = Owner.Position;
-        return TransformHelper.Instance().GlideThen(this, p with { Y = endPosY }, speed, () => Destroy(Owner));
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Game.Framework;
 

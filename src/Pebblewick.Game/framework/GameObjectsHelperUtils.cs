@@ -1,5 +1,9 @@
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Game.Framework;
 
@@ -83,45 +87,4 @@ public static class GameObjectsHelperUtils
         while (result.Count < 2 && pool.Count > 0) result.Add(GetRandomObjectFromList(pool));
         return result;
     }
-}
-
-public static class GameObjectExtensions
-{
-    /// <summary>The component of the first direct child with the tag (none when that child lacks it); grandchildren are not searched.</summary>
-    public static T? FindComponentInChildWithTag<T>(this SceneObject parent, string tag) where T : class
-    {
-        foreach (var ch in parent.Children)
-            if (ch.Tag == tag) return ch.Get<T>();
-        return null;
-    }
-}
-
-/// <summary>Where an item is in its drag: entrances that end late must not act on an item in a child's hand.</summary>
-public static class DragState
-{
-    /// <summary>At rest at its place: not held or lifted by a tap, not shaken off a wrong target, not sliding back, not placed.</summary>
-    public static bool IsResting(SceneObject item) =>
-        item.Get<DragToPlaceController>() is not { } d || (!d.moving && !d.lifted && !d.shaking && !d.returningToStart && !d.finish);
-}
-
-/// <summary>
-/// What a child can do now: which items can be taken and which target is an item's own. The
-/// autoplay bot and the tests ask here, so they agree on it.
-/// </summary>
-public static class PlayableNow
-{
-    /// <summary>Items a child can take now: grown in and at rest, neither held nor gliding back.</summary>
-    public static IEnumerable<DragToPlaceController> TakeableItems(Engine e) => e.FindComponents<DragToPlaceController>()
-        .Where(c => c.CanBePressed && !c.moving && !c.returningToStart && !TransformHelper.Instance().IsGrowingIn(c.Owner));
-
-    /// <summary>The targets that are the item's own and still free (a level may have one or none).</summary>
-    public static IEnumerable<DragDestinationController> OwnTargets(Engine e, SceneObject item) =>
-        e.FindComponents<DragDestinationController>().Where(d => d.match == item && !d.isMatched);
-
-    /// <summary>The free targets a lifted item could be put on now (its own and the others), each with its hit area showing.</summary>
-    public static IEnumerable<DragDestinationController> FreeTargets(Engine e) => e.FindComponents<DragDestinationController>()
-        .Where(d => !d.isMatched && d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true });
-
-    /// <summary>The item's own free target, or none.</summary>
-    public static DragDestinationController? OwnTarget(Engine e, SceneObject item) => OwnTargets(e, item).FirstOrDefault();
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 

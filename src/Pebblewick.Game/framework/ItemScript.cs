@@ -1,7 +1,9 @@
 using System.Collections;
-using System.Collections.Generic;
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 

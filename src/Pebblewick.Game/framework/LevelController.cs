@@ -1,4 +1,5 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 

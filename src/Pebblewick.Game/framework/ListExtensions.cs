@@ -1,4 +1,5 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Game.Framework;
 

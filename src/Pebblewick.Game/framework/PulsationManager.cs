@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Routines;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 

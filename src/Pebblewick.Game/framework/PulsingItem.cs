@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pebblewick.Platform;
 
 namespace Pebblewick.Game.Framework;
 

@@ -3,7 +3,11 @@ using System.Numerics;
 using Pebblewick.Game.Levels.Balloons;
 using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 
@@ -427,23 +431,5 @@ public sealed class SwitchScan : Component, IRestAlarm
         var size = Vector2.Max(box.Size * Margin + new Vector2(0.3f), new Vector2(1.2f)) * pulse;
         ring.Position = new Vector3(box.Center, -5);
         ring.LocalScale = new Vector3(size.X / ringSprite.Width, size.Y / ringSprite.Height, 1);
-    }
-}
-
-/// <summary>For the inspector: where the ring is and what it scans.</summary>
-public sealed class ScanRingFacts : Component, IInspectable
-{
-    public SwitchScan? scan;
-
-    public void Inspect(IDictionary<string, object?> facts)
-    {
-        if (scan == null) return;
-        facts["scanStop"] = scan.Current?.Obj.Id;
-        facts["scanStopName"] = scan.Current?.Obj.Name;
-        facts["scanSince"] = Math.Round(scan.CurrentSince, 3);
-        facts["scanPhase"] = scan.CurrentPhase.ToString();
-        facts["scanStarted"] = scan.Stepping;
-        facts["scanHeld"] = scan.Held?.Owner.Id;
-        facts["scanStops"] = scan.Stops.Select(s => s.Obj.Id).ToArray();
     }
 }

@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Routines;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Framework;
 
@@ -200,21 +204,4 @@ public sealed class TransformHelper
         MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
 
     static string Text(Vector3 v) => FormattableString.Invariant($"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
-}
-
-/// <summary>
-/// On an object in its grow-from-nothing entrance: until when it grows. The press bounce must not
-/// freeze it half-grown. It goes with its object, so a scene unloaded mid-growth leaves nothing behind.
-/// </summary>
-public sealed class GrowingIn : Component
-{
-    public double until = double.NegativeInfinity;
-}
-
-/// <summary>The fade that owns each of the object's renderers now: the newest one decides.</summary>
-public sealed class FadeOwner : Component
-{
-    readonly Dictionary<Renderer, object> owners = new();
-    public void Claim(Renderer r, object fade) => owners[r] = fade;
-    public bool Owns(Renderer r, object fade) => owners.TryGetValue(r, out var o) && o == fade;
 }

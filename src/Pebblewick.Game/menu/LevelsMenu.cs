@@ -1,6 +1,9 @@
 using System.Collections;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Routines;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Menu;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Ui;
 
 namespace Pebblewick.Game.Menu;
 

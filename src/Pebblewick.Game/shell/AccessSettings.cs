@@ -1,6 +1,8 @@
 using System.Globalization;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Ui;
 
 namespace Pebblewick.Game.Shell;
 
@@ -62,12 +64,4 @@ public sealed class AccessSettings : Component
         foreach (var r in button.GetAll<SpriteRenderer>()) r.Color = chosen ? Chosen : NotChosen;
         button.Get<ChoiceFacts>()?.Set(chosen);
     }
-}
-
-/// <summary>For the inspector and tests: whether a choice button is the chosen one.</summary>
-public sealed class ChoiceFacts : Component, IInspectable
-{
-    public bool Chosen { get; private set; }
-    internal void Set(bool chosen) => Chosen = chosen;
-    public void Inspect(IDictionary<string, object?> facts) => facts["chosen"] = Chosen;
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Shell;
 

@@ -1,12 +1,7 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Game.Shell;
-
-/// <summary>One level's figures on the grown-ups' progress panel.</summary>
-public sealed record LevelProgress(string Level, int Opened, int Finished, int Correct, int Wrong, DateTime? LastPlayedUtc, int Pops = 0)
-{
-    public int Drops => Correct + Wrong;
-}
 
 /// <summary>
 /// The stored events counted per level, in the order the levels are given (the menu's); events of
@@ -65,13 +60,4 @@ public sealed class ProgressReport
     }
 
     sealed class Tally { public int Opened, Finished, Correct, Wrong, Pops; public DateTime? Last; }
-}
-
-/// <summary>A language's short month names and date orders ({d} day, {m} month name, {M} month number, {dd}/{MM} with two digits, {y} year).</summary>
-public sealed record DateWords(string[] Months, string DayMonth, string Full)
-{
-    public static DateWords From(LocalizationService l) => new(
-        l.GetString("UI", "months_short").Split(' ', StringSplitOptions.RemoveEmptyEntries),
-        l.GetString("UI", "date_day_month"),
-        l.GetString("UI", "date_full"));
 }

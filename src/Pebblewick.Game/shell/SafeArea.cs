@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Ui;
 
 namespace Pebblewick.Game.Shell;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Drawing;
 
 /// <summary>A burst or stream of small pictures that fly out, fade and vanish.</summary>
 public sealed class ParticleEffect : Renderer

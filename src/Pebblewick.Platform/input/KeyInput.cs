@@ -1,7 +1,6 @@
-namespace Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
-/// <summary>The keys and gamepad buttons the game listens to; the host maps its devices onto these.</summary>
-public enum GameKey { Left, Right, Up, Down, Space, Enter, Escape, PadA, PadB }
+namespace Pebblewick.Platform.Input;
 
 /// <summary>
 /// Keys and gamepad buttons, queued by the host (or the autoplay bot) as down and up events and

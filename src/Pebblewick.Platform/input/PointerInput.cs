@@ -1,6 +1,9 @@
 using System.Numerics;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Input;
 
 /// <summary>
 /// The one pointer (mouse or first touch). The host queues device events; the engine dispatches

@@ -1,6 +1,8 @@
 using System.Collections;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Routines;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Scene;
 
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls the virtual hooks in the order that

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Scene;
 
 /// <summary>
 /// An entity of a scene: a transform in a tree (local position, scale and rotation angles under a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Services;
 
 /// <summary>
 /// The stored events counted: per event name, parameter and value, how many and the latest time,

@@ -1,15 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pebblewick.Platform;
-
-/// <summary>A path that is there but is no plain file of data (a FIFO, a device, a socket, a folder), or is too big to read.</summary>
-public sealed class RefusedFileException(string path, string reason) : IOException($"{path} is {reason}")
-{
-    public string Path { get; } = path;
-    /// <summary>A few words, as <see cref="SafeFile"/> gives them ("a pipe, not a file").</summary>
-    public string Reason { get; } = reason;
-}
+namespace Pebblewick.Platform.Services;
 
 /// <summary>
 /// The writing side of <see cref="SafeFile"/>: the game's own data files (the analytics, the log)

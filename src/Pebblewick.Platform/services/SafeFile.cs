@@ -3,7 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Services;
 
 /// <summary>
 /// Opens files that came from outside the game (the photo folder, the data folder) for reading,

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Ui;
 
 /// <summary>
 /// A horizontal scroll view: a finger drags its content sideways; let go, the content glides on

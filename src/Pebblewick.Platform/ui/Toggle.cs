@@ -1,4 +1,8 @@
-namespace Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
+
+namespace Pebblewick.Platform.Ui;
 
 /// <summary>An on/off switch: a tap flips it; it shows its on look or its off look.</summary>
 public sealed class Toggle : Component, IInspectable

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
-namespace Pebblewick.Platform;
+namespace Pebblewick.Platform.Ui;
 
 /// <summary>
 /// A rectangle placed by anchors inside its parent rectangle, or inside the main camera's view

@@ -1,7 +1,11 @@
 using Pebblewick.Content.Play;
-using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
-using Pebblewick.Platform;
+using Pebblewick.Content;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Content;
 

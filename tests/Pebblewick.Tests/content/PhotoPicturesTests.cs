@@ -1,5 +1,5 @@
 using Pebblewick.Content;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Content;
 

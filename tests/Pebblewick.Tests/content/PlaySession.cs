@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Pebblewick.Content.Session;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Content;
 

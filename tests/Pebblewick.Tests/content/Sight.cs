@@ -3,7 +3,10 @@ using System.Numerics;
 using Pebblewick.Content;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Content;
 

@@ -1,5 +1,5 @@
 using Pebblewick.Desktop.Run;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Desktop;
 

@@ -1,5 +1,5 @@
-using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework;
 using Pebblewick.Desktop.Rendering;
 
 namespace Pebblewick.Tests.Desktop;

@@ -1,6 +1,6 @@
-using Pebblewick.Desktop.Run;
 using System.Diagnostics;
 using System.Text.Json;
+using Pebblewick.Desktop.Run;
 
 namespace Pebblewick.Tests.Desktop;
 

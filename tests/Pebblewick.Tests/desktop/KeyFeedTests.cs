@@ -1,7 +1,7 @@
 using Microsoft.Xna.Framework.Input;
 using Pebblewick.Desktop.Window;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Input;
 using Pebblewick.Tests.Menu;
 
 namespace Pebblewick.Tests.Desktop;

@@ -2,7 +2,8 @@ using Pebblewick.Content;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Puzzle;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Services;
 using Pebblewick.Tests.Content;
 using SkiaSharp;
 

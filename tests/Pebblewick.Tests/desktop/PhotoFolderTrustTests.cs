@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Puzzle;
+using Pebblewick.Content;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Game.Levels.Puzzle;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 using Pebblewick.Tests.Content;
 using SkiaSharp;
 

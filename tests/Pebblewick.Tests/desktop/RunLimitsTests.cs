@@ -1,6 +1,7 @@
 using Pebblewick.Desktop.Audio;
 using Pebblewick.Desktop.Run;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Desktop;
 

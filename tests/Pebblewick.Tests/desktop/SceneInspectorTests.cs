@@ -3,7 +3,10 @@ using System.Text.Json;
 using Pebblewick.Desktop.Inspect;
 using Pebblewick.Game.Levels.Balloons;
 using Pebblewick.Game.Levels.Puzzle;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 using Pebblewick.Tests.Levels;
 
 namespace Pebblewick.Tests.Desktop;

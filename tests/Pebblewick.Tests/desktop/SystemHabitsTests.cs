@@ -1,4 +1,3 @@
-using Pebblewick.Desktop;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Desktop.Run;
 

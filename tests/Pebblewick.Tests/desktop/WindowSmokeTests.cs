@@ -3,17 +3,6 @@ using SkiaSharp;
 
 namespace Pebblewick.Tests.Desktop;
 
-/// <summary>
-/// The real window, where there is a display (CI runs the tests under Xvfb): the game opens,
-/// plays and leaves a screenshot that shows pictures, not an empty colour.
-/// </summary>
-/// <summary>
-/// The window tests share one X display and grab the whole of it for their pictures: they run one
-/// at a time, after the tests that run side by side.
-/// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DisplayCollection { public const string Name = "The display"; }
-
 [Collection(DisplayCollection.Name)]
 public class WindowSmokeTests : IDisposable
 {
@@ -145,35 +134,5 @@ static class ScreenGrab
     {
         using var p = Process.Start(new ProcessStartInfo("import", $"-window root \"{png}\"") { UseShellExecute = false })!;
         return p.WaitForExit(20_000) && p.ExitCode == 0;
-    }
-}
-
-/// <summary>A window test: reported as skipped, not passed, where there is no display to open it on.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (!WindowTheoryAttribute.HasDisplay) Skip = "no display: run the tests under xvfb-run";
-    }
-}
-
-/// <summary>A window test that grabs the display: skipped where there is no display or no ImageMagick to grab it with.</summary>
-public sealed class ScreenGrabTheoryAttribute : TheoryAttribute
-{
-    public ScreenGrabTheoryAttribute()
-    {
-        if (!WindowTheoryAttribute.HasDisplay) Skip = "no display: run the tests under xvfb-run";
-        else if (!ScreenGrab.Available) Skip = "no ImageMagick import to grab the display (.ci/run installs it)";
-    }
-}
-
-/// <summary>A window test: reported as skipped, not passed, where there is no display to open it on.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
-{
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
-    public WindowTheoryAttribute()
-    {
-        if (!HasDisplay) Skip = "no display: run the tests under xvfb-run";
     }
 }

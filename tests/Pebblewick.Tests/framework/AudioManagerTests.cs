@@ -1,5 +1,6 @@
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Framework;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 
 namespace Pebblewick.Tests.Framework;
 

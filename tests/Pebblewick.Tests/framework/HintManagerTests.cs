@@ -1,6 +1,4 @@
 using System.Numerics;
-using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
 
 namespace Pebblewick.Tests.Framework;
 

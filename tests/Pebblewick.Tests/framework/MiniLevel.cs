@@ -1,6 +1,10 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Framework;
 
@@ -79,22 +83,4 @@ public sealed class MiniLevel : IDisposable
     public List<string> Events => W.Analytics.Events.Select(e => e.Name).ToList();
 
     public void Dispose() => W.Dispose();
-}
-
-/// <summary>Item script that writes down its callbacks into a shared journal.</summary>
-public sealed class ItemProbe : Component, IDragToPlace
-{
-    public readonly List<string> Calls = new();
-    public Action? OnPlaced;
-    public void DraggedToPlace(SceneObject destination) { Calls.Add("placed:" + destination.Name); OnPlaced?.Invoke(); }
-    public void OnStartMoving() => Calls.Add("start");
-    public void OnFinishMoving() => Calls.Add("finish");
-    public void OnMovedToStart() => Calls.Add("back");
-}
-
-/// <summary>A level controller that hears about wrong drops.</summary>
-public sealed class WrongListener : Component, IGameObjectsHelper
-{
-    public readonly List<string> Wrong = new();
-    public void ProcessWrongDestination(SceneObject destination) => Wrong.Add(destination.Name);
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Scene;
 using Pebblewick.Tests.Content;
 
 namespace Pebblewick.Tests.Framework;

@@ -1,5 +1,8 @@
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 using Pebblewick.Tests.Content;
 
 namespace Pebblewick.Tests.Framework;

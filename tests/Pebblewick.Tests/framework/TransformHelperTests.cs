@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Framework;
 

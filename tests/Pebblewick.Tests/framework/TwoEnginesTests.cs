@@ -1,5 +1,5 @@
-using Pebblewick.Platform;
 using Pebblewick.Game.Framework;
+using Pebblewick.Platform.Names;
 using Pebblewick.Tests.Levels;
 
 namespace Pebblewick.Tests.Framework;

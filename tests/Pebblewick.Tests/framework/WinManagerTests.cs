@@ -1,7 +1,7 @@
-using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Framework;
 

@@ -1,17 +1,19 @@
 using System.Numerics;
-using Pebblewick.Content;
+using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes.Levels.Level04;
 using Pebblewick.Content.Scenes.Levels.Level09;
 using Pebblewick.Content.Scenes.Levels.Level8Old;
-using Pebblewick.Content.Play;
-using Pebblewick.Content.Scenes.Levels;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level09;
 using Pebblewick.Game.Levels.Level10;
 using Pebblewick.Game.Levels.Levels03_14;
 using Pebblewick.Game.Levels.Levels06_13;
 using Pebblewick.Game.Levels.Levels07_12;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Levels;
 

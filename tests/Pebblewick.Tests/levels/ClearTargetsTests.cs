@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pebblewick.Content.Play;
-using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
+using Pebblewick.Content;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level01;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Levels;
 

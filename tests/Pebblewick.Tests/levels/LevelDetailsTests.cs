@@ -2,16 +2,17 @@ using System.Numerics;
 using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Balloons;
-using Pebblewick.Game.Levels.Level02;
 using Pebblewick.Game.Levels.Level09;
 using Pebblewick.Game.Levels.Level10;
 using Pebblewick.Game.Levels.Level8Old;
+using Pebblewick.Game.Levels.LevelSpawn;
 using Pebblewick.Game.Levels.Levels03_14;
 using Pebblewick.Game.Levels.Levels06_13;
 using Pebblewick.Game.Levels.Levels07_12;
 using Pebblewick.Game.Levels.Levels11_15;
-using Pebblewick.Game.Levels.LevelSpawn;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Levels;
 

@@ -1,7 +1,9 @@
 using Pebblewick.Content.Play;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Levels;
 

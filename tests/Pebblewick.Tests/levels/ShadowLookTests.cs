@@ -1,7 +1,8 @@
-using Pebblewick.Content;
 using Pebblewick.Content.Scenes;
+using Pebblewick.Content;
 using Pebblewick.Desktop.Rendering;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
 using SkiaSharp;
 
 namespace Pebblewick.Tests.Levels;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
 
 namespace Pebblewick.Tests.Levels;
 

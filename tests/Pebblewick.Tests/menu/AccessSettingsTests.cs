@@ -1,7 +1,9 @@
 using System.Text.Json;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Input;
+using Pebblewick.Platform.Names;
 
 namespace Pebblewick.Tests.Menu;
 

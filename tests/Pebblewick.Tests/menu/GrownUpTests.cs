@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Menu;
 
@@ -347,91 +348,5 @@ public class GrownUpTests : IDisposable
         var shared = Assert.Single(m.Shares.Shared);
         Assert.StartsWith(Pebblewick.Content.Locales.Text("de", "UI", "share_text")!, shared.Text);
         Assert.NotEqual(Pebblewick.Content.Locales.Text("en", "UI", "share_text"), Pebblewick.Content.Locales.Text("de", "UI", "share_text"));
-    }
-}
-
-public class GrownUpPanelsCloseWithTheMenuTests
-{
-    [Fact]
-    public void A_gate_answered_while_a_level_is_on_its_way_leaves_no_panel_for_the_next_menu_visit()
-    {
-        using var m = new MenuWorld();
-        m.OpenDoors();
-        m.Tap(m.E.Find("Level button Level1")!);
-        m.Tap(m.Named("Settings button"));
-        m.Frames(32);
-        if (m.E.Find("KidsProtection") != null) GrownUpTests.Answer(m, right: true);
-        m.Seconds(3);
-        Assert.Equal("Level1", m.E.ActiveSceneName);
-        Assert.Null(m.E.Find("KidsProtection"));
-        m.E.LoadScene("LevelsMenu");
-        m.Frames(3);
-        Assert.Null(m.E.Find("Settings panel"));
-        Assert.Null(m.E.Find("KidsProtection"));
-    }
-}
-
-public class ToddlerLockTests
-{
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Under_the_lock_the_quit_button_asks_the_gate_and_only_the_right_answer_ends_the_game(bool locked)
-    {
-        var dir = Directory.CreateTempSubdirectory("pw-lock-").FullName;
-        if (locked) File.WriteAllText(Path.Combine(dir, "preferences.json"), "{\"Lock\":1}");
-        try
-        {
-            using var m = new MenuWorld(dataDir: dir);
-            m.Tap(m.Named("Quit button"));
-            m.Frames();
-            if (!locked)
-            {
-                // As before: the quit dialog, and its leave control ends the game.
-                Assert.NotNull(m.E.Find("QuitDialog"));
-                Assert.Null(m.E.Find("KidsProtection"));
-                return;
-            }
-            Assert.Null(m.E.Find("QuitDialog"));
-            Assert.NotNull(m.E.Find("KidsProtection"));
-            GrownUpTests.Answer(m, right: false);
-            m.Seconds(1.2f);
-            Assert.False(m.App.QuitCalled);
-            m.Tap(m.Named("Quit button")); // resting, like the other grown-up buttons
-            Assert.Null(m.E.Find("KidsProtection"));
-            m.Seconds(3);
-            ToddlerLock.AskToLeave(m.E); // what a close request does
-            GrownUpTests.Answer(m, right: true);
-            Assert.True(m.App.QuitCalled);
-        }
-        finally { Directory.Delete(dir, true); }
-    }
-}
-
-public class PicturesWithWordsTests
-{
-    [Fact]
-    public void The_season_signs_and_the_start_title_follow_the_chosen_language()
-    {
-        using var m = new MenuWorld();
-        SpriteRenderer Sign() => m.Named("sign_spring").Get<SpriteRenderer>()!;
-        Assert.Equal("menu/sign_spring@en", Sign().Sprite!.Name);
-        LocaleManager.Instance().SetLocale("de");
-        m.Frames();
-        Assert.Equal("menu/sign_spring@de", Sign().Sprite!.Name);
-        Assert.Contains(">FRÜHLING<", Pebblewick.Content.Art.Get("menu/sign_spring@de").Svg);
-        m.E.LoadScene("Start");
-        m.Frames(2);
-        var title = m.Named("Title").Get<SpriteRenderer>()!.Sprite!.Name;
-        Assert.Equal("menu/title_card@de", title);
-        Assert.Contains(">Lernspiele für Kleinkinder<", Pebblewick.Content.Art.Get(title).Svg);
-        // Every language's words fit their room: never larger than the English size, never tiny.
-        foreach (var code in Pebblewick.Content.Locales.Codes)
-        {
-            var svg = Pebblewick.Content.Art.Get("menu/sign_summer@" + code).Svg;
-            var size = float.Parse(System.Text.RegularExpressions.Regex.Match(svg, "font-size=\"([0-9.]+)\"").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-            Assert.InRange(size, 60, 118);
-            Assert.DoesNotContain("{", svg);
-        }
     }
 }

@@ -1,7 +1,7 @@
 using Pebblewick.Content;
 using Pebblewick.Desktop.Rendering;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 using SkiaSharp;
 
 namespace Pebblewick.Tests.Menu;

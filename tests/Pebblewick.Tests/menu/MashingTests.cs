@@ -1,7 +1,6 @@
 using System.Numerics;
 using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
 
 namespace Pebblewick.Tests.Menu;
 

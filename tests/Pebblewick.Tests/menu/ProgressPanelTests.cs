@@ -1,7 +1,10 @@
 using System.Text.Json;
 using Pebblewick.Content.Scenes;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Services;
+using Pebblewick.Platform.Ui;
 
 namespace Pebblewick.Tests.Menu;
 

@@ -1,5 +1,7 @@
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Services;
 using Pebblewick.Tests.Framework;
 
 namespace Pebblewick.Tests.Menu;

@@ -2,7 +2,7 @@ using System.Text;
 using Pebblewick.Content.Session;
 using Pebblewick.Desktop.Run;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 using Pebblewick.Tests.Menu;
 
 namespace Pebblewick.Tests.Platform;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Platform;
 

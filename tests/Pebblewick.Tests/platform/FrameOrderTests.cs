@@ -1,6 +1,5 @@
-using System.Collections;
 using System.Numerics;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Platform;
 

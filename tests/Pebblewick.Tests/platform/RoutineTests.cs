@@ -1,5 +1,5 @@
 using System.Collections;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Routines;
 
 namespace Pebblewick.Tests.Platform;
 

@@ -1,4 +1,6 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Platform;
 

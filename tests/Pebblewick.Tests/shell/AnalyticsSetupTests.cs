@@ -1,5 +1,5 @@
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Shell;
 

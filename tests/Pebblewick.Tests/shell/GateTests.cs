@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 using Pebblewick.Tests.Framework;
 
 namespace Pebblewick.Tests.Shell;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pebblewick.Game.Menu;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
+using Pebblewick.Platform.Ui;
 
 namespace Pebblewick.Tests.Shell;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Shell;
 

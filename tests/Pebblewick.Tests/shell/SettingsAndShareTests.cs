@@ -1,6 +1,7 @@
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Shell;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Services;
+using Pebblewick.Platform.Ui;
 using Pebblewick.Tests.Framework;
 
 namespace Pebblewick.Tests.Shell;

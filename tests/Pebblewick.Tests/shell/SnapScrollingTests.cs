@@ -1,6 +1,9 @@
 using System.Numerics;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Ui;
 
 namespace Pebblewick.Tests.Shell;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Game.Levels.Balloons;
 
@@ -55,21 +59,4 @@ public sealed class Balloon : Component, IInspectable
     }
 
     public void Inspect(IDictionary<string, object?> facts) => facts["popped"] = isPopped;
-}
-
-/// <summary>A confetti burst: plays its particles once and goes when the last one has gone, so bursts never pile up.</summary>
-public sealed class ConfettiBurst : Component
-{
-    List<ParticleEffect> effects = new();
-
-    protected override void OnStart()
-    {
-        effects = Owner.GetAllInChildren<ParticleEffect>();
-        foreach (var e in effects) e.Play();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (effects.All(e => !e.IsPlaying)) Engine.Destroy(Owner);
-    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Level01;
 
@@ -17,14 +18,4 @@ public abstract class ItemScriptL1 : ItemScript<GameObjectsHelperL1>
     }
 
     public override void OnFinishMoving() => ToBack();
-}
-
-public sealed class KittyScript : ItemScriptL1
-{
-    protected override Vector2 PlacedOffset => new(2f, -1f);
-}
-
-public sealed class ToyScript : ItemScriptL1
-{
-    protected override Vector2 PlacedOffset => new(0.2f, -1.3f);
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Routines;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Level10;
 

@@ -1,6 +1,6 @@
 using System.Collections;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Level8Old;
 

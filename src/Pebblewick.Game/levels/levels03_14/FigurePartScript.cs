@@ -1,7 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels03_14;
 

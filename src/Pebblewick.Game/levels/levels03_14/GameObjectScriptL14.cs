@@ -1,4 +1,5 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels03_14;
 

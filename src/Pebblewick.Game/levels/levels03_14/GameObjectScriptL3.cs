@@ -1,4 +1,4 @@
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels03_14;
 

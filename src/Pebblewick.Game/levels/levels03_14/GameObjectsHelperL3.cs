@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels03_14;
 

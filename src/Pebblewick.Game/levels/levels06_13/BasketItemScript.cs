@@ -1,7 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels06_13;
 

@@ -1,6 +1,7 @@
-using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
 using System.Numerics;
+using Pebblewick.Game.Framework;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels06_13;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels07_12;
 

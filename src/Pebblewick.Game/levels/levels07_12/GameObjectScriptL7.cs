@@ -1,6 +1,7 @@
 using System.Collections;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels07_12;
 

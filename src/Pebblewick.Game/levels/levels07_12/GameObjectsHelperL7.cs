@@ -1,5 +1,4 @@
-using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.Levels07_12;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.LevelSpawn;
 

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Game.Levels.LevelSpawn;
-
-/// <summary>The slot an item waits in.</summary>
-public enum GameObjectSpawningPosition { TOP = 0, CENTER = 1, BOTTOM = 2 }
 
 /// <summary>
 /// The spawned-object level: three slots, top, centre and bottom, each with a random item; every

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Pebblewick.Game.Levels.Puzzle;
 
-/// <summary>Which quarter of the picture a piece is.</summary>
-public enum PuzzlePositionType { TOP_LEFT = 0, TOP_RIGHT = 1, BOTTOM_RIGHT = 2, BOTTOM_LEFT = 3 }
-
-/// <summary>A piece of a puzzle, as the scene lists it.</summary>
-public sealed record PuzzlePiece(Pebblewick.Platform.SceneObject puzzleGameObject, PuzzlePositionType positionType);
-
 /// <summary>
 /// Where a piece waits before it is put in: slot 0 upper left, 1 upper right, 2 lower right, 3 lower
 /// left. A piece is drawn off its own origin (it fits the picture at its parent's origin), so each

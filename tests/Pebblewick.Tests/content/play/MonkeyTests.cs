@@ -1,5 +1,6 @@
 using Pebblewick.Content.Play;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Audio;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Content.Play;
 

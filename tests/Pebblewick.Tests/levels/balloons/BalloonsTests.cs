@@ -1,8 +1,7 @@
 using Pebblewick.Content.Play;
-using Pebblewick.Content;
-using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Balloons;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 using Pebblewick.Tests.Content;
 
 namespace Pebblewick.Tests.Levels.Balloons;

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Pebblewick.Content;
-using Pebblewick.Content.Scenes.Levels.Level01;
 using Pebblewick.Content.Play;
-using Pebblewick.Content.Scenes.Levels;
+using Pebblewick.Content.Scenes.Levels.Level01;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level01;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Levels.Level01;
 

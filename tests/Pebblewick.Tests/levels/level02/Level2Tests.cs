@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pebblewick.Content.Play;
-using Pebblewick.Content.Scenes;
 using Pebblewick.Content.Scenes.Levels.Level02;
-using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level02;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Tests.Levels.Level02;
 

@@ -1,7 +1,8 @@
 using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level04;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
 
 namespace Pebblewick.Tests.Levels.Level04;
 

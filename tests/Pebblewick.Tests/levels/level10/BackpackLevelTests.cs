@@ -2,7 +2,8 @@ using System.Numerics;
 using Pebblewick.Content.Play;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level10;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Levels.Level10;
 

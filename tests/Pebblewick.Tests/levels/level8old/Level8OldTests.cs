@@ -1,8 +1,6 @@
 using Pebblewick.Content.Play;
-using Pebblewick.Content;
-using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level8Old;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 
 namespace Pebblewick.Tests.Levels.Level8Old;
 

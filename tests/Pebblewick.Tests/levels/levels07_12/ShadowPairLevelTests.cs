@@ -1,10 +1,10 @@
-using Pebblewick.Content;
-using Pebblewick.Content.Scenes.Levels.Levels07_12;
 using Pebblewick.Content.Play;
-using Pebblewick.Content.Scenes.Levels;
+using Pebblewick.Content.Scenes.Levels.Levels07_12;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels07_12;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Tests.Levels.Levels07_12;
 

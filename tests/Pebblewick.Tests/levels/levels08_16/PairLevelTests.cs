@@ -1,10 +1,8 @@
-using Pebblewick.Content;
-using Pebblewick.Content.Scenes.Levels.Levels08_16;
 using Pebblewick.Content.Play;
-using Pebblewick.Content.Scenes.Levels;
-using Pebblewick.Game.Framework;
+using Pebblewick.Content.Scenes.Levels.Levels08_16;
 using Pebblewick.Game.Levels.Levels08_16;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Physics;
 
 namespace Pebblewick.Tests.Levels.Levels08_16;
 

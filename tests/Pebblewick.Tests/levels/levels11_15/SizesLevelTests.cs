@@ -1,10 +1,9 @@
-using Pebblewick.Content;
-using Pebblewick.Content.Scenes.Levels.Levels11_15;
 using Pebblewick.Content.Play;
-using Pebblewick.Content.Scenes.Levels;
-using Pebblewick.Game.Framework;
+using Pebblewick.Content.Scenes.Levels.Levels11_15;
 using Pebblewick.Game.Levels.Levels11_15;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
 
 namespace Pebblewick.Tests.Levels.Levels11_15;
 

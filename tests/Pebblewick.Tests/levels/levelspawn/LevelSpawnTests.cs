@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pebblewick.Content.Play;
-using Pebblewick.Content;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.LevelSpawn;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Physics;
 
 namespace Pebblewick.Tests.Levels.LevelSpawn;
 

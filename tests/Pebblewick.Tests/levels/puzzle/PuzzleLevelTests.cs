@@ -1,10 +1,11 @@
 using System.Numerics;
 using Pebblewick.Content.Play;
-using Pebblewick.Content;
 using Pebblewick.Content.Scenes.Levels.Puzzle;
+using Pebblewick.Content;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Puzzle;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
 
 namespace Pebblewick.Tests.Levels.Puzzle;
 

@@ -2,7 +2,10 @@ using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Balloons;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Balloons;
 

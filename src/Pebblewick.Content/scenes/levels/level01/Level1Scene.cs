@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level01;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Level01;
 

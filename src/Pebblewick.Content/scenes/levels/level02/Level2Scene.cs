@@ -2,7 +2,9 @@ using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level02;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Level02;
 

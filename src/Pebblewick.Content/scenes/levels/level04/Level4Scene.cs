@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblewick.Game.Levels.Level04;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Level04;
 

@@ -1,8 +1,10 @@
 using System.Numerics;
-using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Level10;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Level10;
 

@@ -1,7 +1,6 @@
-using System.Numerics;
 using Pebblewick.Game.Levels.Levels03_14;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 using static Pebblewick.Content.Scenes.Levels.Levels03_14.FigureLevels;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels03_14;

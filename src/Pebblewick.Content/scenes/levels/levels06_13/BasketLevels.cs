@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels06_13;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels06_13;
 

@@ -1,6 +1,6 @@
 using Pebblewick.Game.Levels.Levels06_13;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 using static Pebblewick.Content.Scenes.Levels.Levels06_13.BasketLevels;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels06_13;

@@ -1,6 +1,6 @@
 using Pebblewick.Game.Levels.Levels07_12;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 using static Pebblewick.Content.Scenes.Levels.Levels07_12.ShadowPairLevels;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels07_12;

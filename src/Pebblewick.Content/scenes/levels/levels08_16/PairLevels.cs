@@ -1,7 +1,8 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels08_16;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels08_16;
 

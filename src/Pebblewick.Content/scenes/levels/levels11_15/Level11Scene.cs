@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pebblewick.Game.Levels.Levels11_15;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels11_15;
 

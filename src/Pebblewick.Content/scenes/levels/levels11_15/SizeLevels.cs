@@ -1,7 +1,10 @@
 using System.Numerics;
 using Pebblewick.Game.Framework;
 using Pebblewick.Game.Levels.Levels11_15;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Drawing;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Physics;
+using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes.Levels.Levels11_15;
 

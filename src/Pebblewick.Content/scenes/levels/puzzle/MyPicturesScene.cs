@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pebblewick.Game.Levels.Puzzle;
 using Pebblewick.Game.Menu;
-using Pebblewick.Platform;
+using Pebblewick.Platform.Names;
+using Pebblewick.Platform.Scene;
+using Pebblewick.Platform.Services;
 
 namespace Pebblewick.Content.Scenes.Levels.Puzzle;
 

@@ -1,0 +1,3 @@
+namespace Pebblewick.Desktop.Rendering;
+
+public enum DrawKind { Picture, Text }

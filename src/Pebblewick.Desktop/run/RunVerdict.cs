@@ -1,0 +1,3 @@
+namespace Pebblewick.Desktop.Run;
+
+public enum RunVerdict { Continue, Done, BudgetExceeded }

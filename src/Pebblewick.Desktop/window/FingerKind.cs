@@ -1,0 +1,3 @@
+namespace Pebblewick.Desktop.Window;
+
+public enum FingerKind { Down, Motion, Up }

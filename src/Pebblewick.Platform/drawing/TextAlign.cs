@@ -1,0 +1,3 @@
+namespace Pebblewick.Platform.Drawing;
+
+public enum TextAlign { Left, Center, Right }

@@ -1,0 +1,3 @@
+namespace Pebblewick.Platform.Services;
+
+public sealed record Locale(string Code, string NativeName);
