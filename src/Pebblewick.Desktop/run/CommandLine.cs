@@ -40,6 +40,10 @@ public sealed record Options
     public bool ReportPeakMemory { get; init; }
     /// <summary>Hidden: the benchmark's child reports its presented frames (and loads this many scenes in turn).</summary>
     public int? ReportFrames { get; init; }
+    /// <summary>Hidden: the benchmark's child prints where its memory goes, this many seconds after its first frame.</summary>
+    public int? ReportMemoryAfter { get; init; }
+    /// <summary>Hidden: the benchmark's floor, a bare window that draws nothing.</summary>
+    public bool BenchFloor { get; init; }
 }
 
 /// <summary>Either the options or why the command line is wrong.</summary>
@@ -54,6 +58,8 @@ public static class CommandLine
     public const string ReportFirstFrameFlag = "--report-first-frame";
     public const string ReportPeakMemoryFlag = "--report-peak-memory";
     public const string ReportFramesFlag = "--report-frames";
+    public const string ReportMemoryFlag = "--report-memory";
+    public const string BenchFloorFlag = "--bench-floor";
 
     public static readonly (int Width, int Height) DefaultWindow = (1280, 720);
 
@@ -113,6 +119,9 @@ public static class CommandLine
         new(ReportPeakMemoryFlag, null, "print the peak resident memory at exit", (o, _) => Done(o with { ReportPeakMemory = true })),
         new(ReportFramesFlag, "N", "report the presented frames, loading N scenes in turn",
             (o, v) => Whole(v, 0, int.MaxValue) is { } n ? Done(o with { ReportFrames = (int)n }) : Fail($"{ReportFramesFlag} needs a number of scene loads")),
+        new(ReportMemoryFlag, "S", "print where the memory goes S seconds after the first frame",
+            (o, v) => Whole(v, 0, 86400) is { } n ? Done(o with { ReportMemoryAfter = (int)n }) : Fail($"{ReportMemoryFlag} needs a number of seconds")),
+        new(BenchFloorFlag, null, "a bare window that draws nothing (the benchmark's floor)", (o, _) => Done(o with { BenchFloor = true })),
     ];
 
     public static readonly IReadOnlyList<OptionRow> Rows = [.. GrownUpOptions, .. DeveloperOptions, .. HiddenOptions];
