@@ -41,7 +41,7 @@ public static class Benchmark
         bool display = DisplayCheck.HasDisplay();
         bool ok = true;
         Console.WriteLine($"Pebblewick benchmark ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
-        Console.WriteLine($"measuring {SideBySide.Build().Said}");
+        Console.WriteLine($"measuring {SideBySide.Build().Said}, started as the launcher starts it ({Gen0Variable}={(Environment.GetEnvironmentVariable(Gen0Variable) is { Length: > 0 } g ? g : Gen0AsLaunched)})");
         Console.WriteLine($"machine at the start: {SideBySide.Machine()}");
 
         // PEBBLEWICK_BENCH_ONLY=every-scene: only the every-scene idle table (about six minutes);
@@ -440,6 +440,8 @@ public static class Benchmark
     /// </summary>
     static DataFolderLock Hold(string data) => DataFolderLock.TryTake(data) ?? throw new IOException(DataFolderLock.AlreadyRunning(data));
 
+    const string Gen0Variable = "DOTNET_GCgen0size", Gen0AsLaunched = "0x200000";
+
     sealed record ChildResult(int Exit, string Output, string Error);
 
     /// <summary>This same program with <paramref name="args"/>, its output read by the caller.</summary>
@@ -451,6 +453,8 @@ public static class Benchmark
         // Run as "dotnet Pebblewick.dll": the child needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Benchmark).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Started as the installed launcher starts the game (the floor too, to be fair to it).
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Gen0Variable))) psi.Environment[Gen0Variable] = Gen0AsLaunched;
         return psi;
     }
 
