@@ -106,7 +106,10 @@ mv -- "$s_lib.new" "$s_lib"
 # $TMPDIR that every killed run leaves behind, and only the environment can turn them off. A
 # DOTNET_EnableDiagnostics set already (a developer's 1) is kept.
 program="$(printf '%s' "$lib/Pebblewick" | sed -e "s/'/'\\\\''/g")"
-printf '#!/bin/sh\n: "${DOTNET_EnableDiagnostics:=0}"\nexport DOTNET_EnableDiagnostics\nexec '"'"'%s'"'"' "$@"\n' "$program" > "$s_bin.new"
+# A small first GC generation (2 MiB) too: on a machine with a large cache the runtime lets garbage
+# reach tens of MiB between collections, for a game that makes little; the runtime reads this one
+# only from the environment as well. Worth 7 MiB in the start scene, 12 in the menu, no start time.
+printf '#!/bin/sh\n: "${DOTNET_EnableDiagnostics:=0}"\n: "${DOTNET_GCgen0size:=0x200000}"\nexport DOTNET_EnableDiagnostics DOTNET_GCgen0size\nexec '"'"'%s'"'"' "$@"\n' "$program" > "$s_bin.new"
 chmod 755 -- "$s_bin.new"
 mv -f -- "$s_bin.new" "$s_bin"
 

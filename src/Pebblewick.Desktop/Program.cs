@@ -49,6 +49,7 @@ public static class Program
             return 0;
         }
         if (o.Bench) return Benchmark.Run(o);
+        if (o.BenchFloor) return FloorWindow.Run(o.Window ?? CommandLine.DefaultWindow, () => { ReportFirstFrame(); if (o.ReportMemoryAfter is int s) ReportMemoryLater(s, null); });
         if (o.Monkey is long events) return RunMonkey(o, events);
         if (o.AutoplayClumsy && o.Headless) return ClumsyTable(o);
 
@@ -83,7 +84,9 @@ public static class Program
         }
         int code;
         var probe = o.ReportFrames is { } loads ? new BenchProbe(loads, app.Quit) : null;
-        using (caches) code = WindowedStart.Run(o, dataDir, canWrite, log, caches, app, inspect, o.ReportFirstFrame ? ReportFirstFrame : null, probe == null ? null : probe.Presented);
+        Action? firstFrame = o.ReportFirstFrame ? ReportFirstFrame : null;
+        if (o.ReportMemoryAfter is int seconds) firstFrame += () => ReportMemoryLater(seconds, caches);
+        using (caches) code = WindowedStart.Run(o, dataDir, canWrite, log, caches, app, inspect, firstFrame, probe == null ? null : probe.Presented);
         probe?.Report(Console.Out);
         if (o.ReportPeakMemory)
         {
@@ -143,6 +146,15 @@ public static class Program
         }
         return all ? 0 : 1;
     }
+
+    /// <summary>For the benchmark's child: where its memory goes, once it has settled (read off the drawing thread).</summary>
+    static void ReportMemoryLater(int seconds, TextureCaches? caches) =>
+        new Thread(() =>
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+            Console.WriteLine(MemorySplit.Line(caches?.UploadedBytes ?? 0));
+            Console.Out.Flush();
+        }) { IsBackground = true, Name = "memory report" }.Start();
 
     /// <summary>
     /// For the benchmark's child: from the process's own start to the first presented frame (the

@@ -41,20 +41,31 @@ public static class Benchmark
         bool display = DisplayCheck.HasDisplay();
         bool ok = true;
         Console.WriteLine($"Pebblewick benchmark ({Environment.ProcessorCount} cores, .NET {Environment.Version})");
+        Console.WriteLine($"measuring {SideBySide.Build().Said}, started as the launcher starts it ({Gen0Variable}={(Environment.GetEnvironmentVariable(Gen0Variable) is { Length: > 0 } g ? g : Gen0AsLaunched)})");
+        Console.WriteLine($"machine at the start: {SideBySide.Machine()}");
 
-        // PEBBLEWICK_BENCH_ONLY=every-scene: only the every-scene idle table (about six minutes).
-        if (display && Environment.GetEnvironmentVariable("PEBBLEWICK_BENCH_ONLY") == "every-scene")
+        // PEBBLEWICK_BENCH_ONLY=every-scene: only the every-scene idle table (about six minutes);
+        // =window: only the window figures beside the floor and the peer (start-up, memory, frames, loads).
+        string? only = Environment.GetEnvironmentVariable("PEBBLEWICK_BENCH_ONLY");
+        if (display && only == "every-scene")
             return IdleEveryScene([.. common, .. window]) ? 0 : 1;
         if (display)
         {
             List<string> win = [.. common, .. window];
             ok &= Guarded("start-up to first frame", () => StartUp(win));
-            foreach (var scene in IdleScenes) ok &= Guarded($"idle in {scene}", () => Idle(win, scene));
-            ok &= Guarded("idle in every scene, awake and resting", () => IdleEveryScene(win));
+            if (only != "window") foreach (var scene in IdleScenes) ok &= Guarded($"idle in {scene}", () => Idle(win, scene));
+            ok &= Guarded("idle in the floor window", () => Idle(win, null));
+            ok &= Guarded("memory after settling", () => SettledMemory(win));
+            SideBySide.Peer(IdleSettle, IdleMeasured);
+            if (only != "window") ok &= Guarded("idle in every scene, awake and resting", () => IdleEveryScene(win));
             ok &= Guarded("frame intervals while the celebration falls", () => CelebrationIntervals(win));
             ok &= Guarded("scene loads in the window", () => WindowSceneLoads(win));
+            if (Environment.GetEnvironmentVariable(SideBySide.LongVariable) is { Length: > 0 } minutes && int.TryParse(minutes, out int m) && m > 0)
+                ok &= Guarded("a long run of scene changes", () => LongSceneChanges(win, TimeSpan.FromMinutes(m)));
+            Console.WriteLine($"machine at the end of the window figures: {SideBySide.Machine()}");
         }
         else Console.WriteLine("window figures: skipped (no display; run under xvfb-run or set DISPLAY)");
+        if (only == "window") return ok ? 0 : 1;
 
         ok &= Guarded("engine time per frame while the celebration falls", () => CelebrationFrameTime(o, data));
         ok &= Guarded("headless autoplay of " + Level, () => HeadlessAutoplay(common));
@@ -95,21 +106,85 @@ public static class Benchmark
             c.Finish(TimeSpan.FromSeconds(30));
         }
         Console.WriteLine($"exec to the first frame with the start picture: {Spread(times, "ms", 0)} ({times.Count} windowed runs of Start; a cached start after the first)");
+        // Alternating with runs of ours would be fairer still; the floor's runs follow at once, on the same machine.
+        var floor = new List<double>();
+        for (int i = 0; i < StartupRuns; i++)
+        {
+            using var c = LiveChild.Start([.. common, CommandLine.BenchFloorFlag, CommandLine.ReportFirstFrameFlag]);
+            if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is double ms) floor.Add(ms);
+            c.Stop();
+        }
+        if (floor.Count > 0)
+            Console.WriteLine($"  floor (a bare window's first frame): {Spread(floor, "ms", 0)}; ours {SideBySide.Ratio(Median(times), Median(floor))}");
+        // The first start after an install: nothing in the picture cache, every picture drawn from its SVG.
+        var empty = new List<double>();
+        for (int i = 0; i < EmptyCacheRuns; i++)
+        {
+            string cache = Directory.CreateTempSubdirectory("pebblewick-bench-cache-").FullName;
+            try
+            {
+                using var c = LiveChild.Start([.. common, "--scene", "Start", "--frames", "3", CommandLine.ReportFirstFrameFlag], new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache });
+                if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is double ms) empty.Add(ms);
+                c.Finish(TimeSpan.FromSeconds(30));
+            }
+            finally { try { Directory.Delete(cache, true); } catch (IOException) { } }
+        }
+        if (empty.Count > 0) Console.WriteLine($"  same with an empty picture cache (the first start after an install): {Spread(empty, "ms", 0)} ({empty.Count} runs)");
         return true;
     }
 
-    /// <summary>CPU time of a child that only looks at a scene, and its memory at the end.</summary>
-    static bool Idle(List<string> common, string scene)
+    const int EmptyCacheRuns = 3;
+    static double Median(List<double> v) => v.OrderBy(x => x).ElementAt(v.Count / 2);
+
+    static readonly string[] SettledScenes = { "Start", "LevelsMenu", Level };
+    /// <summary>RssAnon of the start scene after settling: the long runs are measured against it.</summary>
+    static double settledStart = double.NaN;
+
+    /// <summary>
+    /// Each scene and the floor left alone a minute, side by side (an idle window leaves the cores
+    /// mostly free), then their memory and where it goes.
+    /// </summary>
+    static bool SettledMemory(List<string> common)
     {
+        string?[] what = [.. SettledScenes, null];
+        var got = new SideBySide.Settled?[what.Length];
+        Parallel.For(0, what.Length, new ParallelOptions { MaxDegreeOfParallelism = what.Length }, i =>
+        {
+            var args = new List<string>(common);
+            int d = args.IndexOf("--data-dir");
+            if (d >= 0)
+            {
+                args[d + 1] = Path.Combine(args[d + 1], "settle-" + (what[i] ?? "floor"));
+                DataFolder.Prepare(args[d + 1]);
+            }
+            got[i] = SideBySide.SettledMemory(args, what[i]);
+        });
+        var floor = got[^1];
+        Console.WriteLine($"memory after settling ({SideBySide.Settle.TotalSeconds:0} s after the first frame; the scenes and the floor side by side):");
+        foreach (var g in got)
+        {
+            if (g == null) { Console.WriteLine("  failed: no memory report"); continue; }
+            string beside = floor != null && g != floor ? $" (floor +{F(g.Anon - floor.Anon)} / +{F(g.Rss - floor.Rss)} MiB)" : "";
+            Console.WriteLine($"  {g.What}: RssAnon {F(g.Anon)} MiB, VmRSS {F(g.Rss)} MiB{beside}");
+            Console.WriteLine("    " + string.Join(", ", g.Split.Where(p => p.Part != "RssAnon").Select(p => $"{p.Part} {F(p.Kb / 1024.0)}")));
+        }
+        if (got[0] != null) settledStart = got[0]!.Anon;
+        return got.All(g => g != null);
+    }
+
+    /// <summary>CPU time of a child that only looks at a scene, and its memory at the end.</summary>
+    static bool Idle(List<string> common, string? scene)
+    {
+        List<string> what = scene == null ? [CommandLine.BenchFloorFlag] : ["--scene", scene];
         var cpu = new List<double>();
         var anon = new List<double>();
         var rss = new List<double>();
         for (int i = 0; i < IdleRuns; i++)
         {
-            using var c = LiveChild.Start([.. common, "--scene", scene, CommandLine.ReportFirstFrameFlag]);
+            using var c = LiveChild.Start([.. common, .. what, CommandLine.ReportFirstFrameFlag]);
             if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is null)
             {
-                Console.WriteLine($"idle in {scene}: failed (no first frame; child exit {c.Finish(TimeSpan.FromSeconds(10))}: {c.LastError})");
+                Console.WriteLine($"idle in {scene ?? "the floor window"}: failed (no first frame; child exit {c.Finish(TimeSpan.FromSeconds(10))}: {c.LastError})");
                 return false;
             }
             Thread.Sleep(IdleSettle);
@@ -121,8 +196,8 @@ public static class Benchmark
             rss.Add((ProcessFacts.StatusKb(c.Id, "VmRSS:") ?? 0) / 1024.0);
             c.Stop();
         }
-        Console.WriteLine($"CPU over {IdleReported:0} s idle in {scene}: {Spread(cpu, "s", 2)} (measured over {IdleMeasured.TotalSeconds:0} s, {IdleSettle.TotalSeconds:0} s after the first frame, scaled; {cpu.Count} runs)");
-        Console.WriteLine($"  memory in {scene}: RssAnon {Spread(anon, "MiB", 1)}, VmRSS {Spread(rss, "MiB", 1)}");
+        Console.WriteLine($"CPU over {IdleReported:0} s idle in {scene ?? "the floor window"}: {Spread(cpu, "s", 2)} (measured over {IdleMeasured.TotalSeconds:0} s, {IdleSettle.TotalSeconds:0} s after the first frame, scaled; {cpu.Count} runs)");
+        Console.WriteLine($"  memory then, {(IdleSettle + IdleMeasured).TotalSeconds:0} s in (still on the start-up ramp; settled figures below): RssAnon {Spread(anon, "MiB", 1)}, VmRSS {Spread(rss, "MiB", 1)}");
         return true;
     }
 
@@ -212,11 +287,20 @@ public static class Benchmark
 
     static bool WindowSceneLoads(List<string> common)
     {
-        var r = Child([.. common, "--scene", "Start", CommandLine.ReportFramesFlag, SceneLoads.ToString(CultureInfo.InvariantCulture)], TimeSpan.FromMinutes(10));
-        string? Find(string label) => r.Output.Split('\n').FirstOrDefault(l => l.StartsWith(label, StringComparison.Ordinal))?[label.Length..].Trim();
-        if (r.Exit != 0 || Find(BenchProbe.AfterLabel) is not { Length: > 0 } after || Find(BenchProbe.BeforeLabel) is not { Length: > 0 } before)
+        using var c = LiveChild.Start([.. common, "--scene", "Start", CommandLine.ReportFramesFlag, SceneLoads.ToString(CultureInfo.InvariantCulture)]);
+        double top = 0;
+        var end = Stopwatch.StartNew();
+        while (!c.HasExited && end.Elapsed < TimeSpan.FromMinutes(10))
         {
-            Console.WriteLine($"scene loads in the window: failed (child exit {r.Exit}: {r.Error})");
+            top = Math.Max(top, (ProcessFacts.StatusKb(c.Id, "RssAnon:") ?? 0) / 1024.0);
+            Thread.Sleep(200);
+        }
+        string? before = c.LineAfter(BenchProbe.BeforeLabel, TimeSpan.FromSeconds(5)), after = c.LineAfter(BenchProbe.AfterLabel, TimeSpan.FromSeconds(5));
+        int exit = c.Finish(TimeSpan.FromSeconds(10));
+        string? Find(string label) => c.LineAfter(label, TimeSpan.Zero);
+        if (exit != 0 || after is not { Length: > 0 } || before is not { Length: > 0 })
+        {
+            Console.WriteLine($"scene loads in the window: failed (child exit {exit}: {c.LastError})");
             return false;
         }
         static string Mem(string kb)
@@ -225,7 +309,32 @@ public static class Benchmark
             return $"RssAnon {F(v[0])} MiB, VmRSS {F(v[1])} MiB, managed {F(v[2])} MiB";
         }
         Console.WriteLine($"{Find(BenchProbe.LoadsLabel)} scene loads in the window, every scene in turn: after the first round {Mem(before)}; at the end {Mem(after)}");
+        Console.WriteLine($"  highest RssAnon during the loads {F(top)} MiB: {Against(top)}");
         return true;
+    }
+
+    static string Against(double top) => double.IsNaN(settledStart) ? "no settled figure to compare" : $"{F(top / settledStart, 2)}x the settled start scene's {F(settledStart)} MiB (aim <= 1.5x)";
+
+    /// <summary>
+    /// Scene changes for <paramref name="length"/>, one scene after another as fast as each shows,
+    /// RssAnon sampled every second; the highest against the settled start scene.
+    /// </summary>
+    static bool LongSceneChanges(List<string> common, TimeSpan length)
+    {
+        using var c = LiveChild.Start([.. common, "--scene", "Start", CommandLine.ReportFramesFlag, "100000000"]);
+        double top = 0, last = 0, topAfter5 = 0;
+        var clock = Stopwatch.StartNew();
+        while (!c.HasExited && clock.Elapsed < length)
+        {
+            last = (ProcessFacts.StatusKb(c.Id, "RssAnon:") ?? 0) / 1024.0;
+            top = Math.Max(top, last);
+            if (clock.Elapsed > TimeSpan.FromMinutes(5)) topAfter5 = Math.Max(topAfter5, last);
+            Thread.Sleep(1000);
+        }
+        bool alive = !c.HasExited;
+        c.Stop();
+        Console.WriteLine($"{length.TotalMinutes:0} minutes of scene changes in the window: highest RssAnon {F(top)} MiB ({Against(top)}), after the first 5 minutes {F(topAfter5)} MiB, at the end {F(last)} MiB{(alive ? "" : "; the child ended early")}");
+        return alive;
     }
 
     static double Percentile(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(sorted.Count * p) - 1, 0, sorted.Count - 1)];
@@ -331,17 +440,21 @@ public static class Benchmark
     /// </summary>
     static DataFolderLock Hold(string data) => DataFolderLock.TryTake(data) ?? throw new IOException(DataFolderLock.AlreadyRunning(data));
 
+    const string Gen0Variable = "DOTNET_GCgen0size", Gen0AsLaunched = "0x200000";
+
     sealed record ChildResult(int Exit, string Output, string Error);
 
     /// <summary>This same program with <paramref name="args"/>, its output read by the caller.</summary>
     internal static ProcessStartInfo Self(List<string> args)
     {
         var psi = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        string self = Environment.ProcessPath ?? throw new InvalidOperationException("cannot find this program's path");
+        string self = SideBySide.Build().Program ?? Environment.ProcessPath ?? throw new InvalidOperationException("cannot find this program's path");
         psi.FileName = self;
         // Run as "dotnet Pebblewick.dll": the child needs the assembly named again.
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") psi.ArgumentList.Add(typeof(Benchmark).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
+        // Started as the installed launcher starts the game (the floor too, to be fair to it).
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Gen0Variable))) psi.Environment[Gen0Variable] = Gen0AsLaunched;
         return psi;
     }
 

@@ -24,15 +24,24 @@ internal sealed class LiveChild : IDisposable
         p.BeginErrorReadLine();
     }
 
-    public static LiveChild Start(List<string> args)
+    public static LiveChild Start(List<string> args, IReadOnlyDictionary<string, string>? env = null)
     {
         var psi = Benchmark.Self(args);
+        if (env != null) foreach (var (k, v) in env) psi.Environment[k] = v;
         var clock = Stopwatch.StartNew();
         var p = Process.Start(psi) ?? throw new InvalidOperationException("cannot start a child process");
         return new LiveChild(p, clock);
     }
 
     public int Id => process.Id;
+    public bool HasExited => process.HasExited;
+
+    /// <summary>The line starting with <paramref name="label"/>, without the label, once it came (or null).</summary>
+    public string? LineAfter(string label, TimeSpan timeout)
+    {
+        if (WaitForLine(label, timeout) is null) return null;
+        lock (gate) return lines.First(l => l.Line.StartsWith(label, StringComparison.Ordinal)).Line[label.Length..].Trim();
+    }
     public string LastError => lastError;
 
     /// <summary>Milliseconds from the exec to the first line starting with <paramref name="label"/>, or null.</summary>

@@ -116,6 +116,9 @@ public sealed class TextureCaches : IDisposable
 
     public int Pending => Pictures.Pending + Texts.Pending;
 
+    /// <summary>The pixels of every texture held now (the benchmark's memory split).</summary>
+    public long UploadedBytes => Pictures.Bytes + Texts.Bytes;
+
     /// <summary>Lets go at once of every texture not drawn in the last <paramref name="unusedFrames"/> frames (a scene left behind).</summary>
     public int Trim(long frame, long unusedFrames) => Pictures.Evict(frame, unusedFrames) + Texts.Evict(frame, unusedFrames);
 

@@ -9,6 +9,8 @@ public static class CommandLine
     public const string ReportFirstFrameFlag = "--report-first-frame";
     public const string ReportPeakMemoryFlag = "--report-peak-memory";
     public const string ReportFramesFlag = "--report-frames";
+    public const string ReportMemoryFlag = "--report-memory";
+    public const string BenchFloorFlag = "--bench-floor";
 
     public static readonly (int Width, int Height) DefaultWindow = (1280, 720);
 
@@ -71,6 +73,9 @@ public static class CommandLine
         new(ReportPeakMemoryFlag, null, "print the peak resident memory at exit", (o, _) => Done(o with { ReportPeakMemory = true })),
         new(ReportFramesFlag, "N", "report the presented frames, loading N scenes in turn",
             (o, v) => Whole(v, 0, int.MaxValue) is { } n ? Done(o with { ReportFrames = (int)n }) : Fail($"{ReportFramesFlag} needs a number of scene loads")),
+        new(ReportMemoryFlag, "S", "print where the memory goes S seconds after the first frame",
+            (o, v) => Whole(v, 0, 86400) is { } n ? Done(o with { ReportMemoryAfter = (int)n }) : Fail($"{ReportMemoryFlag} needs a number of seconds")),
+        new(BenchFloorFlag, null, "a bare window that draws nothing (the benchmark's floor)", (o, _) => Done(o with { BenchFloor = true })),
     ];
 
     public static readonly IReadOnlyList<OptionRow> Rows = [.. GrownUpOptions, .. DeveloperOptions, .. HiddenOptions];

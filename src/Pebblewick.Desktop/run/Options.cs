@@ -39,4 +39,8 @@ public sealed record Options
     public bool ReportPeakMemory { get; init; }
     /// <summary>Hidden: the benchmark's child reports its presented frames (and loads this many scenes in turn).</summary>
     public int? ReportFrames { get; init; }
+    /// <summary>Hidden: the benchmark's child prints where its memory goes, this many seconds after its first frame.</summary>
+    public int? ReportMemoryAfter { get; init; }
+    /// <summary>Hidden: the benchmark's floor, a bare window that draws nothing.</summary>
+    public bool BenchFloor { get; init; }
 }

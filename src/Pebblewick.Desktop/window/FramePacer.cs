@@ -13,13 +13,26 @@ public sealed class FramePacer(double framesPerSecond = 60)
     readonly long period = (long)(Stopwatch.Frequency / framesPerSecond);
     long next = -1;
 
-    /// <summary>Sleeps until the next frame is due (the first one is due at once).</summary>
-    public void Wait()
+    /// <summary>
+    /// How early the sleep ends before a presented frame is due; the rest is yielded away. A sleeping
+    /// thread wakes when the scheduler gets to it, which on a busy machine is often a millisecond or
+    /// more late; a thread already awake and yielding is on time.
+    /// </summary>
+    static readonly long wakeEarly = Stopwatch.Frequency / 1000;
+
+    /// <summary>
+    /// Sleeps until the next frame is due (the first one is due at once). With
+    /// <paramref name="presenting"/> the last stretch is yielded, not slept, so a frame that will
+    /// be seen goes out on time; a frame that shows nothing only sleeps.
+    /// </summary>
+    public void Wait(bool presenting = false)
     {
         long now = Stopwatch.GetTimestamp();
         if (next < 0 || now - next > period) { next = now; return; }
         next += period;
-        SleepUntil(next);
+        if (!presenting) { SleepUntil(next); return; }
+        SleepUntil(next - wakeEarly);
+        while (Stopwatch.GetTimestamp() < next) Thread.Yield();
     }
 
     // Process-wide: whether the OS's precise sleep works does not change from run to run.

@@ -234,7 +234,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void EndDraw()
     {
         // The wait comes just before the present, so frames reach the screen evenly however long each took to paint.
-        pacer.Wait();
+        pacer.Wait(presenting);
         if (presenting)
         {
             base.EndDraw();

@@ -68,13 +68,14 @@ public class DesktopEntryTests
             string program = typeof(Pebblewick.Desktop.Window.PebblewickGame).Assembly.GetName().Name!;
             string pub = Path.Combine(tmp, "pub"), prefix = Path.Combine(tmp, "it's a prefix");
             Directory.CreateDirectory(pub);
-            File.WriteAllText(Path.Combine(pub, program), "#!/bin/sh\necho \"diagnostics=${DOTNET_EnableDiagnostics-unset} $# $*\"\n");
+            File.WriteAllText(Path.Combine(pub, program), "#!/bin/sh\necho \"diagnostics=${DOTNET_EnableDiagnostics-unset} gen0=${DOTNET_GCgen0size-unset} $# $*\"\n");
             File.SetUnixFileMode(Path.Combine(pub, program), (UnixFileMode)0b111_101_101);
             Assert.Equal(0, Run("bash", [Path.Combine(Linux, "install.sh"), "--from", pub, prefix], null).Exit);
 
             var (exit, output) = Run(Path.Combine(prefix, "bin", "pebblewick"), ["a", "b c"], set);
             Assert.Equal(0, exit);
-            Assert.Equal($"diagnostics={seen} 2 a b c", output.Trim());
+            // The small first GC generation comes with it (a memory figure, read only from the environment).
+            Assert.Equal($"diagnostics={seen} gen0=0x200000 2 a b c", output.Trim());
         }
         finally { Directory.Delete(tmp, true); }
     }
@@ -84,6 +85,7 @@ public class DesktopEntryTests
         var psi = new System.Diagnostics.ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment.Remove("DOTNET_EnableDiagnostics");
+        psi.Environment.Remove("DOTNET_GCgen0size");
         if (diagnostics != null) psi.Environment["DOTNET_EnableDiagnostics"] = diagnostics;
         using var p = System.Diagnostics.Process.Start(psi)!;
         var err = p.StandardError.ReadToEndAsync();
