@@ -218,12 +218,14 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    /// <summary>A slow drift (clouds, an idle bounce) is shown at a calmer rate while no finger is down.</summary>
-    public static readonly TimeSpan AmbientInterval = TimeSpan.FromSeconds(1.0 / 15);
     /// <summary>The window is given its picture again this often even when nothing changed, in case it lost it.</summary>
     public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
 
-    bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown && sincePresent.Elapsed < AmbientInterval;
+    /// <summary>
+    /// A slow drift (clouds, an idle bounce, a pulse) is shown only when it has gone a pixel, so at
+    /// the rate it needs, while no finger is down; with one down, or for the last frame, every change at once.
+    /// </summary>
+    bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown;
 
     /// <summary>
     /// For this long after the first frame every frame shows the whole picture: a software GL may
