@@ -22,6 +22,16 @@ public sealed class FramePacer(double framesPerSecond = 60)
         SleepUntil(next);
     }
 
+    /// <summary>
+    /// A resting scene changes only when something comes from outside: instead of the next frame,
+    /// sleep until an event comes or <paramref name="longest"/> is up; the frame after it is due at once.
+    /// </summary>
+    public void Rest(TimeSpan longest, Func<int, bool> waitForEvent)
+    {
+        next = -1;
+        if (!waitForEvent((int)longest.TotalMilliseconds)) Thread.Sleep((int)(period * 1000 / Stopwatch.Frequency));
+    }
+
     static bool precise = OperatingSystem.IsLinux();
 
     /// <summary>
