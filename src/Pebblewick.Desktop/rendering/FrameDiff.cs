@@ -51,6 +51,12 @@ public sealed class FrameDiff
     /// </summary>
     public List<DrawCommand> Showing => showing;
 
+    /// <summary>
+    /// Where in <see cref="Showing"/> the last comparison's lowest painted change is: everything
+    /// before it is as it was shown. <see cref="int.MaxValue"/> when nothing is painted.
+    /// </summary>
+    public int FirstChange { get; private set; } = int.MaxValue;
+
     /// <summary>Forgets the last frame: the next one is painted whole (a new canvas, a lost one).</summary>
     public void Reset() => any = false;
 
@@ -64,6 +70,7 @@ public sealed class FrameDiff
     {
         boxes.Clear();
         showing.Clear();
+        FirstChange = 0;
         if (!any || screen != shownScreen)
         {
             boxes.Add(screen);
@@ -74,11 +81,13 @@ public sealed class FrameDiff
         bool due = false;
         foreach (var p in pairs) due |= p.Moved >= wait && p.Moved > 0;
         float motion = 0;
+        FirstChange = int.MaxValue;
         foreach (var (was, now, moved) in pairs)
         {
             bool take = moved > 0 && (wait <= 0 || moved >= wait || due && moved >= wait / 2);
             if (take)
             {
+                FirstChange = Math.Min(FirstChange, showing.Count);
                 if (was >= 0) Add(shown[was].Bounds(), screen);
                 if (now >= 0) Add(next[now].Bounds(), screen);
                 motion = MathF.Max(motion, moved);

@@ -114,6 +114,7 @@ public sealed class SceneDrawer : IDisposable
         if (EnsureCanvas(screen)) { diff.Reset(); backBufferWhole = false; }
         var change = diff.Compare(commands, screen, driftMayWait ? AmbientPixels : 0);
         if (change.None) return DrawResult.Unchanged;
+        KeepBackdrop(screen, view);
         // One bind for every box: a software GL finishes its queued work at each switch of target.
         device.SetRenderTarget(canvas);
         for (int i = 0; i < change.Boxes.Count; i++) Paint(change.Boxes[i], view);
@@ -156,11 +157,58 @@ public sealed class SceneDrawer : IDisposable
         return true;
     }
 
+    /// <summary>Presents in a row in which nothing changed below a line of the draw list, before what is below it is kept as a backdrop.</summary>
+    public const int BackdropAfter = 30;
+
+    // The bars and the first backdropCount things of the frame, painted once: a box is painted
+    // again from a plain copy of it instead of every layer (the sky, the ground) from the bottom.
+    RenderTarget2D? backdrop;
+    int backdropCount, steadyFrom = int.MaxValue, steadyPresents;
+
+    void KeepBackdrop(Rectangle screen, Rectangle view)
+    {
+        int first = diff.FirstChange;
+        if (first < backdropCount) backdropCount = 0;
+        if (backdropCount > 0) return;
+        if (first == 0) { steadyFrom = int.MaxValue; steadyPresents = 0; return; }
+        steadyFrom = Math.Min(steadyFrom, first);
+        if (++steadyPresents < BackdropAfter || steadyFrom >= diff.Showing.Count) return;
+        if (backdrop == null || backdrop.Width != screen.Width || backdrop.Height != screen.Height)
+        {
+            backdrop?.Dispose();
+            backdrop = new RenderTarget2D(device, screen.Width, screen.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        device.SetRenderTarget(backdrop);
+        Layers(screen, view, 0, steadyFrom);
+        backdropCount = steadyFrom;
+        steadyFrom = int.MaxValue;
+        steadyPresents = 0;
+    }
+
     /// <summary>
-    /// Paints one dirty box again from the bars up, as the diff shows it (a change that waits is
-    /// painted where it was shown); the rest of the canvas keeps its pixels. The caller binds the canvas.
+    /// Paints one dirty box again from the bars up (or from the backdrop), as the diff shows it (a
+    /// change that waits is painted where it was shown); the rest of the canvas keeps its pixels.
+    /// The caller binds the canvas.
     /// </summary>
     void Paint(Rectangle dirty, Rectangle view)
+    {
+        if (backdropCount == 0)
+        {
+            Layers(dirty, view, 0, diff.Showing.Count);
+            return;
+        }
+        device.ScissorRectangle = dirty;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, clipped);
+        batch.Draw(backdrop, dirty, dirty, Color.White);
+        batch.End();
+        var inner = Rectangle.Intersect(dirty, view);
+        if (inner.IsEmpty) return;
+        device.ScissorRectangle = inner;
+        Draw(inner, backdropCount, diff.Showing.Count);
+    }
+
+    /// <summary>The bars, then the things from <paramref name="from"/> up to <paramref name="to"/>, inside <paramref name="dirty"/>.</summary>
+    void Layers(Rectangle dirty, Rectangle view, int from, int to)
     {
         var inner = Rectangle.Intersect(dirty, view);
         // The bars only where the box reaches outside the view: inside, a solid background covers them.
@@ -182,10 +230,19 @@ public sealed class SceneDrawer : IDisposable
         inner = Rectangle.Intersect(dirty, view);
         if (inner.IsEmpty) return;
         device.ScissorRectangle = inner;
+        Draw(inner, from, to);
+    }
+
+    void Draw(Rectangle inner, int from, int to)
+    {
+        var showing = diff.Showing;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-        foreach (var c in diff.Showing)
+        for (int i = from; i < to; i++)
+        {
+            var c = showing[i];
             if (c.Bounds().Intersects(inner))
                 batch.Draw((Texture2D)c.Texture, c.Position, null, c.Tint, c.Rotation, c.Origin, c.Scale, c.Effects, 0f);
+        }
         batch.End();
     }
 
@@ -219,6 +276,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         canvas?.Dispose();
+        backdrop?.Dispose();
         pixel.Dispose();
         batch.Dispose();
         clipped.Dispose();

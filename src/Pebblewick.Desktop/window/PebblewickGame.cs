@@ -234,7 +234,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     bool resting;
 
     /// <summary>
-    /// A slow drift (clouds, an idle bounce, a pulse) is shown only when it has gone a pixel, so at
+    /// A slow drift (clouds, an idle bounce, a pulse) is shown only once it has gone a step, so at
     /// the rate it needs, while no finger is down; with one down, or for the last frame, every change at once.
     /// </summary>
     bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown;

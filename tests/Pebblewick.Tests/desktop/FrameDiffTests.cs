@@ -143,6 +143,20 @@ public class FrameDiffTests
         Assert.Equal(At(Page, 100, 800), d.Showing[^1]);
     }
 
+    // The sky and the ground stay while a cloud drifts over them: what lies below the lowest
+    // painted change is kept as a backdrop, so it must be told exactly.
+    [Theory]
+    [InlineData(false, 1f, 1)]
+    [InlineData(false, 0.2f, int.MaxValue)]
+    [InlineData(true, 1f, 0)]
+    public void TheLowestPaintedChangeIsTold(bool skyMoves, float cloudSteps, int first)
+    {
+        var d = Shown(At(Page, 0, 0, size: 1000), At(Kitty, 100, 100), At(Cushion, 600, 600));
+        var c = d.Compare([At(Page, skyMoves ? 3 : 0, 0, size: 1000), At(Kitty, 100 + Step * cloudSteps, 100), At(Cushion, 600, 600)], Screen, Step);
+        Assert.Equal(first, d.FirstChange);
+        Assert.Equal(first == int.MaxValue, c.None);
+    }
+
     // A twinkle brightens a few shades a frame: a small change, not a jump that is shown at once.
     [Theory]
     [InlineData(250, 0.5f, 1f)]
