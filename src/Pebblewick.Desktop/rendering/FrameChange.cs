@@ -5,8 +5,8 @@ namespace Pebblewick.Desktop.Rendering;
 /// <summary>What changed on screen since the last presented frame.</summary>
 /// <param name="Dirty">The box around every pixel to paint again (empty: nothing changed).</param>
 /// <param name="Motion">
-/// How far, in pixels, the most moved thing went since then; <see cref="float.PositiveInfinity"/>
-/// when something appeared, went or changed its picture, or a colour changed more than a shade.
+/// How far, in pixels, the most moved thing that is painted went since then; <see cref="float.PositiveInfinity"/>
+/// when something appeared, went or changed its picture, or a colour jumped.
 /// </param>
 /// <param name="Boxes">
 /// The pixels to paint again, as boxes that do not overlap: one per change, or per group of changes

@@ -4,13 +4,19 @@ namespace Pebblewick.Desktop.Rendering;
 
 /// <summary>
 /// The last presented frame's draw list, compared with the next one's: a frame that would paint
-/// the same pixels is not presented at all, and one that changes a little only paints the box
-/// around what changed. Pure data, so the rules are tested without a GPU.
+/// the same pixels is not presented at all, and one that changes a little only paints the boxes
+/// around what changed. A slow change may wait: each thing is shown again once it has gone far
+/// enough to be seen, so a cloud drifting 14 pixels a second is shown 14 times a second, a gentle
+/// pulse a few times, and a hand gliding past them every frame without taking them along.
+/// Pure data, so the rules are tested without a GPU.
 /// </summary>
 public sealed class FrameDiff
 {
-    /// <summary>A change of more than this (0..255) in any colour channel is never ambient.</summary>
+    /// <summary>A colour change of this much (0..255, in any channel) counts as a pixel's motion.</summary>
     public const int ShadeStep = 6;
+
+    /// <summary>A colour change of more than this in one go is a jump, shown at once.</summary>
+    public const int JumpShades = 64;
 
     /// <summary>More boxes than this and the change is painted as one box: every box is another pass over the draw list.</summary>
     public const int MaxBoxes = 12;
@@ -19,43 +25,60 @@ public sealed class FrameDiff
     List<DrawCommand> spare = new();
     // Reused frame after frame: a frame that changes nothing builds nothing.
     readonly List<Rectangle> boxes = new();
+    readonly List<DrawCommand> showing = new();
+    readonly List<(int Was, int Now, float Moved)> pairs = new();
     Rectangle shownScreen;
     bool any;
+
+    /// <summary>
+    /// The frame the last <see cref="Compare"/> paints: the next one, except that each change that
+    /// waits is still as it was shown. Paint from it and <see cref="Take"/> it.
+    /// </summary>
+    public List<DrawCommand> Showing => showing;
+
+    /// <summary>
+    /// Where in <see cref="Showing"/> the last comparison's lowest painted change is: everything
+    /// before it is as it was shown. <see cref="int.MaxValue"/> when nothing is painted.
+    /// </summary>
+    public int FirstChange { get; private set; } = int.MaxValue;
 
     /// <summary>Forgets the last frame: the next one is painted whole (a new canvas, a lost one).</summary>
     public void Reset() => any = false;
 
-    /// <summary>What <paramref name="next"/> changes against the last frame taken with <see cref="Take"/>.</summary>
-    public FrameChange Compare(List<DrawCommand> next, Rectangle screen)
+    /// <summary>
+    /// What <paramref name="next"/> changes against the last frame taken with <see cref="Take"/>.
+    /// A change that moved less than <paramref name="wait"/> pixels since it was shown waits, unless
+    /// something else is painted anyway and it has gone half that: then it comes along, so slow
+    /// things that move together are shown together.
+    /// </summary>
+    public FrameChange Compare(List<DrawCommand> next, Rectangle screen, float wait = 0)
     {
         boxes.Clear();
+        showing.Clear();
+        FirstChange = 0;
         if (!any || screen != shownScreen)
         {
             boxes.Add(screen);
+            showing.AddRange(next);
             return new FrameChange(screen, float.PositiveInfinity, boxes);
         }
+        Pair(next);
+        bool due = false;
+        foreach (var p in pairs) due |= p.Moved >= wait && p.Moved > 0;
         float motion = 0;
-        if (next.Count == shown.Count)
+        FirstChange = int.MaxValue;
+        foreach (var (was, now, moved) in pairs)
         {
-            for (int i = 0; i < next.Count; i++)
+            bool take = moved > 0 && (wait <= 0 || moved >= wait || due && moved >= wait / 2);
+            if (take)
             {
-                var (a, b) = (shown[i], next[i]);
-                if (a == b) continue;
-                Add(a.Bounds(), screen);
-                Add(b.Bounds(), screen);
-                motion = MathF.Max(motion, Moved(a, b));
+                FirstChange = Math.Min(FirstChange, showing.Count);
+                if (was >= 0) Add(shown[was].Bounds(), screen);
+                if (now >= 0) Add(next[now].Bounds(), screen);
+                motion = MathF.Max(motion, moved);
             }
-        }
-        else
-        {
-            // Only the middle differs: what comes before and after it is the same, in the same order.
-            int head = 0, tail = 0;
-            int n = Math.Min(next.Count, shown.Count);
-            while (head < n && shown[head] == next[head]) head++;
-            while (tail < n - head && shown[^(tail + 1)] == next[^(tail + 1)]) tail++;
-            for (int i = head; i < shown.Count - tail; i++) Add(shown[i].Bounds(), screen);
-            for (int i = head; i < next.Count - tail; i++) Add(next[i].Bounds(), screen);
-            motion = float.PositiveInfinity;
+            if (now >= 0) showing.Add(take || was < 0 ? next[now] : shown[was]);
+            else if (!take) showing.Add(shown[was]);
         }
         var dirty = Rectangle.Empty;
         foreach (var b in boxes) dirty = Union(dirty, b);
@@ -65,6 +88,31 @@ public sealed class FrameDiff
             boxes.Add(dirty);
         }
         return new FrameChange(dirty, dirty.IsEmpty ? 0 : motion, boxes);
+    }
+
+    /// <summary>
+    /// Lines the shown list up with the next, in order: the same picture is the same thing, one
+    /// that appears or goes is found by looking one further on either side.
+    /// </summary>
+    void Pair(List<DrawCommand> next)
+    {
+        pairs.Clear();
+        int i = 0, j = 0;
+        while (i < shown.Count || j < next.Count)
+        {
+            if (i >= shown.Count) { pairs.Add((-1, j++, float.PositiveInfinity)); continue; }
+            if (j >= next.Count) { pairs.Add((i++, -1, float.PositiveInfinity)); continue; }
+            var (a, b) = (shown[i], next[j]);
+            if (a == b) { pairs.Add((i++, j++, 0)); continue; }
+            // Only while one list has more left than the other can something have come or gone here.
+            int more = (next.Count - j) - (shown.Count - i);
+            if (!ReferenceEquals(a.Texture, b.Texture))
+            {
+                if (more > 0 && ReferenceEquals(a.Texture, next[j + 1].Texture)) { pairs.Add((-1, j++, float.PositiveInfinity)); continue; }
+                if (more < 0 && ReferenceEquals(shown[i + 1].Texture, b.Texture)) { pairs.Add((i++, -1, float.PositiveInfinity)); continue; }
+            }
+            pairs.Add((i++, j++, Moved(a, b)));
+        }
     }
 
     /// <summary>Adds a changed box, on screen; it swallows every box it overlaps, and the grown box does the same.</summary>
@@ -92,16 +140,20 @@ public sealed class FrameDiff
         any = true;
     }
 
-    /// <summary>How far the farthest corner of the quad went, or infinity for a new picture or colour.</summary>
+    /// <summary>
+    /// How far the farthest corner of the quad went, a colour change counted as a pixel per
+    /// <see cref="ShadeStep"/>; infinity for a new picture or a colour's jump.
+    /// </summary>
     static float Moved(in DrawCommand a, in DrawCommand b)
     {
         if (!ReferenceEquals(a.Texture, b.Texture) || a.Effects != b.Effects || a.Origin != b.Origin) return float.PositiveInfinity;
-        if (Math.Abs(a.Tint.R - b.Tint.R) > ShadeStep || Math.Abs(a.Tint.G - b.Tint.G) > ShadeStep
-            || Math.Abs(a.Tint.B - b.Tint.B) > ShadeStep || Math.Abs(a.Tint.A - b.Tint.A) > ShadeStep) return float.PositiveInfinity;
+        int shades = Math.Max(Math.Max(Math.Abs(a.Tint.R - b.Tint.R), Math.Abs(a.Tint.G - b.Tint.G)),
+            Math.Max(Math.Abs(a.Tint.B - b.Tint.B), Math.Abs(a.Tint.A - b.Tint.A)));
+        if (shades > JumpShades) return float.PositiveInfinity;
         float reach = MathF.Max(a.TexWidth, a.TexHeight);
         float scaled = MathF.Max(MathF.Abs(a.Scale.X - b.Scale.X), MathF.Abs(a.Scale.Y - b.Scale.Y)) * reach;
         float turned = MathF.Abs(a.Rotation - b.Rotation) * reach * MathF.Max(MathF.Abs(b.Scale.X), MathF.Abs(b.Scale.Y));
-        return Vector2.Distance(a.Position, b.Position) + scaled + turned;
+        return MathF.Max(Vector2.Distance(a.Position, b.Position) + scaled + turned, (float)shades / ShadeStep);
     }
 
     static Rectangle Union(Rectangle a, Rectangle b) => a.IsEmpty ? b : b.IsEmpty ? a : Rectangle.Union(a, b);

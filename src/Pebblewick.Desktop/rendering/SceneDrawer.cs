@@ -16,8 +16,12 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>Soft and dark, so bars beside the view do not draw the eye.</summary>
     public static readonly Color BarColor = new(22, 24, 34);
 
-    /// <summary>A drift smaller than this (pixels since the last shown frame) may wait for the next ambient frame.</summary>
-    public const float AmbientPixels = 3f;
+    /// <summary>
+    /// A change smaller than this (pixels since it was last shown) may wait, so each slow motion is
+    /// shown at the rate it needs (a cloud drifting 20 pixels a second ten times a second, as before)
+    /// and a fast one at every frame. Each shown frame costs a few milliseconds of a software GL.
+    /// </summary>
+    public const float AmbientPixels = 2f;
 
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
@@ -29,6 +33,7 @@ public sealed class SceneDrawer : IDisposable
     readonly List<Rectangle> cover = new();
     readonly TextureCaches caches;
     RenderTarget2D? canvas;
+    bool viewSolid;
 
     public long Frame { get; private set; }
     /// <summary>The last presented frame, whole (for the screenshot).</summary>
@@ -55,7 +60,7 @@ public sealed class SceneDrawer : IDisposable
     /// Draws the frame, or, while <paramref name="holdForPictures"/> and a picture of this frame has
     /// nothing to show yet, draws nothing and returns <see cref="DrawResult.Held"/>, so the last frame
     /// stays on screen instead of a flash of bare background when a scene comes in. With
-    /// <paramref name="driftMayWait"/>, a change that only moves things by a pixel or two is left for later.
+    /// <paramref name="driftMayWait"/>, a change that has not yet moved a thing by a pixel is left for later.
     /// </summary>
     public DrawResult Draw(Engine engine, bool holdForPictures = false, bool driftMayWait = false)
     {
@@ -84,6 +89,7 @@ public sealed class SceneDrawer : IDisposable
         {
             var (vx, vy, vw, vh) = cam.Viewport;
             view = Rectangle.Intersect(new Rectangle((int)MathF.Round(vx), (int)MathF.Round(vy), (int)MathF.Round(vw), (int)MathF.Round(vh)), screen);
+            viewSolid = cam.Background.A >= 1;
             if (view.Width > 0 && view.Height > 0)
             {
                 commands.Add(new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
@@ -96,13 +102,16 @@ public sealed class SceneDrawer : IDisposable
         caches.EndFrame(Frame);
 
         if (EnsureCanvas(screen)) { diff.Reset(); backBufferWhole = false; }
-        var change = diff.Compare(commands, screen);
-        if (change.None || driftMayWait && change.Motion < AmbientPixels) return DrawResult.Unchanged;
+        var change = diff.Compare(commands, screen, driftMayWait ? AmbientPixels : 0);
+        if (change.None) return DrawResult.Unchanged;
+        KeepBackdrop(screen, view);
+        // One bind for every box: a software GL finishes its queued work at each switch of target.
+        device.SetRenderTarget(canvas);
         for (int i = 0; i < change.Boxes.Count; i++) Paint(change.Boxes[i], view);
         if (BackBufferKept && backBufferWhole) Show(change.Boxes);
         else Show(screen);
         // Last: the boxes belong to the diff and are cleared by its next comparison.
-        diff.Take(commands, screen);
+        diff.Take(diff.Showing, screen);
         return DrawResult.Drawn;
     }
 
@@ -138,21 +147,92 @@ public sealed class SceneDrawer : IDisposable
         return true;
     }
 
-    /// <summary>Paints one dirty box again from the bars up; the rest of the canvas keeps its pixels.</summary>
+    /// <summary>Presents in a row in which nothing changed below a line of the draw list, before what is below it is kept as a backdrop.</summary>
+    public const int BackdropAfter = 30;
+
+    // The bars and the first backdropCount things of the frame, painted once: a box is painted
+    // again from a plain copy of it instead of every layer (the sky, the ground) from the bottom.
+    RenderTarget2D? backdrop;
+    int backdropCount, steadyFrom = int.MaxValue, steadyPresents;
+
+    void KeepBackdrop(Rectangle screen, Rectangle view)
+    {
+        int first = diff.FirstChange;
+        if (first < backdropCount) backdropCount = 0;
+        if (backdropCount > 0) return;
+        if (first == 0) { steadyFrom = int.MaxValue; steadyPresents = 0; return; }
+        steadyFrom = Math.Min(steadyFrom, first);
+        if (++steadyPresents < BackdropAfter || steadyFrom >= diff.Showing.Count) return;
+        if (backdrop == null || backdrop.Width != screen.Width || backdrop.Height != screen.Height)
+        {
+            backdrop?.Dispose();
+            backdrop = new RenderTarget2D(device, screen.Width, screen.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        device.SetRenderTarget(backdrop);
+        Layers(screen, view, 0, steadyFrom);
+        backdropCount = steadyFrom;
+        steadyFrom = int.MaxValue;
+        steadyPresents = 0;
+    }
+
+    /// <summary>
+    /// Paints one dirty box again from the bars up (or from the backdrop), as the diff shows it (a
+    /// change that waits is painted where it was shown); the rest of the canvas keeps its pixels.
+    /// The caller binds the canvas.
+    /// </summary>
     void Paint(Rectangle dirty, Rectangle view)
     {
-        device.SetRenderTarget(canvas);
+        if (backdropCount == 0)
+        {
+            Layers(dirty, view, 0, diff.Showing.Count);
+            return;
+        }
         device.ScissorRectangle = dirty;
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, clipped);
-        batch.Draw(pixel, dirty, BarColor);
+        batch.Draw(backdrop, dirty, dirty, Color.White);
         batch.End();
         var inner = Rectangle.Intersect(dirty, view);
         if (inner.IsEmpty) return;
         device.ScissorRectangle = inner;
+        Draw(inner, backdropCount, diff.Showing.Count);
+    }
+
+    /// <summary>The bars, then the things from <paramref name="from"/> up to <paramref name="to"/>, inside <paramref name="dirty"/>.</summary>
+    void Layers(Rectangle dirty, Rectangle view, int from, int to)
+    {
+        var inner = Rectangle.Intersect(dirty, view);
+        // The bars only where the box reaches outside the view: inside, a solid background covers them.
+        if (!viewSolid) inner = Rectangle.Empty;
+        if (inner != dirty)
+        {
+            device.ScissorRectangle = dirty;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, clipped);
+            if (inner.IsEmpty) batch.Draw(pixel, dirty, BarColor);
+            else
+            {
+                batch.Draw(pixel, new Rectangle(dirty.Left, dirty.Top, dirty.Width, inner.Top - dirty.Top), BarColor);
+                batch.Draw(pixel, new Rectangle(dirty.Left, inner.Bottom, dirty.Width, dirty.Bottom - inner.Bottom), BarColor);
+                batch.Draw(pixel, new Rectangle(dirty.Left, inner.Top, inner.Left - dirty.Left, inner.Height), BarColor);
+                batch.Draw(pixel, new Rectangle(inner.Right, inner.Top, dirty.Right - inner.Right, inner.Height), BarColor);
+            }
+            batch.End();
+        }
+        inner = Rectangle.Intersect(dirty, view);
+        if (inner.IsEmpty) return;
+        device.ScissorRectangle = inner;
+        Draw(inner, from, to);
+    }
+
+    void Draw(Rectangle inner, int from, int to)
+    {
+        var showing = diff.Showing;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, clipped);
-        foreach (var c in commands)
+        for (int i = from; i < to; i++)
+        {
+            var c = showing[i];
             if (c.Bounds().Intersects(inner))
                 batch.Draw((Texture2D)c.Texture, c.Position, null, c.Tint, c.Rotation, c.Origin, c.Scale, c.Effects, 0f);
+        }
         batch.End();
     }
 
@@ -186,6 +266,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         canvas?.Dispose();
+        backdrop?.Dispose();
         pixel.Dispose();
         batch.Dispose();
         clipped.Dispose();

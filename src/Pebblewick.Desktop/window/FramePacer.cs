@@ -35,6 +35,16 @@ public sealed class FramePacer(double framesPerSecond = 60)
         while (Stopwatch.GetTimestamp() < next) Thread.Yield();
     }
 
+    /// <summary>
+    /// A resting scene changes only when something comes from outside: instead of the next frame,
+    /// sleep until an event comes or <paramref name="longest"/> is up; the frame after it is due at once.
+    /// </summary>
+    public void Rest(TimeSpan longest, Func<int, bool> waitForEvent)
+    {
+        next = -1;
+        if (!waitForEvent((int)longest.TotalMilliseconds)) Thread.Sleep((int)(period * 1000 / Stopwatch.Frequency));
+    }
+
     // Process-wide: whether the OS's precise sleep works does not change from run to run.
     static bool precise = OperatingSystem.IsLinux();
 

@@ -39,6 +39,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     readonly FramePacer pacer = new();
     MemoryTrim? trim;
     readonly Stopwatch sincePresent = Stopwatch.StartNew();
+    readonly Stopwatch sinceUpdate = Stopwatch.StartNew();
     bool presenting;
     readonly HiddenPause hiddenPause;
     readonly ScreenSaverHold screenSaver = new(Sdl.AllowScreenSaver);
@@ -148,7 +149,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         var engine = driver.Engine;
         // A second start asked for this window: restored and raised, even from minimised.
         updates++;
-        if (settings.DataDir != null && updates % (hiddenPause.Paused ? 1 : 30) == 0 && SecondStart.Take(settings.DataDir))
+        if (settings.DataDir != null && updates % (hiddenPause.Paused || resting ? 1 : 30) == 0 && SecondStart.Take(settings.DataDir))
         {
             log.Info("a second start asked for the window: raising it");
             Sdl.Raise(Window.Handle);
@@ -174,7 +175,15 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
             pointer!.Poll(SdlMouseEvents.Visible(Window.Handle, IsActive), engine.Screen.Width, engine.Screen.Height);
             if (Keyboard.GetState().GetPressedKeyCount() > 0) engine.NoteActivity();
             keys!.PollGamePad();
-            try { driver.Frame((float)TargetElapsedTime.TotalSeconds); }
+            try
+            {
+                // Every frame is 1/60 s of game time. A resting scene is woken less often: it is
+                // given the frames it missed, each one a rest, until one wakes it.
+                float step = (float)TargetElapsedTime.TotalSeconds;
+                int owed = engine.Resting ? Math.Clamp((int)(sinceUpdate.Elapsed.TotalSeconds / step), 1, 60 * 10) : 1;
+                sinceUpdate.Restart();
+                for (int i = 0; i < owed && (i == 0 || engine.Resting); i++) driver.Frame(step);
+            }
             catch (Exception e) { throw new GameFailedException(e); }
         }
         frames++;
@@ -208,12 +217,17 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         base.Draw(gameTime);
     }
 
-    /// <summary>A slow drift (clouds, an idle bounce) is shown at a calmer rate while no finger is down.</summary>
-    public static readonly TimeSpan AmbientInterval = TimeSpan.FromSeconds(1.0 / 15);
     /// <summary>The window is given its picture again this often even when nothing changed, in case it lost it.</summary>
     public static readonly TimeSpan RefreshInterval = TimeSpan.FromSeconds(1);
+    /// <summary>The same for a resting scene, which sleeps between frames until an event comes or this is up.</summary>
+    public static readonly TimeSpan RestingRefresh = TimeSpan.FromSeconds(10), RestingSleep = TimeSpan.FromSeconds(0.5);
+    bool resting;
 
-    bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown && sincePresent.Elapsed < AmbientInterval;
+    /// <summary>
+    /// A slow drift (clouds, an idle bounce, a pulse) is shown only once it has gone a step, so at
+    /// the rate it needs, while no finger is down; with one down, or for the last frame, every change at once.
+    /// </summary>
+    bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown;
 
     /// <summary>
     /// For this long after the first frame every frame shows the whole picture: a software GL may
@@ -228,13 +242,15 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (r == DrawResult.Held) return false;
         bool settling = sinceFirst.IsRunning && sinceFirst.Elapsed < Settling;
         if (settling) drawer!.ShowWholeNext();
-        return r == DrawResult.Drawn || (settling || sincePresent.Elapsed >= RefreshInterval) && drawer!.Show();
+        return r == DrawResult.Drawn || (settling || sincePresent.Elapsed >= (resting ? RestingRefresh : RefreshInterval)) && drawer!.Show();
     }
 
     protected override void EndDraw()
     {
         // The wait comes just before the present, so frames reach the screen evenly however long each took to paint.
-        pacer.Wait(presenting);
+        resting = driver.Engine.Resting && !exitAfterDraw && !presenting;
+        if (resting) pacer.Rest(RestingSleep, Sdl.WaitForEvent);
+        else pacer.Wait(presenting);
         if (presenting)
         {
             base.EndDraw();

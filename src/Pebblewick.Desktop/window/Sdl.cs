@@ -65,6 +65,12 @@ public static class Sdl
         return Try(() => result = SDL_ShowSimpleMessageBox(0x10 /* error */, title, message, IntPtr.Zero)) && result == 0;
     }
 
+    /// <summary>
+    /// Sleeps until an event comes (a touch, a key, the pointer, the window) or the time is up,
+    /// leaving the event for the framework to take; false where SDL cannot wait so.
+    /// </summary>
+    public static bool WaitForEvent(int milliseconds) => Try(() => SDL_WaitEventTimeout(IntPtr.Zero, milliseconds));
+
     public const uint WindowHidden = 0x8, WindowMinimized = 0x40, WindowInputFocus = 0x200;
 
     /// <summary>Hidden or minimised, and without the keyboard.</summary>
@@ -80,6 +86,7 @@ public static class Sdl
         return Try(() => flags = SDL_GetWindowFlags(window)) && IsHiddenBy(flags);
     }
 
+    [DllImport(Lib)] static extern int SDL_WaitEventTimeout(IntPtr sdlEvent, int timeout);
     [DllImport(Lib)] static extern void SDL_EnableScreenSaver();
     [DllImport(Lib)] static extern void SDL_DisableScreenSaver();
     [DllImport(Lib)] static extern int SDL_SetClipboardText([MarshalAs(UnmanagedType.LPUTF8Str)] string text);

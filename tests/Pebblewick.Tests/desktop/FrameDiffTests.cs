@@ -90,6 +90,84 @@ public class FrameDiffTests
         Assert.Equal(float.PositiveInfinity, d.Compare([At(Kitty, 100, 100, alpha: 100)], Screen).Motion);
     }
 
+    const float Step = SceneDrawer.AmbientPixels;
+
+    // A cloud drifts a little while a hand glides far from it: the hand is painted, the cloud waits
+    // where it was shown until it has gone the step, or comes along once it has gone half of it.
+    [Theory]
+    [InlineData(0.3f, 40f, false, 1)]
+    [InlineData(0.6f, 40f, true, 2)]
+    [InlineData(0.6f, 0f, false, 0)]
+    [InlineData(1.2f, 0f, true, 1)]
+    public void ASlowChangeWaitsUntilItHasGoneAStepOrComesAlongPastHalfOfIt(float cloudSteps, float handMoves, bool cloudPainted, int boxes)
+    {
+        var d = Shown(At(Kitty, 100, 100), At(Cushion, 600, 600));
+        var cloud = At(Kitty, 100 + Step * cloudSteps, 100);
+        var hand = At(Cushion, 600 + handMoves, 600);
+        var c = d.Compare([cloud, hand], Screen, Step);
+        Assert.Equal(boxes, c.Boxes.Count);
+        Assert.Equal(cloudPainted ? cloud : At(Kitty, 100, 100), d.Showing[0]);
+        Assert.Equal(hand, d.Showing[1]);
+        Assert.Equal(cloudPainted, c.Dirty.Intersects(new Rectangle(105, 105, 90, 90)));
+    }
+
+    [Fact]
+    public void WithoutAWaitEveryChangeIsPaintedAndAWaitingOneIsNeverLost()
+    {
+        var d = Shown(At(Kitty, 100, 100));
+        Assert.True(d.Compare([At(Kitty, 100.4f, 100)], Screen, Step).None);
+        // The change that waited is still owed: small steps add up from where it was shown.
+        Assert.True(d.Compare([At(Kitty, 100.4f + Step, 100)], Screen, Step).Dirty.Contains(At(Kitty, 100, 100).Bounds()));
+        Assert.False(d.Compare([At(Kitty, 100.4f, 100)], Screen).None);
+    }
+
+    // A balloon coming in or going must not repaint every balloon drifting behind or in front of it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OneSpriteComingOrGoingRepaintsItselfAloneWhileTheOthersKeepTheirWait(bool comes)
+    {
+        object balloon = new();
+        List<DrawCommand> Frame(float dx, bool withBalloon)
+        {
+            var f = new List<DrawCommand> { At(Kitty, 100 + dx, 100), At(Cushion, 700 + dx, 100) };
+            if (withBalloon) f.Insert(1, At(balloon, 400, 600));
+            f.Add(At(Page, 100 + dx, 800));
+            return f;
+        }
+        var d = Shown([.. Frame(0, !comes)]);
+        var c = d.Compare(Frame(0.5f, comes), Screen, Step);
+        Assert.Equal(At(balloon, 400, 600).Bounds(), c.Dirty);
+        Assert.Equal(comes ? 4 : 3, d.Showing.Count);
+        Assert.Equal(At(Kitty, 100, 100), d.Showing[0]);
+        Assert.Equal(At(Page, 100, 800), d.Showing[^1]);
+    }
+
+    // The sky and the ground stay while a cloud drifts over them: what lies below the lowest
+    // painted change is kept as a backdrop, so it must be told exactly.
+    [Theory]
+    [InlineData(false, 1f, 1)]
+    [InlineData(false, 0.2f, int.MaxValue)]
+    [InlineData(true, 1f, 0)]
+    public void TheLowestPaintedChangeIsTold(bool skyMoves, float cloudSteps, int first)
+    {
+        var d = Shown(At(Page, 0, 0, size: 1000), At(Kitty, 100, 100), At(Cushion, 600, 600));
+        var c = d.Compare([At(Page, skyMoves ? 3 : 0, 0, size: 1000), At(Kitty, 100 + Step * cloudSteps, 100), At(Cushion, 600, 600)], Screen, Step);
+        Assert.Equal(first, d.FirstChange);
+        Assert.Equal(first == int.MaxValue, c.None);
+    }
+
+    // A twinkle brightens a few shades a frame: a small change, not a jump that is shown at once.
+    [Theory]
+    [InlineData(250, 0.5f, 1f)]
+    [InlineData(245, 1f, 2f)]
+    [InlineData(100, float.PositiveInfinity, float.PositiveInfinity)]
+    public void AColourChangeIsMotionByItsShades(byte to, float least, float most)
+    {
+        var d = Shown(At(Kitty, 100, 100));
+        Assert.InRange(d.Compare([At(Kitty, 100, 100, alpha: to)], Screen).Motion, least, most);
+    }
+
     [Fact]
     public void TheFirstFrameAndANewScreenSizeArePaintedWhole()
     {
