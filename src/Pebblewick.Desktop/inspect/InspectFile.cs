@@ -14,6 +14,8 @@ public sealed class InspectFile(string path, PlatformLog log)
     bool failedLogged, written;
 
     public string Path { get; } = System.IO.Path.GetFullPath(path);
+    /// <summary>The frames the window presented so far (null headless).</summary>
+    public long? Presented { get; set; }
 
     /// <summary>Called after each frame; writes when a second has passed (and on the first frame).</summary>
     public void AfterFrame(Engine engine)
@@ -30,7 +32,7 @@ public sealed class InspectFile(string path, PlatformLog log)
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.WriteAllText(tmp, SceneInspector.Build(engine));
+            File.WriteAllText(tmp, SceneInspector.Build(engine, Presented));
             File.Move(tmp, Path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

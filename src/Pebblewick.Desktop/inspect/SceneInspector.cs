@@ -15,21 +15,22 @@ namespace Pebblewick.Desktop.Inspect;
 /// </summary>
 public static class SceneInspector
 {
-    public static string Build(Engine engine)
+    public static string Build(Engine engine, long? presented = null)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-            Write(w, engine);
+            Write(w, engine, presented);
         return Encoding.UTF8.GetString(ms.ToArray());
     }
 
-    public static void Write(Utf8JsonWriter w, Engine engine)
+    public static void Write(Utf8JsonWriter w, Engine engine, long? presented = null)
     {
         var cam = engine.MainCamera;
         w.WriteStartObject();
         w.WriteString("scene", engine.ActiveSceneName);
         w.WriteNumber("frame", engine.FrameCount);
         w.WriteNumber("time", Math.Round(engine.Time, 3));
+        if (presented is { } p) w.WriteNumber("presented", p);
         w.WriteStartArray("screen");
         w.WriteNumberValue(engine.Screen.Width);
         w.WriteNumberValue(engine.Screen.Height);

@@ -210,10 +210,13 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // drawn whole; the very first frame waits for its pictures too (3 s at most), so the window
         // never opens on a bare colour.
         bool hold = !exitAfterDraw && sceneFrames <= (DrawnFrames == 0 ? 180 : 36);
-        // A resting scene paints what is on screen already: not even its draw list is made.
-        presenting = Present(engine.Resting && !exitAfterDraw && DrawnFrames > 0 ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait()));
+        // A resting scene paints what is on screen already: not even its draw list is made; nor does
+        // a frame that comes too soon after the last one while motion may be calm.
+        bool skip = DrawnFrames > 0 && !exitAfterDraw && (engine.Resting || Calm(engine));
+        presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait()));
         if (!presenting) return;
         DrawnFrames++;
+        if (inspect != null) inspect.Presented = DrawnFrames;
         base.Draw(gameTime);
     }
 
@@ -228,6 +231,16 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     /// the rate it needs, while no finger is down; with one down, or for the last frame, every change at once.
     /// </summary>
     bool DriftMayWait() => !exitAfterDraw && !driver.Engine.Input.IsDown;
+
+    /// <summary>
+    /// Away from a child's hand, motion is shown at most 30 times a second: the hint's hand, rising
+    /// balloons and idle animals look the same at that rate, and each frame shown costs a software
+    /// GL a few milliseconds. While a finger is down, for a moment after the last touch or key (the
+    /// drop's glide, a pop), and while something asks for every frame (the celebration), every frame.
+    /// </summary>
+    bool Calm(Engine engine) => DriftMayWait() && !engine.WantsFullRate && engine.SinceActivity > HandSeconds && sincePresent.Elapsed < CalmInterval;
+    public static readonly TimeSpan CalmInterval = TimeSpan.FromSeconds(1.0 / 30 - 0.004);
+    const double HandSeconds = 1.5;
 
     /// <summary>
     /// For this long after the first frame every frame shows the whole picture: a software GL may

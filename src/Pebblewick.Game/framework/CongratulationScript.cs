@@ -33,6 +33,9 @@ public sealed class CongratulationScript : Component
         StartRoutine(Test());
     }
 
+    // The fall is the child's reward and is timed frame by frame: every frame is shown.
+    protected override void OnUpdate() => Engine.AskFullRate();
+
     void Prewarm()
     {
         var fit = Fit!;

@@ -164,6 +164,17 @@ public sealed class Engine : IDisposable
     /// <summary>A key or another input the engine does not see itself: wakes the scene in this frame.</summary>
     public void NoteActivity() => activityNoted = true;
 
+    /// <summary>Game seconds since the last touch, key or pointer movement.</summary>
+    public double SinceActivity => Time - lastActivity;
+
+    double fullRateUntil = double.NegativeInfinity;
+    /// <summary>
+    /// Motion that must be shown at every frame (the celebration's fall) asks for it each frame; a
+    /// host may otherwise show motion away from a child's hand at a calmer rate.
+    /// </summary>
+    public void AskFullRate() => fullRateUntil = Time + 0.25;
+    public bool WantsFullRate => Time < fullRateUntil;
+
     /// <summary>Whether this frame runs: on activity, or when an alarm is due.</summary>
     bool WakeFromRest(float deltaTime)
     {

@@ -18,6 +18,24 @@ public class FramePacingWindowTests : IDisposable
     [InlineData("Balloons", 240)]
     public void Every_frame_of_the_window_is_a_sixtieth_of_a_second_of_game_time(string scene, int frames)
     {
+        using var doc = Run(scene, frames);
+        int frame = doc.RootElement.GetProperty("frame").GetInt32();
+        Assert.Equal(frames, frame);
+        Assert.Equal(frame / 60.0, doc.RootElement.GetProperty("time").GetDouble(), 2);
+    }
+
+    /// <summary>Untouched, rising balloons are shown about 30 times a second, not 60.</summary>
+    [WindowFact]
+    public void Untouched_motion_is_shown_at_about_half_the_frames_once_the_window_has_settled()
+    {
+        const int frames = 600;
+        using var doc = Run("Balloons", frames);
+        long presented = doc.RootElement.GetProperty("presented").GetInt64();
+        Assert.InRange(presented, frames * 0.35, frames * 0.65);
+    }
+
+    JsonDocument Run(string scene, int frames)
+    {
         string inspect = Path.Combine(dir, scene + ".json");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
@@ -30,9 +48,6 @@ public class FramePacingWindowTests : IDisposable
         p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) p.Kill();
         Assert.Equal(0, p.ExitCode);
-        using var doc = JsonDocument.Parse(File.ReadAllText(inspect));
-        int frame = doc.RootElement.GetProperty("frame").GetInt32();
-        Assert.Equal(frames, frame);
-        Assert.Equal(frame / 60.0, doc.RootElement.GetProperty("time").GetDouble(), 2);
+        return JsonDocument.Parse(File.ReadAllText(inspect));
     }
 }

@@ -113,6 +113,17 @@ public class WinManagerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_celebration_asks_for_every_frame_to_be_shown_while_it_falls()
+    {
+        var wm = Build(c => { });
+        L.W.Seconds(1);
+        Assert.False(L.E.WantsFullRate);
+        wm.ShowWin();
+        L.W.Frames();
+        Assert.True(L.E.WantsFullRate);
+    }
+
     sealed class FloatEq : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-3f;
