@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using Pebblewick.Platform.Audio;
 using Pebblewick.Platform.Services;
+using Pebblewick.Desktop.Run;
 
 namespace Pebblewick.Desktop.Audio;
 
@@ -26,9 +27,11 @@ public sealed class MonoGameAudioBackend(PlatformLog log) : IAudioBackend, IDisp
     {
         opening ??= Task.Factory.StartNew(() =>
         {
+            StartTrace.Mark("audio: opening");
             try { new SoundEffect(new byte[4], 22050, AudioChannels.Mono).Dispose(); }
             catch (Exception e) when (IsNoDevice(e)) { GoSilent(); }
             catch (Exception) { /* a real sound reports its own failure */ }
+            StartTrace.Mark("audio: open");
         }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 

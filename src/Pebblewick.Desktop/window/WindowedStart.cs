@@ -29,7 +29,9 @@ public static class WindowedStart
     {
         using var audio = new MonoGameAudioBackend(log);
         audio.OpenInBackground();
+        StartTrace.Mark("audio asked for");
         var screen = WindowFit.Screen();
+        StartTrace.Mark("screen asked");
         bool fullscreen = o.Fullscreen || o.Kiosk;
         (int Width, int Height) size;
         if (o.Window is { } asked)
@@ -44,19 +46,24 @@ public static class WindowedStart
             size = WindowFit.FirstSize(CommandLine.DefaultWindow, last.Size, screen);
             fullscreen |= last.Fullscreen;
         }
+        StartTrace.Mark("window size chosen");
         var settings = new WindowSettings(size.Width, size.Height, fullscreen, o.Screenshot) { Audio = audio, Remember = canWriteData && !o.Kiosk, DataDir = canWriteData ? dataDir : null };
         var preparing = PreparedRun.InBackground(() =>
         {
+            StartTrace.Mark("session: building");
             var session = SessionStarter.Create(o, dataDir, audio, log, app, canWriteData);
+            StartTrace.Mark("session: built");
             var driver = FrameDriver.From(session);
             var limits = RunLimits.For(o, session.Engine.Scenes.Count);
             // Fullscreen's size is known only once the window is up.
             if (settings.Fullscreen) return new PreparedRun(driver, limits, false, session);
             driver.Engine.Screen.SetSize(settings.Width, settings.Height);
             driver.Frame(HeadlessRunner.FrameTime);
+            StartTrace.Mark("session: first engine frame");
             var plan = new List<DrawItem>();
             DrawPlanner.Plan(driver.Engine, plan);
             caches.Prefetch(plan);
+            StartTrace.Mark($"session: {plan.Count} draw items asked for");
             return new PreparedRun(driver, limits, true, session);
         });
         try
