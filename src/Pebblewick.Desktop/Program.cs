@@ -16,8 +16,8 @@ public static class Program
     public static int Main(string[] args)
     {
         StartTrace.Mark("Main");
-        RuntimeFiles.UnlinkOwn();
-        StartTrace.Mark("runtime files unlinked");
+        // Listing the temporary folder can take tens of milliseconds where it is full: not on the way to the window.
+        new Thread(() => { RuntimeFiles.UnlinkOwn(); StartTrace.Mark("runtime files unlinked"); }) { IsBackground = true, Name = "runtime files" }.Start();
         WindowsConsole.AttachToParent();
         if (WineRelaunch.IfNeeded(args) is int relaunched) return relaunched;
         StartTrace.Mark("wine checked");

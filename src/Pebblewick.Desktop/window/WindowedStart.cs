@@ -25,6 +25,9 @@ public static class WindowedStart
         return caches;
     }
 
+    static IEnumerable<Platform.Audio.AudioClip> ClipsOf(Engine engine) =>
+        Game.Framework.AudioManager.Of(engine) is { } a ? a.themes.Concat(a.sounds).Select(s => s.clip).OfType<Platform.Audio.AudioClip>() : [];
+
     public static int Run(Options o, string? dataDir, bool canWriteData, PlatformLog log, TextureCaches caches, DesktopApplication app, InspectFile? inspect, Action? firstFrame, Action<Engine>? presented = null)
     {
         using var audio = new MonoGameAudioBackend(log);
@@ -66,9 +69,11 @@ public static class WindowedStart
             StartTrace.Mark($"session: {plan.Count} draw items asked for");
             return new PreparedRun(driver, limits, true, session);
         });
+        // The sounds are made once the picture is up: the themes first (one of them is playing), then the effects.
+        Action shown = () => audio.PictureShown(ClipsOf(preparing.Result.Driver.Engine));
         try
         {
-            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, firstFrame, presented);
+            return WindowRunner.Run(preparing, settings, caches, app, inspect, log, shown + firstFrame, presented);
         }
         finally
         {
