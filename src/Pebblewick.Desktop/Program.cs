@@ -53,6 +53,11 @@ public static class Program
             return 0;
         }
         if (o.Bench) return Benchmark.Run(o);
+        if (o.Prerasterize != null)
+        {
+            Console.WriteLine($"{ShippedRasters.Write(o.Prerasterize, ShippedRasters.Sizes)} start pictures rasterized into {Path.GetFullPath(o.Prerasterize)}");
+            return 0;
+        }
         if (o.BenchFloor) return FloorWindow.Run(o.Window ?? CommandLine.DefaultWindow, () => { ReportFirstFrame(); if (o.ReportMemoryAfter is int s) ReportMemoryLater(s, null); });
         if (o.Monkey is long events) return RunMonkey(o, events);
         if (o.AutoplayClumsy && o.Headless) return ClumsyTable(o);

@@ -20,7 +20,8 @@ public static class WindowedStart
         DisplayCheck.RequireDesktopVideo();
         GlRenderer.LimitSoftwareThreads();
         var folder = DiskRasterCache.DefaultFolder();
-        var caches = new TextureCaches(log.Info, folder == null ? null : new DiskRasterCache(folder, log.Write));
+        var caches = new TextureCaches(log.Info, folder == null ? null : new DiskRasterCache(folder, log.Write),
+            ShippedRasters.Folder() is { } built ? new DiskRasterCache(built, log.Write, new InlineRasterWorker()) : null);
         JitWarmup.Start();
         return caches;
     }
