@@ -4,8 +4,9 @@ using Pebblewick.Platform.Audio;
 namespace Pebblewick.Content;
 
 /// <summary>
-/// The sounds the audio manager is configured with. Effects are short and made at start; the two
-/// themes are long, so they render on worker threads while the window opens.
+/// The sounds the audio manager is configured with. Every clip is made on its first need, so
+/// nothing is synthesized before the first picture; the window's sound device makes them on its
+/// own threads once the picture is up (see the desktop's audio backend).
 /// </summary>
 public static class SoundBank
 {
@@ -23,16 +24,11 @@ public static class SoundBank
         volume = EffectVolume.GetValueOrDefault(n, 0.75f),
     }).ToArray();
 
-    public static Game.Framework.Sound[] Themes()
+    public static Game.Framework.Sound[] Themes() => SoundRecipes.ThemeNames.Select(n => new Game.Framework.Sound
     {
-        var themes = SoundRecipes.ThemeNames.Select(n => new Game.Framework.Sound
-        {
-            name = n,
-            clip = new AudioClip(n, () => SoundRecipes.Render(n), SoundRecipes.SampleRate),
-            volume = 0.6f,
-            loop = true,
-        }).ToArray();
-        foreach (var t in themes) t.clip!.PrepareInBackground();
-        return themes;
-    }
+        name = n,
+        clip = new AudioClip(n, () => SoundRecipes.Render(n), SoundRecipes.SampleRate),
+        volume = 0.6f,
+        loop = true,
+    }).ToArray();
 }

@@ -15,9 +15,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        RuntimeFiles.UnlinkOwn();
+        StartTrace.Mark("Main");
+        // Listing the temporary folder can take tens of milliseconds where it is full: not on the way to the window.
+        new Thread(() => { RuntimeFiles.UnlinkOwn(); StartTrace.Mark("runtime files unlinked"); }) { IsBackground = true, Name = "runtime files" }.Start();
         WindowsConsole.AttachToParent();
         if (WineRelaunch.IfNeeded(args) is int relaunched) return relaunched;
+        StartTrace.Mark("wine checked");
         try { return Run(args); }
         catch (ExitException e)
         {
@@ -40,6 +43,7 @@ public static class Program
             return 2;
         }
         var o = parsed.Options!;
+        StartTrace.Mark("options read");
         if (o.Help) { Console.WriteLine(CommandLine.Help); return 0; }
         if (o.Version) { Console.WriteLine(BuildVersion.Line); return 0; }
         if (o.ContactSheet != null)
@@ -49,6 +53,11 @@ public static class Program
             return 0;
         }
         if (o.Bench) return Benchmark.Run(o);
+        if (o.Prerasterize != null)
+        {
+            Console.WriteLine($"{ShippedRasters.Write(o.Prerasterize, ShippedRasters.Sizes)} start pictures rasterized into {Path.GetFullPath(o.Prerasterize)}");
+            return 0;
+        }
         if (o.BenchFloor) return FloorWindow.Run(o.Window ?? CommandLine.DefaultWindow, () => { ReportFirstFrame(); if (o.ReportMemoryAfter is int s) ReportMemoryLater(s, null); });
         if (o.Monkey is long events) return RunMonkey(o, events);
         if (o.AutoplayClumsy && o.Headless) return ClumsyTable(o);
@@ -69,11 +78,13 @@ public static class Program
         // The log's first line is written before the session starts: a headless one is already on the run's clock.
         var log = new PlatformLog { Clock = SessionStarter.ClockFor(o) ?? new SystemClock() };
         var caches = o.Headless ? null : WindowedStart.StartEarly(log);
+        StartTrace.Mark("rasterizers and warm-up started");
         string? dataDir = botFolder ?? (o.DataDir != null ? Path.GetFullPath(o.DataDir) : DataFolder.Default());
         if (dataDir == null) log.Write(DataFolder.NoHome());
         // Held to the end of the run; null when the folder cannot be written and nothing is saved.
         using var held = dataDir == null ? null : DataFolder.Open(dataDir, log, o.Headless ? null : () => BringTheOtherForward(dataDir));
         bool canWrite = held != null;
+        StartTrace.Mark("data folder and lock");
         var app = new DesktopApplication(log, canOpen: !o.Headless);
         var inspect = o.Inspect != null ? new InspectFile(o.Inspect, log) : null;
 

@@ -96,7 +96,7 @@ public static class Benchmark
         var times = new List<double>();
         for (int i = 0; i < StartupRuns; i++)
         {
-            using var c = LiveChild.Start([.. common, "--scene", "Start", "--frames", "3", CommandLine.ReportFirstFrameFlag]);
+            using var c = LiveChild.Start([.. common, "--scene", "Start", "--frames", StartFrames, CommandLine.ReportFirstFrameFlag]);
             if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is not { } ms)
             {
                 Console.WriteLine($"start-up to first frame: failed (child exit {c.Finish(TimeSpan.FromSeconds(10))}: {c.LastError})");
@@ -123,17 +123,37 @@ public static class Benchmark
             string cache = Directory.CreateTempSubdirectory("pebblewick-bench-cache-").FullName;
             try
             {
-                using var c = LiveChild.Start([.. common, "--scene", "Start", "--frames", "3", CommandLine.ReportFirstFrameFlag], new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache });
+                using var c = LiveChild.Start([.. common, "--scene", "Start", "--frames", StartFrames, CommandLine.ReportFirstFrameFlag], EmptyPictureCache(cache));
                 if (c.WaitForLine(ProcessFacts.FirstFrameLabel, TimeSpan.FromSeconds(60)) is double ms) empty.Add(ms);
                 c.Finish(TimeSpan.FromSeconds(30));
             }
             finally { try { Directory.Delete(cache, true); } catch (IOException) { } }
         }
-        if (empty.Count > 0) Console.WriteLine($"  same with an empty picture cache (the first start after an install): {Spread(empty, "ms", 0)} ({empty.Count} runs)");
+        if (empty.Count > 0) Console.WriteLine($"  same with an empty picture cache (the first start after an install; the GL's own shader cache kept): {Spread(empty, "ms", 0)} ({empty.Count} runs)");
         return true;
     }
 
     const int EmptyCacheRuns = 3;
+    /// <summary>
+    /// A run ending this soon draws its last frame whatever is missing: the first frame it shows
+    /// must be the one that waited for its pictures, so the run lasts well past it (4 s).
+    /// </summary>
+    const string StartFrames = "240";
+
+    /// <summary>
+    /// Only the picture cache empty: Mesa keeps its compiled shaders under the same cache folder,
+    /// and a software GL compiling the game's few shaders afresh (about 0.2 s) is not the first
+    /// start's pictures but any first GL program's.
+    /// </summary>
+    static Dictionary<string, string> EmptyPictureCache(string cache)
+    {
+        var env = new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache };
+        string? usual = Environment.GetEnvironmentVariable("XDG_CACHE_HOME") is { Length: > 0 } x && Path.IsPathFullyQualified(x) ? x
+            : Environment.GetEnvironmentVariable("HOME") is { Length: > 0 } h ? Path.Combine(h, ".cache") : null;
+        if (usual != null && Environment.GetEnvironmentVariable("MESA_SHADER_CACHE_DIR") == null)
+            env["MESA_SHADER_CACHE_DIR"] = env["MESA_GLSL_CACHE_DIR"] = Path.Combine(usual, "mesa_shader_cache");
+        return env;
+    }
     static double Median(List<double> v) => v.OrderBy(x => x).ElementAt(v.Count / 2);
 
     static readonly string[] SettledScenes = { "Start", "LevelsMenu", Level };

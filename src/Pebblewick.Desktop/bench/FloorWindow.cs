@@ -35,12 +35,19 @@ public sealed class FloorWindow : Microsoft.Xna.Framework.Game
         Thread.Sleep(16);
     }
 
+    protected override void Initialize()
+    {
+        Pebblewick.Desktop.Run.StartTrace.Mark("floor: GL device ready");
+        base.Initialize();
+    }
+
     protected override void Draw(GameTime gameTime) => GraphicsDevice.Clear(Color.Black);
 
     protected override void EndDraw()
     {
         base.EndDraw();
         if (shown) return;
+        Pebblewick.Desktop.Run.StartTrace.Mark("floor: first frame presented");
         shown = true;
         firstFrame();
     }
@@ -48,6 +55,7 @@ public sealed class FloorWindow : Microsoft.Xna.Framework.Game
     /// <summary>Runs until the benchmark ends it.</summary>
     public static int Run((int Width, int Height) size, Action firstFrame)
     {
+        Pebblewick.Desktop.Run.StartTrace.Mark("floor: window creating");
         using var floor = new FloorWindow(size.Width, size.Height, firstFrame);
         floor.Run();
         return 0;

@@ -29,9 +29,13 @@ public sealed class DiskRasterCache : IDisposable
     /// <summary>Past this the oldest files go (once a run, before its first write): every window size adds its own.</summary>
     public const long MaxFolderBytes = 256L << 20;
 
-    public DiskRasterCache(string folder, Action<string> log, IRasterWorker? writer = null)
+    readonly CompressionLevel level;
+
+    /// <param name="level">How hard the pixels are packed: fast for the run's own writes, smallest for files shipped with the build (reading is as fast either way).</param>
+    public DiskRasterCache(string folder, Action<string> log, IRasterWorker? writer = null, CompressionLevel level = CompressionLevel.Fastest)
     {
         this.folder = folder;
+        this.level = level;
         this.log = log;
         if (writer == null)
         {
@@ -112,7 +116,7 @@ public sealed class DiskRasterCache : IDisposable
             Directory.CreateDirectory(folder);
             if (Interlocked.Exchange(ref pruned, 1) == 0) Prune();
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-                Encode(key, raster, fs);
+                Encode(key, raster, fs, level);
             File.Move(tmp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -147,7 +151,7 @@ public sealed class DiskRasterCache : IDisposable
     /// hash is of the file's own name and its pixels: a file copied or moved under another picture's
     /// name of the same size reads as a miss, as does damage the zlib checksum lets through.
     /// </summary>
-    static void Encode(string key, Raster r, Stream to)
+    static void Encode(string key, Raster r, Stream to, CompressionLevel level)
     {
         Span<byte> head = stackalloc byte[HeaderBytes];
         Magic.CopyTo(head);
@@ -157,7 +161,7 @@ public sealed class DiskRasterCache : IDisposable
         BinaryPrimitives.WriteInt32LittleEndian(head[20..], r.Pixels.Length);
         ContentHash(key, r.Pixels, head[24..]);
         to.Write(head);
-        using var z = new ZLibStream(to, CompressionLevel.Fastest, leaveOpen: true);
+        using var z = new ZLibStream(to, level, leaveOpen: true);
         z.Write(r.Pixels);
     }
 

@@ -15,7 +15,7 @@ public sealed class TextureCaches : IDisposable
     public const long EvictAfterFrames = 1200;
 
     readonly RasterWorker pictureWorker = new("pictures"), textWorker = new("text");
-    readonly DiskRasterCache? disk;
+    readonly DiskRasterCache? disk, shipped;
     readonly Action<string> log;
     int fromDisk, fromSvg, released;
     GraphicsDevice? device;
@@ -23,9 +23,10 @@ public sealed class TextureCaches : IDisposable
     public RasterCache<Texture2D> Pictures { get; }
     public RasterCache<Texture2D> Texts { get; }
 
-    public TextureCaches(Action<string> log, DiskRasterCache? disk = null)
+    public TextureCaches(Action<string> log, DiskRasterCache? disk = null, DiskRasterCache? shipped = null)
     {
         this.disk = disk;
+        this.shipped = shipped;
         this.log = log;
         // Text is not warmed: most scenes have none, and its font set-up costs memory until one does.
         pictureWorker.Enqueue(WarmPictures);
@@ -58,20 +59,31 @@ public sealed class TextureCaches : IDisposable
     {
         var f = (PictureFamily)key.Family;
         var pic = Art.Get(f.Name);
-        string? file = disk != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
-        if (file != null && disk!.TryRead(file, key.Width, key.Height) is { } cached)
+        if (FromDisk(pic, key, out string? file) is { } cached)
         {
             Interlocked.Increment(ref fromDisk);
             return cached;
         }
         Interlocked.Increment(ref fromSvg);
         var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
-        if (file != null) disk!.Write(file, raster);
+        if (file != null) disk?.Write(file, raster);
         return raster;
     }
 
+    /// <summary>
+    /// The picture's raster from the user's cache, else from the build's own (the start picture):
+    /// the first start after an install reads no SVG. Null when neither has it at exactly this
+    /// size; <paramref name="file"/> is the name it is kept under (null when it is never kept).
+    /// </summary>
+    public Raster? FromDisk(Picture pic, RasterKey key, out string? file)
+    {
+        var f = (PictureFamily)key.Family;
+        file = (disk ?? shipped) != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
+        return file == null ? null : disk?.TryRead(file, key.Width, key.Height) ?? shipped?.TryRead(file, key.Width, key.Height);
+    }
+
     /// <summary>Apart from the cache, so a start with every picture cached never loads the SVG code.</summary>
-    static Raster Draw(string svg, int width, int height, int? silhouette, bool shadowLook)
+    internal static Raster Draw(string svg, int width, int height, int? silhouette, bool shadowLook)
     {
         var bmp = SvgRasterizer.Render(svg, width, height);
         if (silhouette is { } c) SvgRasterizer.MakeSilhouette(bmp, (byte)(c >> 16), (byte)(c >> 8), (byte)c);
@@ -80,7 +92,7 @@ public sealed class TextureCaches : IDisposable
     }
 
     /// <summary>The game's own art only: the family's photos never leave memory.</summary>
-    static bool MayKeepOnDisk(Picture p) =>
+    internal static bool MayKeepOnDisk(Picture p) =>
         !p.Name.StartsWith("mypictures/", StringComparison.Ordinal) && !p.Svg.Contains("<image", StringComparison.Ordinal);
 
     static Raster RenderText(RasterKey key) => Raster.From(TextRasterizer.Render((TextFamily)key.Family, key.Height));

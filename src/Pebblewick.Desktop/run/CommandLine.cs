@@ -11,6 +11,7 @@ public static class CommandLine
     public const string ReportFramesFlag = "--report-frames";
     public const string ReportMemoryFlag = "--report-memory";
     public const string BenchFloorFlag = "--bench-floor";
+    public const string PrerasterizeFlag = "--prerasterize";
 
     public static readonly (int Width, int Height) DefaultWindow = (1280, 720);
 
@@ -76,6 +77,7 @@ public static class CommandLine
         new(ReportMemoryFlag, "S", "print where the memory goes S seconds after the first frame",
             (o, v) => Whole(v, 0, 86400) is { } n ? Done(o with { ReportMemoryAfter = (int)n }) : Fail($"{ReportMemoryFlag} needs a number of seconds")),
         new(BenchFloorFlag, null, "a bare window that draws nothing (the benchmark's floor)", (o, _) => Done(o with { BenchFloor = true })),
+        new(PrerasterizeFlag, "DIR", "rasterize the start picture for the common window sizes into DIR (a build step)", (o, v) => Done(o with { Prerasterize = v })),
     ];
 
     public static readonly IReadOnlyList<OptionRow> Rows = [.. GrownUpOptions, .. DeveloperOptions, .. HiddenOptions];

@@ -41,6 +41,8 @@ public sealed record Options
     public int? ReportFrames { get; init; }
     /// <summary>Hidden: the benchmark's child prints where its memory goes, this many seconds after its first frame.</summary>
     public int? ReportMemoryAfter { get; init; }
+    /// <summary>Hidden (the build's own step): the start picture rasterized for the common window sizes into this folder.</summary>
+    public string? Prerasterize { get; init; }
     /// <summary>Hidden: the benchmark's floor, a bare window that draws nothing.</summary>
     public bool BenchFloor { get; init; }
 }

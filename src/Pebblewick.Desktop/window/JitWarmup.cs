@@ -46,6 +46,7 @@ public static class JitWarmup
         var asm = typeof(SpriteBatch).Assembly;
         foreach (var t in MonoGameTypes.Select(n => asm.GetType(n)).OfType<Type>().Concat(Types))
             Prepare(t);
+        Pebblewick.Desktop.Run.StartTrace.Mark("jit warm-up done");
     }
 
     static void Prepare(Type t)

@@ -90,6 +90,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
 
     protected override void Initialize()
     {
+        StartTrace.Mark("window: GL device ready (Initialize)");
         Window.Title = Title;
         Window.AllowUserResizing = true;
         sizing.Attach();
@@ -100,6 +101,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         base.Initialize();
         // The game was being built while the window opened; from here on it runs on this thread.
         var run = preparing.GetAwaiter().GetResult();
+        StartTrace.Mark("window: session taken");
         (driver, limits, firstFrameDone) = (run.Driver, run.Limits, run.FirstFrameDone);
         // A minute with nobody at the screen and the scene holds still until the next touch or key.
         driver.Engine.RestAfter = RestAfterSeconds;
@@ -119,6 +121,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
         trim = new MemoryTrim(caches);
         TakeWindowSize();
+        StartTrace.Mark("window: sized by an empty swap");
     }
 
     /// <summary>
@@ -212,6 +215,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         bool hold = !exitAfterDraw && sceneFrames <= (DrawnFrames == 0 ? 180 : 36);
         // A resting scene paints what is on screen already: not even its draw list is made; nor does
         // a frame that comes too soon after the last one while motion may be calm.
+        if (DrawnFrames == 0) StartTrace.Mark($"draw: frame tried, {caches.Pending} pictures pending");
         bool skip = DrawnFrames > 0 && !exitAfterDraw && (engine.Resting || Calm(engine));
         presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait()));
         if (!presenting) return;
@@ -267,6 +271,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (presenting)
         {
             base.EndDraw();
+            if (DrawnFrames == 1) StartTrace.Mark("present: first frame");
             sincePresent.Restart();
             FramePresented?.Invoke(driver.Engine);
         }

@@ -14,8 +14,10 @@ public static class WindowRunner
     {
         bool shown = false;
         PebblewickGame game;
+        StartTrace.Mark("window: creating");
         try { game = new PebblewickGame(preparing, settings, caches, app, inspect, log); }
         catch (Exception e) { throw NoWindow(e, preparing, log); }
+        StartTrace.Mark("window: created");
         using (game)
         {
             game.FirstFramePresented += () => { shown = true; firstFrame?.Invoke(); };

@@ -17,6 +17,8 @@ public sealed class AudioClip
     public string Name { get; }
     public int SampleRate { get; }
     public short[] Samples => samples.Value;
+    /// <summary>Whether the samples are made already (asking for <see cref="Samples"/> would not wait).</summary>
+    public bool IsMade => samples.IsValueCreated;
     public float Duration => (float)Samples.Length / SampleRate;
 
     /// <summary>Starts making the samples on a worker thread.</summary>
