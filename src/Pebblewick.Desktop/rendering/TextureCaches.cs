@@ -58,14 +58,15 @@ public sealed class TextureCaches : IDisposable
     {
         var f = (PictureFamily)key.Family;
         var pic = Art.Get(f.Name);
-        string? file = disk != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
+        string svg = pic.Svg; // read once: the game's own pictures are read from the assembly on each ask
+        string? file = disk != null && MayKeepOnDisk(pic.Name, svg) ? DiskRasterCache.KeyOf(svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
         if (file != null && disk!.TryRead(file, key.Width, key.Height) is { } cached)
         {
             Interlocked.Increment(ref fromDisk);
             return cached;
         }
         Interlocked.Increment(ref fromSvg);
-        var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
+        var raster = Draw(svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
         if (file != null) disk!.Write(file, raster);
         return raster;
     }
@@ -80,12 +81,12 @@ public sealed class TextureCaches : IDisposable
     }
 
     /// <summary>The game's own art only: the family's photos never leave memory.</summary>
-    static bool MayKeepOnDisk(Picture p) =>
-        !p.Name.StartsWith("mypictures/", StringComparison.Ordinal) && !p.Svg.Contains("<image", StringComparison.Ordinal);
+    static bool MayKeepOnDisk(string name, string svg) =>
+        !name.StartsWith("mypictures/", StringComparison.Ordinal) && !svg.Contains("<image", StringComparison.Ordinal);
 
     static Raster RenderText(RasterKey key) => Raster.From(TextRasterizer.Render((TextFamily)key.Family, key.Height));
 
-    /// <summary>The pictures' SVG text is read once, while the window opens.</summary>
+    /// <summary>The pictures' index (names and sizes, from each file's head) is made while the window opens.</summary>
     static void WarmPictures()
     {
         try { _ = Art.Has("menu/title_card"); }
