@@ -27,6 +27,8 @@ public sealed class TextureCaches : IDisposable
     {
         this.disk = disk;
         this.log = log;
+        // Before the window's GL allocates its first texture.
+        NativeHeap.KeepBigBlocksApart();
         // Text is not warmed: most scenes have none, and its font set-up costs memory until one does.
         pictureWorker.Enqueue(WarmPictures);
         Pictures = new RasterCache<Texture2D>(pictureWorker, RenderPicture, Upload, t => t.Dispose(), log);
@@ -36,8 +38,18 @@ public sealed class TextureCaches : IDisposable
     /// <summary>From here on finished rasters are uploaded (drawing thread only).</summary>
     public void Attach(GraphicsDevice graphics) => device = graphics;
 
+    long uploadedSinceCollect;
+
+    /// <summary>
+    /// A raster is dropped once uploaded: garbage in the large-object heap, which only a full
+    /// collection takes back, and the runtime lets it pile up to tens of MiB while scenes follow
+    /// each other. After this many bytes uploaded, one is made (with a few MiB live, a short one).
+    /// </summary>
+    public const long CollectAfterUploadBytes = 16L << 20;
+
     Texture2D Upload(Raster r)
     {
+        uploadedSinceCollect += r.Pixels.Length;
         var t = new Texture2D(device!, r.Width, r.Height, false, SurfaceFormat.Color);
         t.SetData(r.Pixels);
         // Read by the drawer: a solid picture hides what is behind it.
@@ -102,11 +114,21 @@ public sealed class TextureCaches : IDisposable
     }
 
     /// <summary>Enough for the largest scene's pictures at full-window size, with room for the next scene's.</summary>
-    public const long MaxPictureBytes = 48L << 20, MaxTextBytes = 8L << 20;
+    /// <summary>
+    /// What may be held besides what the frame draws: the largest scene (the menu, about 27 MiB)
+    /// keeps its own pictures whatever the budget, since a texture drawn in the current frame is
+    /// never released; older scenes' textures go as soon as the total is over.
+    /// </summary>
+    public const long MaxPictureBytes = 16L << 20, MaxTextBytes = 4L << 20;
 
     /// <summary>Keeps the textures within their budget, and lets go of those unused for a while (checked once a second).</summary>
     public void EndFrame(long frame)
     {
+        if (uploadedSinceCollect > CollectAfterUploadBytes)
+        {
+            uploadedSinceCollect = 0;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         released += Pictures.EvictOver(MaxPictureBytes, frame) + Texts.EvictOver(MaxTextBytes, frame);
         if (frame % 60 != 0) return;
         released += Pictures.Evict(frame, EvictAfterFrames) + Texts.Evict(frame, EvictAfterFrames);
