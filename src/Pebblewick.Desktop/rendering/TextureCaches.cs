@@ -115,11 +115,11 @@ public sealed class TextureCaches : IDisposable
 
     /// <summary>Enough for the largest scene's pictures at full-window size, with room for the next scene's.</summary>
     /// <summary>
-    /// What may be held besides what the frame draws: the largest scene (the menu, about 27 MiB)
-    /// keeps its own pictures whatever the budget, since a texture drawn in the current frame is
-    /// never released; older scenes' textures go as soon as the total is over.
+    /// Enough for the largest scene's pictures at full-window size (the menu, about 27 MiB, draws
+    /// some only now and then: a smaller budget makes them again and again). Earlier scenes'
+    /// textures go when the next scene is drawn; this bounds what one scene gathers.
     /// </summary>
-    public const long MaxPictureBytes = 16L << 20, MaxTextBytes = 4L << 20;
+    public const long MaxPictureBytes = 48L << 20, MaxTextBytes = 8L << 20;
 
     /// <summary>Keeps the textures within their budget, and lets go of those unused for a while (checked once a second).</summary>
     public void EndFrame(long frame)
@@ -144,6 +144,9 @@ public sealed class TextureCaches : IDisposable
 
     /// <summary>Lets go at once of every texture not drawn in the last <paramref name="unusedFrames"/> frames (a scene left behind).</summary>
     public int Trim(long frame, long unusedFrames) => Pictures.Evict(frame, unusedFrames) + Texts.Evict(frame, unusedFrames);
+
+    /// <summary>Lets go of every texture not drawn in frame <paramref name="since"/> or after (what a scene left behind drew).</summary>
+    public int ReleaseUnusedSince(long since) => Pictures.ReleaseUnusedSince(since) + Texts.ReleaseUnusedSince(since);
 
     public void Dispose()
     {
