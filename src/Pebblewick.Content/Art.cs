@@ -60,10 +60,11 @@ public static partial class Art
     {
         var p = Find(piece);
         if (p == null) return null;
-        var cut = PieceCutRx().Match(p.Svg);
-        int open = p.Svg.IndexOf('>', p.Svg.IndexOf("<svg", StringComparison.Ordinal) + 1), close = p.Svg.LastIndexOf("</svg>", StringComparison.Ordinal);
+        string text = p.Svg;
+        var cut = PieceCutRx().Match(text);
+        int open = text.IndexOf('>', text.IndexOf("<svg", StringComparison.Ordinal) + 1), close = text.LastIndexOf("</svg>", StringComparison.Ordinal);
         if (!cut.Success || open < 0 || close < open) return null;
-        string root = p.Svg[..(open + 1)], inner = p.Svg[(open + 1)..close], d = cut.Groups[1].Value;
+        string root = text[..(open + 1)], inner = text[(open + 1)..close], d = cut.Groups[1].Value;
         string svg = root + $"<g opacity=\"{SlotPictureOpacity.ToString(CultureInfo.InvariantCulture)}\">{inner}</g>" +
             $"<path d=\"{d}\" fill=\"none\" stroke=\"#4A4560\" stroke-width=\"12\" stroke-linejoin=\"round\" opacity=\"0.55\"/>" +
             $"<path d=\"{d}\" fill=\"none\" stroke=\"#FFFDF5\" stroke-width=\"5\" stroke-linejoin=\"round\" stroke-dasharray=\"18 9\"/></svg>";
@@ -76,7 +77,9 @@ public static partial class Art
     [GeneratedRegex("<clipPath id=\"[^\"]*\"><path d=\"([^\"]+)\"")]
     private static partial Regex PieceCutRx();
 
-    static bool IsTemplate(Picture p) => p.Svg.Contains("{text:", StringComparison.Ordinal);
+    static bool IsTemplate(Picture p) => IsTemplate(p.Svg);
+
+    static bool IsTemplate(string svg) => svg.Contains("{text:", StringComparison.Ordinal);
 
     /// <summary>
     /// A picture with words, in one language: "shared/welldone@de" is the picture "shared/welldone"
@@ -85,12 +88,14 @@ public static partial class Art
     /// </summary>
     static Picture? Localize(string template, string code)
     {
-        if (!pictures.Value.TryGetValue(template, out var t) || !IsTemplate(t)) return null;
-        var m = TextMarkerRx().Match(t.Svg);
+        if (!pictures.Value.TryGetValue(template, out var t)) return null;
+        string text = t.Svg;
+        if (!IsTemplate(text)) return null;
+        var m = TextMarkerRx().Match(text);
         string words = Locales.Text(code, "UI", m.Groups[1].Value) ?? Locales.Text("en", "UI", m.Groups[1].Value) ?? "";
         // In DejaVu Sans Bold a letter is about 0.82 em wide, a space or a mark about 0.4. The words fit
         // the room the picture gives them: {size:MAX:ROOM} (pixels), or 1750 of 2400 up to 290 by default.
-        var sm = SizeMarkerRx().Match(t.Svg);
+        var sm = SizeMarkerRx().Match(text);
         // With its own room a picture gets a closer measure: lower-case letters are narrower than capitals.
         float ems = sm.Success && sm.Groups[1].Success
             ? words.Sum(ch => char.IsUpper(ch) ? 0.8f : char.IsLetterOrDigit(ch) ? 0.64f : ch == ' ' ? 0.35f : 0.4f)
@@ -98,7 +103,7 @@ public static partial class Art
         float max = sm.Success && sm.Groups[1].Success ? float.Parse(sm.Groups[1].Value, CultureInfo.InvariantCulture) : 290;
         float room = sm.Success && sm.Groups[2].Success ? float.Parse(sm.Groups[2].Value, CultureInfo.InvariantCulture) : 1750;
         float size = MathF.Min(max, room / MathF.Max(1, ems));
-        string svg = TextMarkerRx().Replace(t.Svg, System.Security.SecurityElement.Escape(words));
+        string svg = TextMarkerRx().Replace(text, System.Security.SecurityElement.Escape(words));
         svg = SizeMarkerRx().Replace(svg, size.ToString("0", CultureInfo.InvariantCulture));
         // {y:Y} is a baseline for the largest size; smaller words drop by less, so they stay centred on it.
         svg = BaselineMarkerRx().Replace(svg, b => (float.Parse(b.Groups[1].Value, CultureInfo.InvariantCulture) - (max - size) * 0.36f).ToString("0.#", CultureInfo.InvariantCulture));
@@ -147,12 +152,26 @@ public static partial class Art
         var asm = typeof(Art).Assembly;
         return Index(asm.GetManifestResourceNames()
             .Where(res => res.StartsWith("art/", StringComparison.Ordinal) && res.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            .Select(res =>
-            {
-                using var s = asm.GetManifestResourceStream(res)!;
-                using var r = new StreamReader(s);
-                return (res, r.ReadToEnd());
-            }));
+            .Select(res => (res, Head(asm, res), (Func<string>?)(() => ReadWhole(asm, res)))));
+    }
+
+    /// <summary>The first few thousand characters: the root element and its viewBox are at the top.</summary>
+    const int HeadChars = 4096;
+
+    static string Head(System.Reflection.Assembly asm, string res)
+    {
+        using var s = asm.GetManifestResourceStream(res)!;
+        using var r = new StreamReader(s, System.Text.Encoding.UTF8);
+        var buf = new char[HeadChars];
+        int n = r.ReadBlock(buf, 0, buf.Length);
+        return new string(buf, 0, n);
+    }
+
+    static string ReadWhole(System.Reflection.Assembly asm, string res)
+    {
+        using var s = asm.GetManifestResourceStream(res)!;
+        using var r = new StreamReader(s, System.Text.Encoding.UTF8);
+        return r.ReadToEnd();
     }
 
     /// <summary>
@@ -160,16 +179,22 @@ public static partial class Art
     /// two levels may each have a "background". Two files that come to the same key (names that
     /// differ only in case, say) would leave one of them unused, so that fails at once.
     /// </summary>
-    public static Dictionary<string, Picture> Index(IEnumerable<(string Resource, string Svg)> files)
+    public static Dictionary<string, Picture> Index(IEnumerable<(string Resource, string Svg)> files) =>
+        Index(files.Select(f => (f.Resource, f.Svg, (Func<string>?)null)));
+
+    /// <summary>With a reader, <paramref name="files"/> give only each file's head (enough for its viewBox) and the text is read on demand.</summary>
+    static Dictionary<string, Picture> Index(IEnumerable<(string Resource, string Head, Func<string>? Read)> files)
     {
         var result = new Dictionary<string, Picture>(StringComparer.OrdinalIgnoreCase);
-        foreach (var (res, svg) in files)
+        foreach (var (res, head, read) in files)
         {
             string name = KeyOf(res);
             (float w, float h) size;
-            try { size = ViewBoxSize(svg); }
+            try { size = read != null && !ViewBoxRx().IsMatch(head) ? ViewBoxSize(read()) : ViewBoxSize(head); }
             catch (FormatException ex) { throw new FormatException($"picture '{name}': {ex.Message}", ex); }
-            if (!result.TryAdd(name, new Picture(name, svg, size.w / PixelsPerUnit, size.h / PixelsPerUnit)))
+            float w = size.w / PixelsPerUnit, h = size.h / PixelsPerUnit;
+            var picture = read != null ? new Picture(name, read, w, h) : new Picture(name, head, w, h);
+            if (!result.TryAdd(name, picture))
                 throw new InvalidOperationException($"two pictures share the key '{name}': {result[name].Name} and {res}");
         }
         return new Dictionary<string, Picture>(result, StringComparer.Ordinal);

@@ -126,6 +126,12 @@ public sealed class RasterCache<TTex>(
     }
 
     /// <summary>
+    /// Releases every texture not drawn (itself or as a stand-in) in frame <paramref name="since"/>
+    /// or after: what only a scene left behind drew. One asked for again is made again.
+    /// </summary>
+    public int ReleaseUnusedSince(long since) => Evict(since, 0);
+
+    /// <summary>
     /// Past <paramref name="maxBytes"/>, releases the longest unused textures (never one drawn in
     /// <paramref name="frame"/>) until it fits: however fast scenes follow each other, what is
     /// held stays bounded.

@@ -55,9 +55,10 @@ public static class ShippedRasters
         {
             var f = (PictureFamily)key.Family;
             var pic = Art.Get(f.Name);
-            if (!TextureCaches.MayKeepOnDisk(pic)) continue;
-            string file = DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
-            into.Write(file, TextureCaches.Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook));
+            string svg = pic.Svg;
+            if (!TextureCaches.MayKeepOnDisk(pic.Name, svg)) continue;
+            string file = DiskRasterCache.KeyOf(svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
+            into.Write(file, TextureCaches.Draw(svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook));
             written++;
         }
         return written;

@@ -28,6 +28,8 @@ public sealed class TextureCaches : IDisposable
         this.disk = disk;
         this.shipped = shipped;
         this.log = log;
+        // Before the window's GL allocates its first texture.
+        NativeHeap.KeepBigBlocksApart();
         // Text is not warmed: most scenes have none, and its font set-up costs memory until one does.
         pictureWorker.Enqueue(WarmPictures);
         Pictures = new RasterCache<Texture2D>(pictureWorker, RenderPicture, Upload, t => t.Dispose(), log);
@@ -37,8 +39,18 @@ public sealed class TextureCaches : IDisposable
     /// <summary>From here on finished rasters are uploaded (drawing thread only).</summary>
     public void Attach(GraphicsDevice graphics) => device = graphics;
 
+    long uploadedSinceCollect;
+
+    /// <summary>
+    /// A raster is dropped once uploaded: garbage in the large-object heap, which only a full
+    /// collection takes back, and the runtime lets it pile up to tens of MiB while scenes follow
+    /// each other. After this many bytes uploaded, one is made (with a few MiB live, a short one).
+    /// </summary>
+    public const long CollectAfterUploadBytes = 16L << 20;
+
     Texture2D Upload(Raster r)
     {
+        uploadedSinceCollect += r.Pixels.Length;
         var t = new Texture2D(device!, r.Width, r.Height, false, SurfaceFormat.Color);
         t.SetData(r.Pixels);
         // Read by the drawer: a solid picture hides what is behind it.
@@ -59,13 +71,14 @@ public sealed class TextureCaches : IDisposable
     {
         var f = (PictureFamily)key.Family;
         var pic = Art.Get(f.Name);
-        if (FromDisk(pic, key, out string? file) is { } cached)
+        string svg = pic.Svg; // read once: the game's own pictures are read from the assembly on each ask
+        if (FromDisk(pic.Name, svg, key, out string? file) is { } cached)
         {
             Interlocked.Increment(ref fromDisk);
             return cached;
         }
         Interlocked.Increment(ref fromSvg);
-        var raster = Draw(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
+        var raster = Draw(svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook);
         if (file != null) disk?.Write(file, raster);
         return raster;
     }
@@ -75,10 +88,10 @@ public sealed class TextureCaches : IDisposable
     /// the first start after an install reads no SVG. Null when neither has it at exactly this
     /// size; <paramref name="file"/> is the name it is kept under (null when it is never kept).
     /// </summary>
-    public Raster? FromDisk(Picture pic, RasterKey key, out string? file)
+    public Raster? FromDisk(string name, string svg, RasterKey key, out string? file)
     {
         var f = (PictureFamily)key.Family;
-        file = (disk ?? shipped) != null && MayKeepOnDisk(pic) ? DiskRasterCache.KeyOf(pic.Svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
+        file = (disk ?? shipped) != null && MayKeepOnDisk(name, svg) ? DiskRasterCache.KeyOf(svg, key.Width, key.Height, f.SilhouetteRgb, f.ShadowLook) : null;
         return file == null ? null : disk?.TryRead(file, key.Width, key.Height) ?? shipped?.TryRead(file, key.Width, key.Height);
     }
 
@@ -92,12 +105,12 @@ public sealed class TextureCaches : IDisposable
     }
 
     /// <summary>The game's own art only: the family's photos never leave memory.</summary>
-    internal static bool MayKeepOnDisk(Picture p) =>
-        !p.Name.StartsWith("mypictures/", StringComparison.Ordinal) && !p.Svg.Contains("<image", StringComparison.Ordinal);
+    internal static bool MayKeepOnDisk(string name, string svg) =>
+        !name.StartsWith("mypictures/", StringComparison.Ordinal) && !svg.Contains("<image", StringComparison.Ordinal);
 
     static Raster RenderText(RasterKey key) => Raster.From(TextRasterizer.Render((TextFamily)key.Family, key.Height));
 
-    /// <summary>The pictures' SVG text is read once, while the window opens.</summary>
+    /// <summary>The pictures' index (names and sizes, from each file's head) is made while the window opens.</summary>
     static void WarmPictures()
     {
         try { _ = Art.Has("menu/title_card"); }
@@ -113,11 +126,21 @@ public sealed class TextureCaches : IDisposable
     }
 
     /// <summary>Enough for the largest scene's pictures at full-window size, with room for the next scene's.</summary>
+    /// <summary>
+    /// Enough for the largest scene's pictures at full-window size (the menu, about 27 MiB, draws
+    /// some only now and then: a smaller budget makes them again and again). Earlier scenes'
+    /// textures go when the next scene is drawn; this bounds what one scene gathers.
+    /// </summary>
     public const long MaxPictureBytes = 48L << 20, MaxTextBytes = 8L << 20;
 
     /// <summary>Keeps the textures within their budget, and lets go of those unused for a while (checked once a second).</summary>
     public void EndFrame(long frame)
     {
+        if (uploadedSinceCollect > CollectAfterUploadBytes)
+        {
+            uploadedSinceCollect = 0;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: false);
+        }
         released += Pictures.EvictOver(MaxPictureBytes, frame) + Texts.EvictOver(MaxTextBytes, frame);
         if (frame % 60 != 0) return;
         released += Pictures.Evict(frame, EvictAfterFrames) + Texts.Evict(frame, EvictAfterFrames);
@@ -133,6 +156,9 @@ public sealed class TextureCaches : IDisposable
 
     /// <summary>Lets go at once of every texture not drawn in the last <paramref name="unusedFrames"/> frames (a scene left behind).</summary>
     public int Trim(long frame, long unusedFrames) => Pictures.Evict(frame, unusedFrames) + Texts.Evict(frame, unusedFrames);
+
+    /// <summary>Lets go of every texture not drawn in frame <paramref name="since"/> or after (what a scene left behind drew).</summary>
+    public int ReleaseUnusedSince(long since) => Pictures.ReleaseUnusedSince(since) + Texts.ReleaseUnusedSince(since);
 
     public void Dispose()
     {

@@ -224,4 +224,28 @@ public class CatalogTests
         var ex = Assert.Throws<InvalidOperationException>(() => Art.Index(new[] { ("art/menu/Sign.svg", svg), ("art/menu/sign.svg", svg) }));
         Assert.Contains("menu/sign", ex.Message, StringComparison.OrdinalIgnoreCase);
     }
+
+    [Fact]
+    public void The_games_own_pictures_hold_no_text_and_read_each_file_whole_when_asked()
+    {
+        string art = Path.Combine(FindRoot(), "src", "Pebblewick.Content", "art");
+        var files = Directory.GetFiles(art, "*.svg", SearchOption.AllDirectories);
+        Assert.NotEmpty(files);
+        foreach (var file in files)
+        {
+            string key = Path.GetRelativePath(art, file).Replace('\\', '/')[..^".svg".Length];
+            var p = Art.Get(key);
+            // Held text would sit in the managed heap for the whole run.
+            Assert.False(p.Held, key);
+            Assert.Equal(File.ReadAllText(file), p.Svg);
+            Assert.Equal(Art.ViewBoxSize(p.Svg).W / Art.PixelsPerUnit, p.Width);
+        }
+    }
+
+    static string FindRoot()
+    {
+        var d = new DirectoryInfo(AppContext.BaseDirectory);
+        while (d != null && !File.Exists(Path.Combine(d.FullName, "Pebblewick.sln"))) d = d.Parent;
+        return d?.FullName ?? throw new DirectoryNotFoundException("Pebblewick.sln not found above the test's folder");
+    }
 }

@@ -106,6 +106,35 @@ public class RasterCacheTests
     }
 
     [Fact]
+    public void WhatOnlyTheSceneBeforeDrewGoesAndIsMadeAgainWhenDrawn()
+    {
+        var w = new HeldWorker();
+        var (cache, rendered, made) = Make(w);
+        var before = new RasterKey("background", 100, 100);
+        var shared = new RasterKey("home", 20, 20);
+        var grown = new RasterKey("kitty", 50, 50);
+        foreach (var k in new[] { before, shared, grown }) cache.Get(k, 10, out _, out _);
+        foreach (var job in w.Jobs.ToList()) job();
+        w.Jobs.Clear();
+        cache.Pump();
+        // The new scene's first frame (11) draws the shared button, and a larger kitty whose
+        // raster is still on its way: the old size stands in and must stay.
+        cache.Get(shared, 11, out _, out _);
+        Assert.NotNull(cache.Get(new RasterKey("kitty", 60, 60), 11, out bool exact, out var used));
+        Assert.False(exact);
+        Assert.Equal(grown, used);
+        Assert.Equal(1, cache.ReleaseUnusedSince(11));
+        Assert.Single(made, t => t.Released);
+        // Asked for again (a scene coming back), it is made again, not lost.
+        Assert.Null(cache.Get(before, 12, out _, out _));
+        foreach (var job in w.Jobs.ToList()) job();
+        cache.Pump();
+        Assert.NotNull(cache.Get(before, 13, out exact, out _));
+        Assert.True(exact);
+        Assert.Equal(2, rendered.Count(k => k == before));
+    }
+
+    [Fact]
     public void AFailedRasterIsNotRetriedEveryFrame()
     {
         var logged = new List<string>();

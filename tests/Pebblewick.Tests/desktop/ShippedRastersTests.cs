@@ -29,7 +29,7 @@ public sealed class ShippedRastersTests : IDisposable
         using (var build = new DiskRasterCache(dir, _ => { }, new InlineRasterWorker())) build.Write(named, made);
 
         using var caches = new TextureCaches(_ => { }, disk: null, shipped: new DiskRasterCache(dir, _ => { }, new InlineRasterWorker()));
-        var got = caches.FromDisk(pic, new RasterKey(new PictureFamily(Name, null), askedW, askedH), out _);
+        var got = caches.FromDisk(pic.Name, pic.Svg, new RasterKey(new PictureFamily(Name, null), askedW, askedH), out _);
 
         Assert.Equal(used, got != null);
         if (used) Assert.Equal(made.Pixels, got!.Pixels);
@@ -50,7 +50,7 @@ public sealed class ShippedRastersTests : IDisposable
         using (var u = new DiskRasterCache(user, _ => { }, new InlineRasterWorker())) u.Write(DiskRasterCache.KeyOf(pic.Svg, 40, 30, null), mine);
 
         using var caches = new TextureCaches(_ => { }, new DiskRasterCache(user, _ => { }, new InlineRasterWorker()), new DiskRasterCache(build, _ => { }, new InlineRasterWorker()));
-        Assert.Equal(mine.Pixels, caches.FromDisk(pic, new RasterKey(new PictureFamily(Name, null), 40, 30), out _)!.Pixels);
-        Assert.Null(caches.FromDisk(pic, new RasterKey(new PictureFamily(Name, null), 44, 33), out _));
+        Assert.Equal(mine.Pixels, caches.FromDisk(pic.Name, pic.Svg, new RasterKey(new PictureFamily(Name, null), 40, 30), out _)!.Pixels);
+        Assert.Null(caches.FromDisk(pic.Name, pic.Svg, new RasterKey(new PictureFamily(Name, null), 44, 33), out _));
     }
 }
