@@ -152,7 +152,7 @@ public static partial class Art
         var asm = typeof(Art).Assembly;
         return Index(asm.GetManifestResourceNames()
             .Where(res => res.StartsWith("art/", StringComparison.Ordinal) && res.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
-            .Select(res => (res, Head(asm, res), (Func<string>?)(() => ReadWhole(asm, res)))));
+            .Select(res => ((string Resource, string Head, Func<string>? Read))(res, Head(asm, res), () => ReadWhole(asm, res))));
     }
 
     /// <summary>The first few thousand characters: the root element and its viewBox are at the top.</summary>

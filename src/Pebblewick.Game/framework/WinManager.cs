@@ -56,7 +56,7 @@ public sealed class WinManager : Component
 
     Sprite? SelectLocalizedFaderSprite()
     {
-        string locale = LocaleManager.Instance(Engine).GetCurrentLocale();
+        string locale = LocaleManager.Instance(Engine).GetCurrentLocale() ?? "en";
         if (CameraFit.Of(Engine) is { } view && view.Height > view.Width && (tallSprites.GetValueOrDefault(locale) ?? tallSprites.GetValueOrDefault("en")) is { } tall) return tall;
         return WideSprite(locale);
     }
