@@ -125,7 +125,6 @@ public sealed class TextureCaches : IDisposable
         Texts.Pump();
     }
 
-    /// <summary>Enough for the largest scene's pictures at full-window size, with room for the next scene's.</summary>
     /// <summary>
     /// Enough for the largest scene's pictures at full-window size (the menu, about 27 MiB, draws
     /// some only now and then: a smaller budget makes them again and again). Earlier scenes'
