@@ -35,8 +35,13 @@ public static class WindowMemory
     /// <summary>Only changes are written: a run that left the window as it was does not touch the file.</summary>
     public static void Save(IPreferences prefs, (int Width, int Height) windowed, bool fullscreen)
     {
-        if (prefs.GetInt(WidthKey) != windowed.Width || !prefs.HasKey(WidthKey)) prefs.SetInt(WidthKey, windowed.Width);
-        if (prefs.GetInt(HeightKey) != windowed.Height || !prefs.HasKey(HeightKey)) prefs.SetInt(HeightKey, windowed.Height);
-        if (prefs.GetInt(FullscreenKey) != (fullscreen ? 1 : 0) || !prefs.HasKey(FullscreenKey)) prefs.SetInt(FullscreenKey, fullscreen ? 1 : 0);
+        SetIfChanged(prefs, WidthKey, windowed.Width);
+        SetIfChanged(prefs, HeightKey, windowed.Height);
+        SetIfChanged(prefs, FullscreenKey, fullscreen ? 1 : 0);
+    }
+
+    static void SetIfChanged(IPreferences prefs, string key, int value)
+    {
+        if (prefs.GetInt(key) != value || !prefs.HasKey(key)) prefs.SetInt(key, value);
     }
 }
