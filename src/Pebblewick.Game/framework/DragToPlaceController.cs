@@ -201,8 +201,8 @@ public sealed class DragToPlaceController : Component, IInspectable
         if (Owner.Get<Collider2D>() is not { } box) return null;
         var at = box.Bounds.Center;
         float width = SmallHands.ItemWidth(Owner);
-        return Engine.FindComponents<DragDestinationController>()
-            .Where(d => d.match == Owner && !d.isMatched && d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true })
+        return PlayableNow.OwnTargets(Engine, Owner)
+            .Where(d => d.Owner.Get<Collider2D>() is { IsActiveAndEnabled: true })
             .Select(d => d.Owner)
             .FirstOrDefault(t => SmallHands.Near(at, width, t.Get<Collider2D>()!.Bounds));
     }

@@ -127,12 +127,8 @@ public sealed class SwitchScan : Component, IRestAlarm
 
     void Reset()
     {
-        round.Clear();
         Held = null;
-        CurrentPhase = Phase.Items;
-        Current = null;
-        index = 0;
-        stepTimer = 0;
+        ToItems();
     }
 
     /// <summary>
@@ -146,7 +142,7 @@ public sealed class SwitchScan : Component, IRestAlarm
         if (kept.Count == 0) kept = fresh;
         // A round begun while nothing could be taken yet holds only the way out: once things come
         // into play they are scanned at once, the first of them first, so a press never leaves by chance.
-        else if (kept.Count == 1 && kept[0].Obj.Get<Pebblewick.Game.Shell.BackButton>() != null && fresh.Any(f => f.Item != null) && CurrentPhase == Phase.Items)
+        else if (kept.Count == 1 && kept[0].Obj.Get<BackButton>() != null && fresh.Any(f => f.Item != null) && CurrentPhase == Phase.Items)
         {
             kept = fresh;
             Current = null;
@@ -157,10 +153,13 @@ public sealed class SwitchScan : Component, IRestAlarm
         return kept;
     }
 
-    void ToItems()
+    void ToItems() => NewRound(Phase.Items);
+
+    /// <summary>A fresh round of this phase, from its first stop.</summary>
+    void NewRound(Phase phase)
     {
         round.Clear();
-        CurrentPhase = Phase.Items;
+        CurrentPhase = phase;
         Current = null;
         index = 0;
         stepTimer = 0;
@@ -273,11 +272,7 @@ public sealed class SwitchScan : Component, IRestAlarm
             stop.Item.Take();
             if (!stop.Item.lifted) return;
             Held = stop.Item;
-            CurrentPhase = Phase.Targets;
-            Current = null;
-            index = 0;
-            stepTimer = 0;
-            round.Clear();
+            NewRound(Phase.Targets);
             stops = ThisRound(CollectStops());
             Follow();
             return;

@@ -17,8 +17,6 @@ public sealed class SettingsManager : Component
     /// <summary>Tap-to-place, for children whose hands cannot drag yet.</summary>
     public Toggle? toggleTapToPlace;
     public Toggle? toggleLock;
-    /// <summary>Small hands: larger drop areas, near drops count, an early hint, a soft wrong drop.</summary>
-    public Toggle? toggleSmallHands;
 
     /// <summary>The stored toddler lock (the run's own, from the command line, is <see cref="ToddlerLock.IsOn"/>).</summary>
     public static bool IsLockOn(IPreferences preferences) => preferences.GetInt(LockKey, 0) == 1;
@@ -33,20 +31,11 @@ public sealed class SettingsManager : Component
         if (toggleSounds != null) toggleSounds.ValueChanged += ChangeSoundsSettings;
         if (toggleTapToPlace != null) toggleTapToPlace.ValueChanged += ChangeTapToPlace;
         if (toggleLock != null) toggleLock.ValueChanged += ChangeLock;
-        // ----- small hands -----
-        toggleSmallHands?.SetIsOnWithoutNotify(SmallHands.IsOn(Engine));
-        if (toggleSmallHands != null) toggleSmallHands.ValueChanged += ChangeSmallHands;
     }
 
     public void ChangeLock(bool newValue)
     {
         Engine.Preferences.SetInt(LockKey, newValue ? 1 : 0);
-        Engine.Preferences.Save();
-    }
-
-    public void ChangeSmallHands(bool newValue)
-    {
-        Engine.Preferences.SetInt(SmallHands.Key, newValue ? 1 : 0);
         Engine.Preferences.Save();
     }
 

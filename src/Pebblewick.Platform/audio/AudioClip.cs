@@ -20,7 +20,4 @@ public sealed class AudioClip
     /// <summary>Whether the samples are made already (asking for <see cref="Samples"/> would not wait).</summary>
     public bool IsMade => samples.IsValueCreated;
     public float Duration => (float)Samples.Length / SampleRate;
-
-    /// <summary>Starts making the samples on a worker thread.</summary>
-    public void PrepareInBackground() => Task.Run(() => samples.Value);
 }

@@ -28,7 +28,6 @@ public sealed class KeyInput(Engine engine)
     public IReadOnlyList<GameKey> Pressed => pressed;
     /// <summary>Every press that counted since the engine began.</summary>
     public long Count { get; private set; }
-    public bool WentDown(GameKey key) => pressed.Contains(key);
     public bool IsHeld(GameKey key) => held.ContainsKey(key);
 
     internal void Dispatch()

@@ -126,8 +126,12 @@ public sealed class JsonFilePreferences : MemoryPreferences
         return b.ToString();
     }
 
-    public override void SetInt(string key, int value) { base.SetInt(key, value); Save(); }
-    public override void SetString(string key, string value) { base.SetString(key, value); Save(); }
+    // Set since the last write that went through: a Save() right after a change, as callers do,
+    // finds the file written already and does not write and flush it a second time.
+    bool changed;
+
+    public override void SetInt(string key, int value) { base.SetInt(key, value); changed = true; Save(); }
+    public override void SetString(string key, string value) { base.SetString(key, value); changed = true; Save(); }
 
     /// <summary>
     /// Where a save lands: the file itself, or, when preferences.json is a link, the file it leads
@@ -145,7 +149,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
 
     public override void Save()
     {
-        if (!saves || leftAlone) return;
+        if (!saves || leftAlone || !changed) return;
         string target = Target();
         string tmp = target + ".tmp";
         try
@@ -172,6 +176,7 @@ public sealed class JsonFilePreferences : MemoryPreferences
             }
             // In the target's own folder, so the rename stays on one file system and is atomic.
             File.Move(tmp, target, overwrite: true);
+            changed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

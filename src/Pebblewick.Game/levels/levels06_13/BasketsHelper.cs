@@ -65,7 +65,8 @@ public abstract class BasketsHelper : LevelController, IGameObjectsHelper, IBask
         AudioManager.Of(Engine)?.PlaySound(audioLevelInfo?.transition ?? "");
         // The places are shuffled by their numbers, so each item's tall place goes with its wide one.
         GameObjectsHelperUtils.Shuffle(order);
-        positions = order.Select(i => new[] { leftPosition, centerPosition, rightPosition }[i]).ToArray();
+        var places = new[] { leftPosition, centerPosition, rightPosition };
+        positions = order.Select(i => places[i]).ToArray();
         int k = 0;
         foreach (var (toShow, basket) in Kinds.ToArray()) ShowOne(toShow, k++, basket);
         HintBaskets();
@@ -74,9 +75,7 @@ public abstract class BasketsHelper : LevelController, IGameObjectsHelper, IBask
     void ShowOne(List<SceneObject> toShow, int place, DragDestinationController? basket)
     {
         if (toShow.Count == 0) return;
-        int i = Engine.Random.Range(0, toShow.Count);
-        var item = toShow[i];
-        toShow.RemoveAt(i);
+        var item = GameObjectsHelperUtils.GetRandomObjectFromList(toShow);
         Show(item, place);
         basket?.SetMatch(item);
     }
