@@ -77,6 +77,17 @@ public sealed class LevelKit
         return o;
     }
 
+    /// <summary>
+    /// An animal on a seat of its own (named after it), placed for the wide and the tall view: its
+    /// hops and nods return to where it was made, not to where the layout moved it.
+    /// </summary>
+    public SceneObject SeatedAnimal(string picture, Vector3 at, Vector3 tallAt, float scale)
+    {
+        string name = SceneKit.ShortName(picture);
+        var seat = Layout.Slot(Obj(char.ToUpperInvariant(name[0]) + name[1..] + " seat", at, Stage), at, tallAt);
+        return Animal(picture, at, scale, seat);
+    }
+
     /// <summary>The level's pulsation manager, tagged so the items find it.</summary>
     public PulsationManager Pulsation() => SceneKit.Obj(E, "PulsationManager", Vector3.Zero, tag: Tags.PulsationManager).Add<PulsationManager>();
 

@@ -68,12 +68,10 @@ public static class FigureLevels
 
         SceneObject? animal = null;
         if (row.Animal is { } a)
-            animal = k.Animal(a.Picture, a.At, a.Scale, k.Layout.Slot(k.Obj(SeatName(a.Picture), a.At, k.Stage), a.At, a.TallAt));
+            animal = k.SeatedAnimal(a.Picture, a.At, a.TallAt, a.Scale);
         OnFigure(k.Sparkles(row.Sparkles.Name, row.FigureAt + row.Sparkles.Offset, k.Root, "shared/particle_star").Owner);
         row.Wire(k, new Figure(figure, finished, groups, animal));
     }
-
-    static string SeatName(string picture) => char.ToUpperInvariant(picture[0]) + picture[1..] + " seat";
 
     /// <summary>The part's silhouette where it belongs, also its drop target.</summary>
     public static SceneObject ShadowTarget(LevelKit k, string picture, Vector3 at, SceneObject parent, Rgba tone, int order, float tint = SceneKit.ShadowTint)

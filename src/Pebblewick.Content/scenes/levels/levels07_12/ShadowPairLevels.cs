@@ -64,8 +64,7 @@ public static class ShadowPairLevels
             if (row.Wiggle is { } wiggle) foreach (var (item, _) in made) wiggle(item, WaitingLook(k, item));
             return (made.Select(m => m.item).ToArray(), made.Select(m => m.shadow).ToArray());
         }).ToArray();
-        var animals = row.Animals.Select(a =>
-            k.Animal(a.Picture, a.At, a.Scale, k.Layout.Slot(k.Obj(char.ToUpperInvariant(a.Picture[0]) + a.Picture[1..] + " seat", a.At, k.Stage), a.At, a.TallAt))).ToArray();
+        var animals = row.Animals.Select(a => k.SeatedAnimal(a.Picture, a.At, a.TallAt, a.Scale)).ToArray();
         row.Wire(k, new Made(sets, animals));
     }
 

@@ -83,8 +83,7 @@ public static class PairLevels
         k.Pulsation();
         var big = MakeTarget(k, row.Big);
         var small = MakeTarget(k, row.Small);
-        var animals = row.Animals.Select(a =>
-            k.Animal(a.Picture, a.At, a.Scale, k.Layout.Slot(k.Obj(Capitalized(SceneKit.ShortName(a.Picture)) + " seat", a.At, k.Stage), a.At, a.TallAt))).ToArray();
+        var animals = row.Animals.Select(a => k.SeatedAnimal(a.Picture, a.At, a.TallAt, a.Scale)).ToArray();
         var column = Column(k);
         var bigItems = new List<SceneObject>();
         var smallItems = new List<SceneObject>();
@@ -102,8 +101,6 @@ public static class PairLevels
         var soups = row.Soups.Select(s => k.Layout.Slot(MakeSoup(k, s.At, s.Scale), s.At, s.TallAt)).ToArray();
         row.Wire(k, new Made(big, small, animals, bigItems.ToArray(), smallItems.ToArray(), soups));
     }
-
-    static string Capitalized(string name) => char.ToUpperInvariant(name[0]) + name[1..];
 
     /// <summary>A target: the animal itself, on its seat, that takes the drops; or a picture on a drop box of its own.</summary>
     static SceneObject MakeTarget(LevelKit k, Target t)
