@@ -21,9 +21,6 @@ public static class FigureLevels
     /// <summary>A part and its place from the figure's centre (picture pixels, y down), with its shadow's drawing order.</summary>
     public sealed record Part(string Picture, float X, float Y, int Order);
 
-    /// <summary>An animal that reacts, on a seat of its own (its hops return to where it was made).</summary>
-    public sealed record Seated(string Picture, Vector3 At, Vector3 TallAt, float Scale);
-
     /// <summary>What the placing made, for the level's controller.</summary>
     public sealed record Figure(SceneObject Base, SceneObject? Finished, SceneObject[][] Groups, SceneObject? Animal);
 
@@ -68,7 +65,7 @@ public static class FigureLevels
 
         SceneObject? animal = null;
         if (row.Animal is { } a)
-            animal = k.SeatedAnimal(a.Picture, a.At, a.TallAt, a.Scale);
+            animal = k.SeatedAnimal(a);
         OnFigure(k.Sparkles(row.Sparkles.Name, row.FigureAt + row.Sparkles.Offset, k.Root, "shared/particle_star").Owner);
         row.Wire(k, new Figure(figure, finished, groups, animal));
     }

@@ -39,9 +39,6 @@ public static class PairLevels
             => new(SceneKit.ShortName(picture), picture, at, tallAt, box) { AnimalScale = scale };
     }
 
-    /// <summary>An animal beside a target that reacts for it, on a seat of its own (its hops and nods start from where it was made).</summary>
-    public sealed record Seated(string Picture, Vector3 At, Vector3 TallAt, float Scale);
-
     /// <summary>
     /// Where a target shows a thing's counterpart, from the target's centre, and how big: in the
     /// target picture's pixels (y down) with a width in pixels, or in world units with a scale.
@@ -83,7 +80,7 @@ public static class PairLevels
         k.Pulsation();
         var big = MakeTarget(k, row.Big);
         var small = MakeTarget(k, row.Small);
-        var animals = row.Animals.Select(a => k.SeatedAnimal(a.Picture, a.At, a.TallAt, a.Scale)).ToArray();
+        var animals = row.Animals.Select(a => k.SeatedAnimal(a)).ToArray();
         var column = Column(k);
         var bigItems = new List<SceneObject>();
         var smallItems = new List<SceneObject>();
