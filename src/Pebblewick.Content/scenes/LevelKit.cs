@@ -6,6 +6,9 @@ using Pebblewick.Platform.Scene;
 
 namespace Pebblewick.Content.Scenes;
 
+/// <summary>An animal that reacts, on a seat of its own, in the wide and in the tall view (see <see cref="LevelKit.SeatedAnimal(Seated)"/>).</summary>
+public sealed record Seated(string Picture, Vector3 At, Vector3 TallAt, float Scale);
+
 /// <summary>
 /// What a level's <see cref="LevelDescription.Place"/> builds with: the "GameObjects" object
 /// and the level's pictures by their short names (a name with a folder, such as
@@ -76,6 +79,19 @@ public sealed class LevelKit
         Animals.Animate(o.Add<Animator>(), o, r, r.Sprite!, Sprite(picture + "_happy"), Sprite(picture + "_oops"), eating);
         return o;
     }
+
+    /// <summary>
+    /// An animal on a seat of its own (named after it), placed for the wide and the tall view: its
+    /// hops and nods return to where it was made, not to where the layout moved it.
+    /// </summary>
+    public SceneObject SeatedAnimal(string picture, Vector3 at, Vector3 tallAt, float scale)
+    {
+        string name = SceneKit.ShortName(picture);
+        var seat = Layout.Slot(Obj(char.ToUpperInvariant(name[0]) + name[1..] + " seat", at, Stage), at, tallAt);
+        return Animal(picture, at, scale, seat);
+    }
+
+    public SceneObject SeatedAnimal(Seated a) => SeatedAnimal(a.Picture, a.At, a.TallAt, a.Scale);
 
     /// <summary>The level's pulsation manager, tagged so the items find it.</summary>
     public PulsationManager Pulsation() => SceneKit.Obj(E, "PulsationManager", Vector3.Zero, tag: Tags.PulsationManager).Add<PulsationManager>();

@@ -159,7 +159,7 @@ public static class SceneKit
             w.deSprite = Sprite("shared/welldone@de");
             w.frSprite = Sprite("shared/welldone@fr");
             w.ukSprite = Sprite("shared/welldone@uk-UA");
-            foreach (var code in new[] { "en", "es", "ru", "de", "fr", "uk-UA" }) w.tallSprites[code] = Sprite("shared/welldone_tall@" + code);
+            foreach (var code in Locales.Codes) w.tallSprites[code] = Sprite("shared/welldone_tall@" + code);
         });
     }
 

@@ -50,9 +50,7 @@ public static class Level4Scene
             if (GameObjectScriptL4.FrontOf(b) == null)
                 throw new InvalidOperationException($"{k.Level.Name}: {b.Name} has no picture named {GameObjectScriptL4.FrontName}; the things dropped in it would stop above it");
         }
-        // On a seat of its own, since its hops and nods start from where it was made.
-        var seat = k.Layout.Slot(k.Obj("Hedgehog seat", new Vector3(0, -3.9f, 0), k.Stage), new Vector3(0, -3.9f, 0), new Vector3(2.7f, -0.9f, 0));
-        var hedgehog = k.Animal("levels/level06/hedgehog", new Vector3(0, -3.9f, 0), 0.8f, seat);
+        var hedgehog = k.SeatedAnimal("levels/level06/hedgehog", new Vector3(0, -3.9f, 0), new Vector3(2.7f, -0.9f, 0), 0.8f);
         int fruitSpot = 0, vegSpot = 0;
 
         var groups = new List<SceneObject>();

@@ -83,8 +83,7 @@ public static class Level10Scene
         var lid = new Vector3(0, 0.2f, 0);
         k.Layout.Slot(k.Target("Toy box", box.Position + lid, k.Root, ball, new Vector2(2.6f, 1.6f)).Owner, BoxAt + lid, TallBoxAt + lid);
 
-        // On a seat of its own, since its hops and nods start from where it was made.
-        var owl = k.Animal("levels/level13/owl", OwlAt, 0.72f, k.Layout.Slot(k.Obj("Owl seat", OwlAt, k.Stage), OwlAt, TallOwlAt));
+        var owl = k.SeatedAnimal("levels/level13/owl", OwlAt, TallOwlAt, 0.72f);
         k.Root.Add<GameObjectsHelperL10>(h =>
         {
             h.animatedAnimal = owl;

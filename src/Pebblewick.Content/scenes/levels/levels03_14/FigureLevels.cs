@@ -21,9 +21,6 @@ public static class FigureLevels
     /// <summary>A part and its place from the figure's centre (picture pixels, y down), with its shadow's drawing order.</summary>
     public sealed record Part(string Picture, float X, float Y, int Order);
 
-    /// <summary>An animal that reacts, on a seat of its own (its hops return to where it was made).</summary>
-    public sealed record Seated(string Picture, Vector3 At, Vector3 TallAt, float Scale);
-
     /// <summary>What the placing made, for the level's controller.</summary>
     public sealed record Figure(SceneObject Base, SceneObject? Finished, SceneObject[][] Groups, SceneObject? Animal);
 
@@ -68,12 +65,10 @@ public static class FigureLevels
 
         SceneObject? animal = null;
         if (row.Animal is { } a)
-            animal = k.Animal(a.Picture, a.At, a.Scale, k.Layout.Slot(k.Obj(SeatName(a.Picture), a.At, k.Stage), a.At, a.TallAt));
+            animal = k.SeatedAnimal(a);
         OnFigure(k.Sparkles(row.Sparkles.Name, row.FigureAt + row.Sparkles.Offset, k.Root, "shared/particle_star").Owner);
         row.Wire(k, new Figure(figure, finished, groups, animal));
     }
-
-    static string SeatName(string picture) => char.ToUpperInvariant(picture[0]) + picture[1..] + " seat";
 
     /// <summary>The part's silhouette where it belongs, also its drop target.</summary>
     public static SceneObject ShadowTarget(LevelKit k, string picture, Vector3 at, SceneObject parent, Rgba tone, int order, float tint = SceneKit.ShadowTint)

@@ -47,9 +47,7 @@ public static class BasketLevels
             k.Layout.Slot(d.Owner, at, TallBasketsAt[i]);
             return d.Owner;
         }).ToArray();
-        // On a seat of its own: its hops return to where it was made.
-        string seat = char.ToUpperInvariant(row.Animal[0]) + row.Animal[1..] + " seat";
-        var animal = k.Animal(row.Animal, row.AnimalAt, row.AnimalScale, k.Layout.Slot(k.Obj(seat, row.AnimalAt, k.Stage), row.AnimalAt, row.TallAnimalAt));
+        var animal = k.SeatedAnimal(row.Animal, row.AnimalAt, row.TallAnimalAt, row.AnimalScale);
         // Each kind's items, hidden until their group is shown.
         SceneObject[] Items(int kind) => row.Items[kind].Select(p => row.Floats ? Floating<TScript>(k, p) : Item<TScript>(k, p)).ToArray();
         row.Wire(k, new Made(Items, baskets, animal), row.TallItemsAt);

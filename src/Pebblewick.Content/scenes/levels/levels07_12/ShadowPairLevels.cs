@@ -24,9 +24,6 @@ public static class ShadowPairLevels
     /// <summary>Shadows fade out and come back at full alpha, so their tone is a soft opaque one.</summary>
     public static readonly Rgba ShadowTone = SceneKit.FadingShadowTone;
 
-    /// <summary>An animal that reacts, on a seat of its own (its hops and nods start from where it was made).</summary>
-    public sealed record Seated(string Picture, Vector3 At, Vector3 TallAt, float Scale);
-
     /// <summary>What the placing made, for the level's controller: each set's items and shadows, and the animals.</summary>
     public sealed record Made((SceneObject[] Items, SceneObject[] Shadows)[] Sets, SceneObject[] Animals);
 
@@ -64,8 +61,7 @@ public static class ShadowPairLevels
             if (row.Wiggle is { } wiggle) foreach (var (item, _) in made) wiggle(item, WaitingLook(k, item));
             return (made.Select(m => m.item).ToArray(), made.Select(m => m.shadow).ToArray());
         }).ToArray();
-        var animals = row.Animals.Select(a =>
-            k.Animal(a.Picture, a.At, a.Scale, k.Layout.Slot(k.Obj(char.ToUpperInvariant(a.Picture[0]) + a.Picture[1..] + " seat", a.At, k.Stage), a.At, a.TallAt))).ToArray();
+        var animals = row.Animals.Select(a => k.SeatedAnimal(a)).ToArray();
         row.Wire(k, new Made(sets, animals));
     }
 

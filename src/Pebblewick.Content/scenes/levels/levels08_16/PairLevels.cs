@@ -39,9 +39,6 @@ public static class PairLevels
             => new(SceneKit.ShortName(picture), picture, at, tallAt, box) { AnimalScale = scale };
     }
 
-    /// <summary>An animal beside a target that reacts for it, on a seat of its own (its hops and nods start from where it was made).</summary>
-    public sealed record Seated(string Picture, Vector3 At, Vector3 TallAt, float Scale);
-
     /// <summary>
     /// Where a target shows a thing's counterpart, from the target's centre, and how big: in the
     /// target picture's pixels (y down) with a width in pixels, or in world units with a scale.
@@ -83,8 +80,7 @@ public static class PairLevels
         k.Pulsation();
         var big = MakeTarget(k, row.Big);
         var small = MakeTarget(k, row.Small);
-        var animals = row.Animals.Select(a =>
-            k.Animal(a.Picture, a.At, a.Scale, k.Layout.Slot(k.Obj(Capitalized(SceneKit.ShortName(a.Picture)) + " seat", a.At, k.Stage), a.At, a.TallAt))).ToArray();
+        var animals = row.Animals.Select(a => k.SeatedAnimal(a)).ToArray();
         var column = Column(k);
         var bigItems = new List<SceneObject>();
         var smallItems = new List<SceneObject>();
@@ -102,8 +98,6 @@ public static class PairLevels
         var soups = row.Soups.Select(s => k.Layout.Slot(MakeSoup(k, s.At, s.Scale), s.At, s.TallAt)).ToArray();
         row.Wire(k, new Made(big, small, animals, bigItems.ToArray(), smallItems.ToArray(), soups));
     }
-
-    static string Capitalized(string name) => char.ToUpperInvariant(name[0]) + name[1..];
 
     /// <summary>A target: the animal itself, on its seat, that takes the drops; or a picture on a drop box of its own.</summary>
     static SceneObject MakeTarget(LevelKit k, Target t)
