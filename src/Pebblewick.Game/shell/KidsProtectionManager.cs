@@ -99,7 +99,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         InitQuestion(ex.FirstNumber, ex.SecondNumber);
         rightText = (ex.FirstNumber + ex.SecondNumber).ToString(System.Globalization.CultureInfo.InvariantCulture);
         typed = "";
-        InitButtons();
+        InitButtons(ex.Answers);
         // Each question settles anew: a tap that lands with the new sum is not its answer.
         shownAt = Engine.Time;
         QuestionsAsked++;
@@ -110,7 +110,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         panel!.GetInChildren<Heading>(includeInactive: true)?.InitText($"{firstNumber} + {secondNumber} = ?");
 
     /// <summary>The keys learn which of them is the next digit of the right answer.</summary>
-    void InitButtons()
+    void InitButtons(List<Answer> answers)
     {
         char next = typed.Length < rightText.Length ? rightText[typed.Length] : '\0';
         foreach (var key in panel!.GetAllInChildren<AnswerButton>(includeInactive: true))
@@ -142,7 +142,7 @@ public sealed class KidsProtectionManager : PersistentService<KidsProtectionMana
         typed += key.text;
         DigitsRight++;
         ShowProgress();
-        if (typed.Length < rightText.Length) { InitButtons(); return; }
+        if (typed.Length < rightText.Length) { InitButtons([]); return; }
         if (question + 1 < QuestionsInARow)
         {
             question++;
