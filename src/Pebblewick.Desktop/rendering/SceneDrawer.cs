@@ -8,8 +8,9 @@ namespace Pebblewick.Desktop.Rendering;
 /// <summary>
 /// Draws a frame: bars outside the main camera's view, the view's background, then what
 /// <see cref="DrawPlanner"/> lists, back to front, with premultiplied alpha like the rasters.
-/// The frame lives on a canvas of its own, so only the part that changed is painted again and the
-/// canvas is copied to the window; what solid pictures hide is left out.
+/// Only the part that changed is painted again: straight on the window's back buffer where it
+/// keeps its pixels (a software GL), else on a canvas of its own that is copied to the window;
+/// what solid pictures hide is left out.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
@@ -32,18 +33,25 @@ public sealed class SceneDrawer : IDisposable
     readonly FrameDiff diff = new();
     readonly List<Rectangle> cover = new();
     readonly TextureCaches caches;
+    readonly PaintTrace? trace = PaintTrace.FromEnvironment();
     RenderTarget2D? canvas;
+    Rectangle painted;
     bool viewSolid;
 
     public long Frame { get; private set; }
-    /// <summary>The last presented frame, whole (for the screenshot).</summary>
-    public RenderTarget2D? Canvas => canvas;
     /// <summary>
-    /// The window's back buffer keeps its pixels from frame to frame (a software GL), so only the
-    /// changed part of the canvas is copied to it. Elsewhere the whole canvas is copied each time.
+    /// The window's back buffer keeps its pixels from frame to frame (a software GL), so the frame
+    /// is painted on it directly, only where it changed: no canvas to keep (a window's worth of
+    /// memory) and no copy of it each frame. Elsewhere a canvas is painted and copied whole.
     /// </summary>
     public bool BackBufferKept { get; set; }
-    bool backBufferWhole;
+    readonly List<Rectangle> shown = new();
+
+    /// <summary>
+    /// The boxes the last drawn frame changed in the window's back buffer, or null when it changed
+    /// whole: only these need to reach the window.
+    /// </summary>
+    public IReadOnlyList<Rectangle>? ShownPart { get; private set; }
 
     public SceneDrawer(GraphicsDevice device, TextureCaches caches)
     {
@@ -101,50 +109,83 @@ public sealed class SceneDrawer : IDisposable
         }
         caches.EndFrame(Frame);
 
-        if (EnsureCanvas(screen)) { diff.Reset(); backBufferWhole = false; }
+        if (EnsureTarget(screen)) diff.Reset();
         var change = diff.Compare(commands, screen, driftMayWait ? AmbientPixels : 0);
         if (change.None) return DrawResult.Unchanged;
         KeepBackdrop(screen, view);
         // One bind for every box: a software GL finishes its queued work at each switch of target.
         device.SetRenderTarget(canvas);
         for (int i = 0; i < change.Boxes.Count; i++) Paint(change.Boxes[i], view);
-        if (BackBufferKept && backBufferWhole) Show(change.Boxes);
-        else Show(screen);
+        trace?.Painted(change.Boxes);
+        if (canvas != null) Show(screen);
+        else if (change.Boxes.Count == 1 && change.Boxes[0] == screen) ShownPart = null;
+        else
+        {
+            shown.Clear();
+            shown.AddRange(change.Boxes);
+            ShownPart = shown;
+        }
         // Last: the boxes belong to the diff and are cleared by its next comparison.
         diff.Take(diff.Showing, screen);
         return DrawResult.Drawn;
     }
 
-    /// <summary>The next drawn frame is copied to the window whole, not just its changed box.</summary>
-    public void ShowWholeNext() => backBufferWhole = false;
-
-    /// <summary>Copies the whole canvas to the window again, for a window that may have lost its pixels.</summary>
-    public bool Show() => canvas != null && Show(new Rectangle(0, 0, canvas.Width, canvas.Height));
-
-    bool Show(Rectangle area)
+    /// <summary>
+    /// The next drawn frame is shown whole: a software GL may have given the window a new back
+    /// buffer, without the last frame's pixels. Painted on the back buffer, it is painted whole
+    /// again ten times a second at most (a whole paint costs what a dozen small ones do).
+    /// </summary>
+    public void ShowWholeNext()
     {
-        one[0] = area;
-        return Show(one);
+        if (canvas != null || sinceWhole.Elapsed < WholeAgainAfter) return;
+        diff.Reset();
+        sinceWhole.Restart();
     }
 
-    readonly Rectangle[] one = new Rectangle[1];
+    readonly System.Diagnostics.Stopwatch sinceWhole = System.Diagnostics.Stopwatch.StartNew();
+    static readonly TimeSpan WholeAgainAfter = TimeSpan.FromSeconds(0.1);
 
-    bool Show(IReadOnlyList<Rectangle> areas)
+    /// <summary>Gives the window the whole last frame again, for a window that may have lost its pixels.</summary>
+    public bool Show()
+    {
+        if (painted.IsEmpty) return false;
+        if (canvas != null) Show(painted);
+        ShownPart = null;
+        return true;
+    }
+
+    void Show(Rectangle area)
     {
         device.SetRenderTarget(null);
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
-        for (int i = 0; i < areas.Count; i++) batch.Draw(canvas, areas[i], areas[i], Color.White);
+        batch.Draw(canvas, area, area, Color.White);
         batch.End();
-        backBufferWhole = true;
-        return true;
+        ShownPart = null;
     }
 
-    bool EnsureCanvas(Rectangle screen)
+    /// <summary>Whether the frame must be painted whole: a first frame, a new size, a new canvas.</summary>
+    bool EnsureTarget(Rectangle screen)
     {
-        if (canvas != null && canvas.Width == screen.Width && canvas.Height == screen.Height) return false;
+        if (painted == screen) return false;
+        painted = screen;
+        if (BackBufferKept) return true;
         canvas?.Dispose();
         canvas = new RenderTarget2D(device, screen.Width, screen.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         return true;
+    }
+
+    /// <summary>The last presented frame, whole, as a texture the caller disposes (for the screenshot).</summary>
+    public Texture2D? Capture()
+    {
+        if (painted.IsEmpty) return null;
+        var copy = new Texture2D(device, painted.Width, painted.Height, false, SurfaceFormat.Color);
+        var pixels = new Color[painted.Width * painted.Height];
+        if (canvas != null) canvas.GetData(pixels);
+        else device.GetBackBufferData(pixels);
+        // A window has no see-through parts, whatever its buffer keeps in alpha.
+        for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
+        copy.SetData(pixels);
+        return copy;
     }
 
     /// <summary>Presents in a row in which nothing changed below a line of the draw list, before what is below it is kept as a backdrop.</summary>
@@ -178,7 +219,7 @@ public sealed class SceneDrawer : IDisposable
     /// <summary>
     /// Paints one dirty box again from the bars up (or from the backdrop), as the diff shows it (a
     /// change that waits is painted where it was shown); the rest of the canvas keeps its pixels.
-    /// The caller binds the canvas.
+    /// The caller binds the canvas or the back buffer.
     /// </summary>
     void Paint(Rectangle dirty, Rectangle view)
     {

@@ -36,6 +36,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     PointerFeed? pointer;
     KeyFeed? keys;
     SceneDrawer? drawer;
+    SubBufferPresent? subPresent;
+    readonly Stopwatch sinceSwap = Stopwatch.StartNew();
     readonly FramePacer pacer = new();
     MemoryTrim? trim;
     readonly Stopwatch sincePresent = Stopwatch.StartNew();
@@ -119,6 +121,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
+        if (drawer.BackBufferKept) subPresent = SubBufferPresent.TryCurrent();
+        log.Info(subPresent != null ? "presenting changed boxes only" : "presenting whole frames");
         trim = new MemoryTrim(caches);
         TakeWindowSize();
         StartTrace.Mark("window: sized by an empty swap");
@@ -216,7 +220,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // A resting scene paints what is on screen already: not even its draw list is made; nor does
         // a frame that comes too soon after the last one while motion may be calm.
         if (DrawnFrames == 0) StartTrace.Mark($"draw: frame tried, {caches.Pending} pictures pending");
-        bool skip = DrawnFrames > 0 && !exitAfterDraw && (engine.Resting || Calm(engine));
+        bool skip = DrawnFrames > 0 && !exitAfterDraw && !Settling() && (engine.Resting || Calm(engine));
         presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait()));
         if (!presenting) return;
         DrawnFrames++;
@@ -242,7 +246,8 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     /// GL a few milliseconds. While a finger is down, for a moment after the last touch or key (the
     /// drop's glide, a pop), and while something asks for every frame (the celebration), every frame.
     /// </summary>
-    bool Calm(Engine engine) => DriftMayWait() && !engine.WantsFullRate && engine.SinceActivity > HandSeconds && sincePresent.Elapsed < CalmInterval;
+    bool Calm(Engine engine) => !FullRate(engine) && sincePresent.Elapsed < CalmInterval;
+    bool FullRate(Engine engine) => !DriftMayWait() || engine.WantsFullRate || engine.SinceActivity <= HandSeconds;
     public static readonly TimeSpan CalmInterval = TimeSpan.FromSeconds(1.0 / 30 - 0.004);
     const double HandSeconds = 1.5;
 
@@ -251,13 +256,15 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     /// give the window a new back buffer when it takes its final size, a little late, and a back
     /// buffer painted only where things change would stay cut until then.
     /// </summary>
-    static readonly TimeSpan Settling = TimeSpan.FromSeconds(2.5);
+    static readonly TimeSpan SettlingTime = TimeSpan.FromSeconds(2.5);
     readonly Stopwatch sinceFirst = new();
+
+    bool Settling() => sinceFirst.IsRunning && sinceFirst.Elapsed < SettlingTime;
 
     bool Present(DrawResult r)
     {
         if (r == DrawResult.Held) return false;
-        bool settling = sinceFirst.IsRunning && sinceFirst.Elapsed < Settling;
+        bool settling = Settling();
         if (settling) drawer!.ShowWholeNext();
         return r == DrawResult.Drawn || (settling || sincePresent.Elapsed >= (resting ? RestingRefresh : RefreshInterval)) && drawer!.Show();
     }
@@ -267,10 +274,11 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // The wait comes just before the present, so frames reach the screen evenly however long each took to paint.
         resting = driver.Engine.Resting && !exitAfterDraw && !presenting;
         if (resting) pacer.Rest(RestingSleep, Sdl.WaitForEvent);
-        else pacer.Wait(presenting);
+        // Only a frame at full rate is worth the precise wake; a calm one may come a little late.
+        else pacer.Wait(presenting && FullRate(driver.Engine));
         if (presenting)
         {
-            base.EndDraw();
+            PresentFrame();
             if (DrawnFrames == 1) StartTrace.Mark("present: first frame");
             sincePresent.Restart();
             FramePresented?.Invoke(driver.Engine);
@@ -282,6 +290,23 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         }
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
     }
+
+    /// <summary>
+    /// A frame that changed a few boxes puts only those on the window; a whole frame, and one a
+    /// second in any case, is a real swap (the framework does its own chores there).
+    /// </summary>
+    void PresentFrame()
+    {
+        if (subPresent != null && drawer!.ShownPart is { } part && sinceSwap.Elapsed < FullSwapEvery && subPresent.Current())
+        {
+            subPresent.Show(part, GraphicsDevice.PresentationParameters.BackBufferHeight);
+            return;
+        }
+        base.EndDraw();
+        sinceSwap.Restart();
+    }
+
+    static readonly TimeSpan FullSwapEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// F11 toggles full screen, except under the toddler lock, which keeps the game full screen
@@ -324,7 +349,11 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (settings.Remember) WindowMemory.Save(driver.Engine.Preferences, sizing.Windowed, sizing.Fullscreen && !lockMadeFullscreen);
         inspect?.WriteNow(driver.Engine);
         if (settings.Screenshot == null) return;
-        try { FrameCapture.Save(drawer?.Canvas, settings.Screenshot); }
+        try
+        {
+            using var frame = drawer?.Capture();
+            FrameCapture.Save(frame, settings.Screenshot);
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Pebblewick cannot save the screenshot {settings.Screenshot}: {e.Message}");

@@ -1,0 +1,28 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+
+namespace Pebblewick.Desktop.Rendering;
+
+/// <summary>
+/// With <c>PEBBLEWICK_TRACE_PAINT=1</c>, once a second on stderr: how many frames were painted,
+/// how many pixels their boxes held, and the last frame's boxes. What a scene costs a software GL
+/// follows the pixels it paints, so this is where a scene's idle figure is explained.
+/// </summary>
+public sealed class PaintTrace
+{
+    public const string Variable = "PEBBLEWICK_TRACE_PAINT";
+    readonly Stopwatch second = Stopwatch.StartNew();
+    long frames, pixels;
+
+    public static PaintTrace? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new PaintTrace() : null;
+
+    public void Painted(IReadOnlyList<Rectangle> boxes)
+    {
+        frames++;
+        foreach (var b in boxes) pixels += (long)b.Width * b.Height;
+        if (second.ElapsedMilliseconds < 1000) return;
+        Console.Error.WriteLine($"paint: {frames} frames, {pixels / 1000} kpx in {second.ElapsedMilliseconds} ms; last {string.Join(' ', boxes.Select(b => $"{b.Width}x{b.Height}+{b.X}+{b.Y}"))}");
+        (frames, pixels) = (0, 0);
+        second.Restart();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Runtime.InteropServices;
+using Microsoft.Xna.Framework;
+
+namespace Pebblewick.Desktop.Window;
+
+/// <summary>
+/// Puts only the changed boxes of the back buffer on the window, where the GL can (GLX with
+/// GLX_MESA_copy_sub_buffer, as Mesa's software renderers have). A software GL's swap copies the
+/// whole window out for every frame, a few milliseconds of CPU each, however small the change;
+/// a hand gliding over a still scene changes a few hundredths of it. The back buffer is never
+/// swapped by this, so it keeps its pixels, as the painting in boxes needs.
+/// </summary>
+public sealed class SubBufferPresent
+{
+    readonly IntPtr display, drawable;
+    readonly CopySubBuffer copy;
+
+    SubBufferPresent(IntPtr display, IntPtr drawable, CopySubBuffer copy) => (this.display, this.drawable, this.copy) = (display, drawable, copy);
+
+    /// <summary>
+    /// The current GLX drawable's partial present, or null where there is none (another GL, EGL,
+    /// another system, or the extension missing). Call on the drawing thread, with the window's
+    /// context current.
+    /// </summary>
+    public static SubBufferPresent? TryCurrent()
+    {
+        if (!OperatingSystem.IsLinux()) return null;
+        try
+        {
+            IntPtr display = glXGetCurrentDisplay(), drawable = glXGetCurrentDrawable();
+            if (display == IntPtr.Zero || drawable == IntPtr.Zero) return null;
+            string extensions = Marshal.PtrToStringAnsi(glXQueryExtensionsString(display, XDefaultScreen(display))) ?? "";
+            if (!extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer")) return null;
+            IntPtr f = glXGetProcAddress("glXCopySubBufferMESA");
+            return f == IntPtr.Zero ? null : new SubBufferPresent(display, drawable, Marshal.GetDelegateForFunctionPointer<CopySubBuffer>(f));
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+    }
+
+    /// <summary>Whether the drawable is still the one this was made for (a new window or context means a full swap).</summary>
+    public bool Current()
+    {
+        try { return glXGetCurrentDrawable() == drawable; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
+    }
+
+    /// <summary>Puts <paramref name="boxes"/> (window pixels, y down) of the back buffer on the window.</summary>
+    public void Show(IReadOnlyList<Rectangle> boxes, int windowHeight)
+    {
+        // GLX counts rows from the bottom.
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            if (b.Width > 0 && b.Height > 0) copy(display, drawable, b.X, windowHeight - b.Bottom, b.Width, b.Height);
+        }
+    }
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void CopySubBuffer(IntPtr display, IntPtr drawable, int x, int y, int width, int height);
+
+    [DllImport("libGL.so.1")] static extern IntPtr glXGetCurrentDisplay();
+    [DllImport("libGL.so.1")] static extern IntPtr glXGetCurrentDrawable();
+    [DllImport("libGL.so.1")] static extern IntPtr glXQueryExtensionsString(IntPtr display, int screen);
+    [DllImport("libGL.so.1")] static extern IntPtr glXGetProcAddress(string name);
+    [DllImport("libX11.so.6")] static extern int XDefaultScreen(IntPtr display);
+}
