@@ -26,7 +26,7 @@ public sealed class FrameDiff
     // Reused frame after frame: a frame that changes nothing builds nothing.
     readonly List<Rectangle> boxes = new();
     readonly List<DrawCommand> showing = new();
-    readonly List<(int Was, int Now, float Moved)> pairs = new();
+    readonly List<(int Was, int Now, float Moved, float Shaded)> pairs = new();
     Rectangle shownScreen;
     bool any;
 
@@ -49,10 +49,12 @@ public sealed class FrameDiff
     /// What <paramref name="next"/> changes against the last frame taken with <see cref="Take"/>.
     /// A change that moved less than <paramref name="wait"/> pixels since it was shown waits, unless
     /// something else is painted anyway and it has gone half that: then it comes along, so slow
-    /// things that move together are shown together.
+    /// things that move together are shown together. A change of colour waits for
+    /// <paramref name="shadeWait"/> pixels' worth instead, when given.
     /// </summary>
-    public FrameChange Compare(List<DrawCommand> next, Rectangle screen, float wait = 0)
+    public FrameChange Compare(List<DrawCommand> next, Rectangle screen, float wait = 0, float shadeWait = 0)
     {
+        if (shadeWait <= 0) shadeWait = wait;
         boxes.Clear();
         showing.Clear();
         FirstChange = 0;
@@ -64,12 +66,13 @@ public sealed class FrameDiff
         }
         Pair(next);
         bool due = false;
-        foreach (var p in pairs) due |= p.Moved >= wait && p.Moved > 0;
+        foreach (var p in pairs) due |= Steps(p.Moved, p.Shaded, wait, shadeWait) >= 1;
         float motion = 0;
         FirstChange = int.MaxValue;
-        foreach (var (was, now, moved) in pairs)
+        foreach (var (was, now, geometry, shaded) in pairs)
         {
-            bool take = moved > 0 && (wait <= 0 || moved >= wait || due && moved >= wait / 2);
+            float moved = MathF.Max(geometry, shaded), steps = Steps(geometry, shaded, wait, shadeWait);
+            bool take = moved > 0 && (wait <= 0 || steps >= 1 || due && steps >= 0.5f);
             if (take)
             {
                 FirstChange = Math.Min(FirstChange, showing.Count);
@@ -90,6 +93,14 @@ public sealed class FrameDiff
         return new FrameChange(dirty, dirty.IsEmpty ? 0 : motion, boxes);
     }
 
+    /// <summary>How many waits a change has gone: its motion against <paramref name="wait"/>, its colour against <paramref name="shadeWait"/>.</summary>
+    static float Steps(float geometry, float shaded, float wait, float shadeWait)
+    {
+        if (geometry <= 0 && shaded <= 0) return 0;
+        if (wait <= 0) return float.PositiveInfinity;
+        return MathF.Max(geometry / wait, shaded / shadeWait);
+    }
+
     /// <summary>
     /// Lines the shown list up with the next, in order: the same picture is the same thing, one
     /// that appears or goes is found by looking one further on either side.
@@ -100,18 +111,19 @@ public sealed class FrameDiff
         int i = 0, j = 0;
         while (i < shown.Count || j < next.Count)
         {
-            if (i >= shown.Count) { pairs.Add((-1, j++, float.PositiveInfinity)); continue; }
-            if (j >= next.Count) { pairs.Add((i++, -1, float.PositiveInfinity)); continue; }
+            if (i >= shown.Count) { pairs.Add((-1, j++, float.PositiveInfinity, 0)); continue; }
+            if (j >= next.Count) { pairs.Add((i++, -1, float.PositiveInfinity, 0)); continue; }
             var (a, b) = (shown[i], next[j]);
-            if (a == b) { pairs.Add((i++, j++, 0)); continue; }
+            if (a == b) { pairs.Add((i++, j++, 0, 0)); continue; }
             // Only while one list has more left than the other can something have come or gone here.
             int more = (next.Count - j) - (shown.Count - i);
             if (!ReferenceEquals(a.Texture, b.Texture))
             {
-                if (more > 0 && ReferenceEquals(a.Texture, next[j + 1].Texture)) { pairs.Add((-1, j++, float.PositiveInfinity)); continue; }
-                if (more < 0 && ReferenceEquals(shown[i + 1].Texture, b.Texture)) { pairs.Add((i++, -1, float.PositiveInfinity)); continue; }
+                if (more > 0 && ReferenceEquals(a.Texture, next[j + 1].Texture)) { pairs.Add((-1, j++, float.PositiveInfinity, 0)); continue; }
+                if (more < 0 && ReferenceEquals(shown[i + 1].Texture, b.Texture)) { pairs.Add((i++, -1, float.PositiveInfinity, 0)); continue; }
             }
-            pairs.Add((i++, j++, Moved(a, b)));
+            var (geometry, shaded) = Moved(a, b);
+            pairs.Add((i++, j++, geometry, shaded));
         }
     }
 
@@ -141,19 +153,19 @@ public sealed class FrameDiff
     }
 
     /// <summary>
-    /// How far the farthest corner of the quad went, a colour change counted as a pixel per
+    /// How far the farthest corner of the quad went, and its colour change counted as a pixel per
     /// <see cref="ShadeStep"/>; infinity for a new picture or a colour's jump.
     /// </summary>
-    static float Moved(in DrawCommand a, in DrawCommand b)
+    static (float Geometry, float Shaded) Moved(in DrawCommand a, in DrawCommand b)
     {
-        if (!ReferenceEquals(a.Texture, b.Texture) || a.Effects != b.Effects || a.Origin != b.Origin) return float.PositiveInfinity;
+        if (!ReferenceEquals(a.Texture, b.Texture) || a.Effects != b.Effects || a.Origin != b.Origin) return (float.PositiveInfinity, 0);
         int shades = Math.Max(Math.Max(Math.Abs(a.Tint.R - b.Tint.R), Math.Abs(a.Tint.G - b.Tint.G)),
             Math.Max(Math.Abs(a.Tint.B - b.Tint.B), Math.Abs(a.Tint.A - b.Tint.A)));
-        if (shades > JumpShades) return float.PositiveInfinity;
+        if (shades > JumpShades) return (float.PositiveInfinity, 0);
         float reach = MathF.Max(a.TexWidth, a.TexHeight);
         float scaled = MathF.Max(MathF.Abs(a.Scale.X - b.Scale.X), MathF.Abs(a.Scale.Y - b.Scale.Y)) * reach;
         float turned = MathF.Abs(a.Rotation - b.Rotation) * reach * MathF.Max(MathF.Abs(b.Scale.X), MathF.Abs(b.Scale.Y));
-        return MathF.Max(Vector2.Distance(a.Position, b.Position) + scaled + turned, (float)shades / ShadeStep);
+        return (Vector2.Distance(a.Position, b.Position) + scaled + turned, (float)shades / ShadeStep);
     }
 
     static Rectangle Union(Rectangle a, Rectangle b) => a.IsEmpty ? b : b.IsEmpty ? a : Rectangle.Union(a, b);

@@ -24,6 +24,13 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     public const float AmbientPixels = 2f;
 
+    /// <summary>
+    /// The same while the scene is calm (no hand on it for a moment): a drift waits for this many
+    /// pixels (a cloud at 20 pixels a second shown 7 times a second), a change of colour still
+    /// for <see cref="AmbientPixels"/>' worth of shades, so a fade keeps its small steps.
+    /// </summary>
+    public const float CalmPixels = 3f;
+
     readonly GraphicsDevice device;
     readonly SpriteBatch batch;
     readonly Texture2D pixel;
@@ -68,9 +75,10 @@ public sealed class SceneDrawer : IDisposable
     /// Draws the frame, or, while <paramref name="holdForPictures"/> and a picture of this frame has
     /// nothing to show yet, draws nothing and returns <see cref="DrawResult.Held"/>, so the last frame
     /// stays on screen instead of a flash of bare background when a scene comes in. With
-    /// <paramref name="driftMayWait"/>, a change that has not yet moved a thing by a pixel is left for later.
+    /// <paramref name="driftMayWait"/>, a change that has not yet moved a thing by a pixel is left for
+    /// later; with <paramref name="calm"/> too, a little longer.
     /// </summary>
-    public DrawResult Draw(Engine engine, bool holdForPictures = false, bool driftMayWait = false)
+    public DrawResult Draw(Engine engine, bool holdForPictures = false, bool driftMayWait = false, bool calm = false)
     {
         Frame++;
         caches.Pump();
@@ -110,7 +118,7 @@ public sealed class SceneDrawer : IDisposable
         caches.EndFrame(Frame);
 
         if (EnsureTarget(screen)) diff.Reset();
-        var change = diff.Compare(commands, screen, driftMayWait ? AmbientPixels : 0);
+        var change = driftMayWait ? diff.Compare(commands, screen, calm ? CalmPixels : AmbientPixels, AmbientPixels) : diff.Compare(commands, screen);
         if (change.None) return DrawResult.Unchanged;
         KeepBackdrop(screen, view);
         // One bind for every box: a software GL finishes its queued work at each switch of target.
@@ -186,6 +194,21 @@ public sealed class SceneDrawer : IDisposable
         for (int i = 0; i < pixels.Length; i++) pixels[i].A = 255;
         copy.SetData(pixels);
         return copy;
+    }
+
+    /// <summary>
+    /// A resting scene paints nothing: the backdrop (a window's worth of pixels) goes, and is made
+    /// again once motion has gone on for a while after the scene wakes.
+    /// </summary>
+    public bool ReleaseBackdrop()
+    {
+        if (backdrop == null) return false;
+        backdrop.Dispose();
+        backdrop = null;
+        backdropCount = 0;
+        steadyFrom = int.MaxValue;
+        steadyPresents = 0;
+        return true;
     }
 
     /// <summary>Presents in a row in which nothing changed below a line of the draw list, before what is below it is kept as a backdrop.</summary>

@@ -37,6 +37,23 @@ public static class GlRenderer
     [DllImport("libc")]
     static extern int setenv(string name, string value, int overwrite);
 
+    /// <summary>
+    /// Starts the queued drawing now (glFlush), so a software GL paints the frame while the loop
+    /// waits for its moment, not inside the present; false where there is no GL to ask.
+    /// </summary>
+    public static bool Flush()
+    {
+        if (!canFlush) return false;
+        try { glFlush(); return true; }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFlush = false; return false; }
+    }
+
+    // Process-wide: whether the GL library is there does not change.
+    static bool canFlush = true;
+
     [DllImport("libGL.so.1")]
     static extern IntPtr glGetString(uint name);
+
+    [DllImport("libGL.so.1")]
+    static extern void glFlush();
 }

@@ -221,8 +221,11 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // a frame that comes too soon after the last one while motion may be calm.
         if (DrawnFrames == 0) StartTrace.Mark($"draw: frame tried, {caches.Pending} pictures pending");
         bool skip = DrawnFrames > 0 && !exitAfterDraw && !Settling() && (engine.Resting || Calm(engine));
-        presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait()));
+        presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait(), !FullRate(engine)));
         if (!presenting) return;
+        // A software GL paints when the work is handed over: now, while the loop waits for the
+        // frame's moment, so the present itself only copies.
+        if (drawer!.BackBufferKept) GlRenderer.Flush();
         DrawnFrames++;
         if (inspect != null) inspect.Presented = DrawnFrames;
         base.Draw(gameTime);
@@ -273,6 +276,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     {
         // The wait comes just before the present, so frames reach the screen evenly however long each took to paint.
         resting = driver.Engine.Resting && !exitAfterDraw && !presenting;
+        if (resting && drawer!.ReleaseBackdrop()) NativeHeap.Trim();
         if (resting) pacer.Rest(RestingSleep, Sdl.WaitForEvent);
         // Only a frame at full rate is worth the precise wake; a calm one may come a little late.
         else pacer.Wait(presenting && FullRate(driver.Engine));

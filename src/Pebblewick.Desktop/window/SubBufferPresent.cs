@@ -44,15 +44,23 @@ public sealed class SubBufferPresent
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return false; }
     }
 
-    /// <summary>Puts <paramref name="boxes"/> (window pixels, y down) of the back buffer on the window.</summary>
+    /// <summary>
+    /// Puts the box around <paramref name="boxes"/> (window pixels, y down) of the back buffer on the
+    /// window, in one copy: each copy waits for the display server, and a dozen of them a frame (the
+    /// celebration's confetti) made frames late.
+    /// </summary>
     public void Show(IReadOnlyList<Rectangle> boxes, int windowHeight)
     {
-        // GLX counts rows from the bottom.
+        if (Copied(boxes, windowHeight) is var (x, y, w, h)) copy(display, drawable, x, y, w, h);
+    }
+
+    /// <summary>The one copy for <paramref name="boxes"/>: GLX's x, y (rows counted from the bottom), width and height; null for nothing.</summary>
+    public static (int X, int Y, int Width, int Height)? Copied(IReadOnlyList<Rectangle> boxes, int windowHeight)
+    {
+        var all = Rectangle.Empty;
         for (int i = 0; i < boxes.Count; i++)
-        {
-            var b = boxes[i];
-            if (b.Width > 0 && b.Height > 0) copy(display, drawable, b.X, windowHeight - b.Bottom, b.Width, b.Height);
-        }
+            if (boxes[i].Width > 0 && boxes[i].Height > 0) all = all.IsEmpty ? boxes[i] : Rectangle.Union(all, boxes[i]);
+        return all.IsEmpty ? null : (all.X, windowHeight - all.Bottom, all.Width, all.Height);
     }
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]

@@ -168,6 +168,19 @@ public class FrameDiffTests
         Assert.InRange(d.Compare([At(Kitty, 100, 100, alpha: to)], Screen).Motion, least, most);
     }
 
+    // A calm scene lets a drift wait longer, but not a fade: it would show in big steps of colour.
+    [Theory]
+    [InlineData(2.5f, 255, false)]
+    [InlineData(3.1f, 255, true)]
+    [InlineData(0f, 243, true)]
+    [InlineData(0f, 249, false)]
+    public void ACalmWaitHoldsADriftLongerButAColourOnlyForItsOwnStep(float drift, byte alpha, bool painted)
+    {
+        var d = Shown(At(Kitty, 100, 100));
+        var c = d.Compare([At(Kitty, 100 + drift, 100, alpha)], Screen, SceneDrawer.CalmPixels, SceneDrawer.AmbientPixels);
+        Assert.Equal(painted, !c.None);
+    }
+
     [Fact]
     public void TheFirstFrameAndANewScreenSizeArePaintedWhole()
     {
