@@ -24,6 +24,8 @@ public static class StartScene
         title.Add<Pebblewick.Game.Framework.CoverView>(c => c.vertical = false);
         var ground = Obj(e, "Meadow", new Vector3(0, -9f, 5.1f), title);
         ground.Add<SpriteRenderer>(r => { r.Sprite = Sprite("menu/title_ground") with { Pivot = new Vector2(0.5f, 1f) }; r.SortingLayer = Layers.Background; r.SortingOrder = -1; });
+        // In a wide window the meadow lies wholly below the view.
+        ground.Add<Pebblewick.Game.Framework.ShownOnlyInView>();
         var start = Button(e, "Start control", "menu/button_play", new Vector3(0, -4.2f, 0), null, Layers.MainObjects, scale: 1.25f);
         start.Add<StartGameScript>();
         start.Add<Animator>(a => Idle(a, start));
