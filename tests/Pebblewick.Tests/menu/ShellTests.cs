@@ -20,6 +20,20 @@ public class ShellTests
         Assert.False(File.Exists(path) && File.ReadAllText(path).Contains("unlocked_level_open"));
     }
 
+    // The meadow is a big picture below the title: drawn (so rasterized and held) only when a tall window shows it.
+    [Fact]
+    public void The_meadow_below_the_title_is_drawn_only_when_the_window_shows_it()
+    {
+        using var m = new MenuWorld(start: "Start");
+        var meadow = m.E.Find("Meadow")!.Get<SpriteRenderer>()!;
+        foreach (var (w, h, drawn) in new[] { (1152, 648, false), (600, 900, true), (1280, 720, false) })
+        {
+            m.E.Screen.SetSize(w, h);
+            m.Frames(3);
+            Assert.True(drawn == meadow.Enabled, $"{w}x{h}: the meadow is {(meadow.Enabled ? "" : "not ")}drawn");
+        }
+    }
+
     [Fact]
     public void Sliding_off_the_back_button_restores_its_look_and_stays_in_the_level()
     {
