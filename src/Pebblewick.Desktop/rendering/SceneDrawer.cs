@@ -52,13 +52,7 @@ public sealed class SceneDrawer : IDisposable
     /// memory) and no copy of it each frame. Elsewhere a canvas is painted and copied whole.
     /// </summary>
     public bool BackBufferKept { get; set; }
-    readonly List<Rectangle> shown = new();
 
-    /// <summary>
-    /// The boxes the last drawn frame changed in the window's back buffer, or null when it changed
-    /// whole: only these need to reach the window.
-    /// </summary>
-    public IReadOnlyList<Rectangle>? ShownPart { get; private set; }
 
     public SceneDrawer(GraphicsDevice device, TextureCaches caches)
     {
@@ -126,13 +120,6 @@ public sealed class SceneDrawer : IDisposable
         for (int i = 0; i < change.Boxes.Count; i++) Paint(change.Boxes[i], view);
         trace?.Painted(change.Boxes);
         if (canvas != null) Show(screen);
-        else if (change.Boxes.Count == 1 && change.Boxes[0] == screen) ShownPart = null;
-        else
-        {
-            shown.Clear();
-            shown.AddRange(change.Boxes);
-            ShownPart = shown;
-        }
         // Last: the boxes belong to the diff and are cleared by its next comparison.
         diff.Take(diff.Showing, screen);
         return DrawResult.Drawn;
@@ -140,25 +127,18 @@ public sealed class SceneDrawer : IDisposable
 
     /// <summary>
     /// The next drawn frame is shown whole: a software GL may have given the window a new back
-    /// buffer, without the last frame's pixels. Painted on the back buffer, it is painted whole
-    /// again ten times a second at most (a whole paint costs what a dozen small ones do).
+    /// buffer, without the last frame's pixels, so one painted directly is painted whole again.
     /// </summary>
     public void ShowWholeNext()
     {
-        if (canvas != null || sinceWhole.Elapsed < WholeAgainAfter) return;
-        diff.Reset();
-        sinceWhole.Restart();
+        if (canvas == null) diff.Reset();
     }
-
-    readonly System.Diagnostics.Stopwatch sinceWhole = System.Diagnostics.Stopwatch.StartNew();
-    static readonly TimeSpan WholeAgainAfter = TimeSpan.FromSeconds(0.1);
 
     /// <summary>Gives the window the whole last frame again, for a window that may have lost its pixels.</summary>
     public bool Show()
     {
         if (painted.IsEmpty) return false;
         if (canvas != null) Show(painted);
-        ShownPart = null;
         return true;
     }
 
@@ -168,7 +148,6 @@ public sealed class SceneDrawer : IDisposable
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         batch.Draw(canvas, area, area, Color.White);
         batch.End();
-        ShownPart = null;
     }
 
     /// <summary>Whether the frame must be painted whole: a first frame, a new size, a new canvas.</summary>

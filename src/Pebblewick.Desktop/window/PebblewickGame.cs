@@ -36,8 +36,6 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     PointerFeed? pointer;
     KeyFeed? keys;
     SceneDrawer? drawer;
-    SubBufferPresent? subPresent;
-    readonly Stopwatch sinceSwap = Stopwatch.StartNew();
     readonly FramePacer pacer = new();
     MemoryTrim? trim;
     readonly Stopwatch sincePresent = Stopwatch.StartNew();
@@ -121,8 +119,6 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         drawer = new SceneDrawer(GraphicsDevice, caches) { BackBufferKept = BackBufferKept() };
-        if (drawer.BackBufferKept) subPresent = SubBufferPresent.TryCurrent();
-        log.Info(subPresent != null ? "presenting changed boxes only" : "presenting whole frames");
         trim = new MemoryTrim(caches);
         TakeWindowSize();
         StartTrace.Mark("window: sized by an empty swap");
@@ -220,6 +216,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         // A resting scene paints what is on screen already: not even its draw list is made; nor does
         // a frame that comes too soon after the last one while motion may be calm.
         if (DrawnFrames == 0) StartTrace.Mark($"draw: frame tried, {caches.Pending} pictures pending");
+        SettleOnResize();
         bool skip = DrawnFrames > 0 && !exitAfterDraw && !Settling() && (engine.Resting || Calm(engine));
         presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait(), !FullRate(engine)));
         if (!presenting) return;
@@ -255,14 +252,26 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
     const double HandSeconds = 1.5;
 
     /// <summary>
-    /// For this long after the first frame every frame shows the whole picture: a software GL may
-    /// give the window a new back buffer when it takes its final size, a little late, and a back
-    /// buffer painted only where things change would stay cut until then.
+    /// For this long after the first frame, and after the window changes size, every frame shows
+    /// the whole picture: a software GL may give the window a new back buffer when it takes its
+    /// final size, a little late, and a back buffer painted only where things change would stay
+    /// cut until then.
     /// </summary>
     static readonly TimeSpan SettlingTime = TimeSpan.FromSeconds(2.5);
     readonly Stopwatch sinceFirst = new();
 
     bool Settling() => sinceFirst.IsRunning && sinceFirst.Elapsed < SettlingTime;
+    (int Width, int Height) settledSize;
+
+    /// <summary>A new size of the back buffer (a resize, full screen and back) settles again.</summary>
+    void SettleOnResize()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var size = (pp.BackBufferWidth, pp.BackBufferHeight);
+        if (size == settledSize) return;
+        settledSize = size;
+        if (sinceFirst.IsRunning) sinceFirst.Restart();
+    }
 
     bool Present(DrawResult r)
     {
@@ -282,7 +291,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         else pacer.Wait(presenting && FullRate(driver.Engine));
         if (presenting)
         {
-            PresentFrame();
+            base.EndDraw();
             if (DrawnFrames == 1) StartTrace.Mark("present: first frame");
             sincePresent.Restart();
             FramePresented?.Invoke(driver.Engine);
@@ -294,23 +303,6 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         }
         if (exitAfterDraw && !exiting) { exiting = true; Exit(); }
     }
-
-    /// <summary>
-    /// A frame that changed a few boxes puts only those on the window; a whole frame, and one a
-    /// second in any case, is a real swap (the framework does its own chores there).
-    /// </summary>
-    void PresentFrame()
-    {
-        if (subPresent != null && drawer!.ShownPart is { } part && sinceSwap.Elapsed < FullSwapEvery && subPresent.Current())
-        {
-            subPresent.Show(part, GraphicsDevice.PresentationParameters.BackBufferHeight);
-            return;
-        }
-        base.EndDraw();
-        sinceSwap.Restart();
-    }
-
-    static readonly TimeSpan FullSwapEvery = TimeSpan.FromSeconds(1);
 
     /// <summary>
     /// F11 toggles full screen, except under the toddler lock, which keeps the game full screen
