@@ -45,6 +45,17 @@ public class WindowSmokeTests : IDisposable
         Assert.True(colours.Count > 200, $"only {colours.Count} colours: the pictures did not draw");
     }
 
+    // The toddler lock takes the window to full screen a moment after it opens: the frames that
+    // follow the new size must reach the window (a copy of the old size's boxes was refused by the
+    // display server, and that ended the game).
+    [WindowFact]
+    public void A_window_that_goes_full_screen_mid_run_plays_on_and_shows_the_whole_scene()
+    {
+        string shot = Path.Combine(dir, "kiosk.png");
+        Assert.Equal(0, Run("--scene", "Level7", "--kiosk", "--frames", "400", "--screenshot", shot, "--data-dir", dir, "--seed", "4"));
+        Assert.True(Colours(shot) > 200, "the pictures did not draw");
+    }
+
     static int Colours(string png)
     {
         using var bmp = SKBitmap.Decode(png);
