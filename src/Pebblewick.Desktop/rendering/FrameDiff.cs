@@ -26,7 +26,7 @@ public sealed class FrameDiff
     // Reused frame after frame: a frame that changes nothing builds nothing.
     readonly List<Rectangle> boxes = new();
     readonly List<DrawCommand> showing = new();
-    readonly List<(int Was, int Now, float Moved, float Shaded)> pairs = new();
+    readonly List<(int Was, int Now, float Geometry, float Shaded)> pairs = new();
     Rectangle shownScreen;
     bool any;
 
@@ -66,13 +66,14 @@ public sealed class FrameDiff
         }
         Pair(next);
         bool due = false;
-        foreach (var p in pairs) due |= Steps(p.Moved, p.Shaded, wait, shadeWait) >= 1;
+        foreach (var p in pairs) due |= Steps(p.Geometry, p.Shaded, wait, shadeWait) >= 1;
         float motion = 0;
         FirstChange = int.MaxValue;
         foreach (var (was, now, geometry, shaded) in pairs)
         {
             float moved = MathF.Max(geometry, shaded), steps = Steps(geometry, shaded, wait, shadeWait);
-            bool take = moved > 0 && (wait <= 0 || steps >= 1 || due && steps >= 0.5f);
+            // Unchanged is 0 steps; without a wait every change is a whole step.
+            bool take = steps >= 1 || due && steps >= 0.5f;
             if (take)
             {
                 FirstChange = Math.Min(FirstChange, showing.Count);

@@ -53,7 +53,6 @@ public sealed class SceneDrawer : IDisposable
     /// </summary>
     public bool BackBufferKept { get; set; }
 
-
     public SceneDrawer(GraphicsDevice device, TextureCaches caches)
     {
         this.device = device;

@@ -39,13 +39,13 @@ public static class GlRenderer
 
     /// <summary>
     /// Starts the queued drawing now (glFlush), so a software GL paints the frame while the loop
-    /// waits for its moment, not inside the present; false where there is no GL to ask.
+    /// waits for its moment, not inside the present; nothing where there is no GL to ask.
     /// </summary>
-    public static bool Flush()
+    public static void Flush()
     {
-        if (!canFlush) return false;
-        try { glFlush(); return true; }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFlush = false; return false; }
+        if (!canFlush) return;
+        try { glFlush(); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { canFlush = false; }
     }
 
     // Process-wide: whether the GL library is there does not change.
