@@ -164,6 +164,9 @@ public static class Program
         {
             Thread.Sleep(TimeSpan.FromSeconds(seconds));
             Console.WriteLine(MemorySplit.Line(caches?.UploadedBytes ?? 0));
+            // Read off the drawing thread: a texture made meanwhile spoils only this list.
+            try { Console.WriteLine(MemorySplit.TexturesLabel + string.Join("; ", caches?.Biggest(12) ?? [])); }
+            catch (InvalidOperationException) { }
             Console.Out.Flush();
         }) { IsBackground = true, Name = "memory report" }.Start();
 

@@ -10,6 +10,7 @@ namespace Pebblewick.Desktop.Bench;
 public static class MemorySplit
 {
     public const string Label = "memory-split-kb: ";
+    public const string TexturesLabel = "biggest-textures-kb: ";
 
     /// <summary>Each part in kB, in a fixed order; <paramref name="textureBytes"/> is what the caches hold.</summary>
     public static IReadOnlyList<(string Part, long Kb)> Read(long textureBytes)

@@ -182,16 +182,32 @@ public sealed class FrameDiff
         cover.Clear();
         int write = commands.Count;
         for (int i = commands.Count - 1; i >= 0; i--)
-        {
-            var c = commands[i];
-            var box = Rectangle.Intersect(c.Bounds(), view);
-            if (box.IsEmpty || CoveredBy(box, cover, 0)) continue;
-            commands[--write] = c;
-            var solid = Rectangle.Intersect(c.Covered(), view);
-            // A few of the largest are plenty: full-screen pages and doors.
-            if (!solid.IsEmpty && solid.Width * solid.Height * 8 >= view.Width * view.Height && cover.Count < 8) cover.Add(solid);
-        }
+            if (Keep(commands[i], view, cover)) commands[--write] = commands[i];
         commands.RemoveRange(0, write);
+    }
+
+    /// <summary>
+    /// One step of <see cref="DropHidden"/>, front to back: whether <paramref name="c"/> shows
+    /// anything past what is in front of it (<paramref name="cover"/>), which it then joins if solid.
+    /// </summary>
+    public static bool Keep(in DrawCommand c, Rectangle view, List<Rectangle> cover)
+    {
+        var box = Rectangle.Intersect(c.Bounds(), view);
+        if (box.IsEmpty || CoveredBy(box, cover, 0)) return false;
+        var solid = Rectangle.Intersect(c.Covered(), view);
+        // A few of the largest are plenty: full-screen pages and doors.
+        if (!solid.IsEmpty && Big(solid, view) && cover.Count < 8) cover.Add(solid);
+        return true;
+    }
+
+    /// <summary>An eighth of the view or more: a page, a door, a backdrop.</summary>
+    public static bool Big(Rectangle r, Rectangle view) => (long)r.Width * r.Height * 8 >= (long)view.Width * view.Height;
+
+    /// <summary>Whether something in view is wholly behind <paramref name="cover"/> (off the view it is not).</summary>
+    public static bool Hidden(Rectangle box, Rectangle view, List<Rectangle> cover)
+    {
+        var inView = Rectangle.Intersect(box, view);
+        return !inView.IsEmpty && CoveredBy(inView, cover, 0);
     }
 
     /// <summary>Whether the rectangles together cover <paramref name="r"/>: each one cuts away its part, the rest must vanish.</summary>

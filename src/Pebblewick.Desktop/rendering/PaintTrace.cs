@@ -12,7 +12,10 @@ public sealed class PaintTrace
 {
     public const string Variable = "PEBBLEWICK_TRACE_PAINT";
     readonly Stopwatch second = Stopwatch.StartNew();
-    long frames, pixels;
+    long frames, pixels, waited;
+
+    /// <summary>A frame kept back for a big picture not yet made.</summary>
+    public void Waited() => waited++;
 
     public static PaintTrace? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new PaintTrace() : null;
 
@@ -21,8 +24,8 @@ public sealed class PaintTrace
         frames++;
         foreach (var b in boxes) pixels += (long)b.Width * b.Height;
         if (second.ElapsedMilliseconds < 1000) return;
-        Console.Error.WriteLine($"paint: {frames} frames, {pixels / 1000} kpx in {second.ElapsedMilliseconds} ms; last {string.Join(' ', boxes.Select(b => $"{b.Width}x{b.Height}+{b.X}+{b.Y}"))}");
-        (frames, pixels) = (0, 0);
+        Console.Error.WriteLine($"paint: {frames} frames, {pixels / 1000} kpx in {second.ElapsedMilliseconds} ms, {waited} waited for a picture; last {string.Join(' ', boxes.Select(b => $"{b.Width}x{b.Height}+{b.X}+{b.Y}"))}");
+        (frames, pixels, waited) = (0, 0, 0);
         second.Restart();
     }
 }

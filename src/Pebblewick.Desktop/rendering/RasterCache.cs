@@ -35,6 +35,10 @@ public sealed class RasterCache<TTex>(
     /// <summary>The pixels of the textures held, in bytes.</summary>
     public long Bytes { get; private set; }
 
+    /// <summary>The textures held, each with its pixels in bytes (for the benchmark's memory account).</summary>
+    public IEnumerable<(RasterKey Key, long Bytes)> Held() =>
+        entries.Where(e => e.Value.Texture != null).Select(e => (e.Key, e.Value.Bytes));
+
     /// <summary>
     /// The texture for the key, a stand-in of its family, or null; asks for it when missing.
     /// <paramref name="used"/> is the key of what came back (the stand-in's own size).

@@ -46,6 +46,10 @@ public sealed class SceneDrawer : IDisposable
     bool viewSolid;
 
     public long Frame { get; private set; }
+
+    /// <summary>How many frames in a row a missing big picture may keep the last picture up (0.2 s).</summary>
+    public const int MaxWaitForBig = 12;
+    int waitedForBig;
     /// <summary>
     /// The window's back buffer keeps its pixels from frame to frame (a software GL), so the frame
     /// is painted on it directly, only where it changed: no canvas to keep (a window's worth of
@@ -77,36 +81,46 @@ public sealed class SceneDrawer : IDisposable
         caches.Pump();
         var cam = engine.MainCamera;
         if (cam != null) DrawPlanner.Plan(engine, items); else items.Clear();
-        if (holdForPictures)
-        {
-            // Ask for every missing picture at once, front first: the pictures that cover the
-            // others (the menu's doors) are then the first ready.
-            bool missing = false;
-            for (int i = items.Count - 1; i >= 0; i--)
-                if (caches.Get(items[i], Frame, out _) == null) missing = true;
-            if (missing)
-            {
-                caches.EndFrame(Frame);
-                return DrawResult.Held;
-            }
-        }
         var pp = device.PresentationParameters;
         var screen = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
-        var view = Rectangle.Empty;
+        var view = cam == null ? Rectangle.Empty : ViewOf(cam.Viewport, screen);
+        if (holdForPictures && Missing(view))
+        {
+            caches.EndFrame(Frame);
+            return DrawResult.Held;
+        }
         commands.Clear();
         if (cam != null)
         {
-            var (vx, vy, vw, vh) = cam.Viewport;
-            view = Rectangle.Intersect(new Rectangle((int)MathF.Round(vx), (int)MathF.Round(vy), (int)MathF.Round(vw), (int)MathF.Round(vh)), screen);
             viewSolid = cam.Background.A >= 1;
-            if (view.Width > 0 && view.Height > 0)
+            if (!view.IsEmpty)
             {
-                commands.Add(new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
-                    Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None));
-                foreach (var item in items) Command(item);
-                FrameDiff.DropHidden(commands, view, cover);
+                // Front to back, so what solid pictures hide is known before it is asked for.
+                cover.Clear();
+                bool bigMissing = false;
+                for (int i = items.Count - 1; i >= 0; i--)
+                {
+                    var item = items[i];
+                    if (LeftUnasked(item, view)) continue;
+                    if (Command(item) is { } c) { if (FrameDiff.Keep(c, view, cover)) commands.Add(c); }
+                    else bigMissing |= item.Kind == DrawKind.Picture && FrameDiff.Big(Rectangle.Intersect(Outline(item, false).Bounds(), view), view);
+                }
+                // A big picture with nothing to show yet (a page the doors begin to uncover, a panel
+                // coming up) is waited for a few frames with the last picture kept, rather than shown
+                // as a hole of bare background.
+                if (bigMissing && waitedForBig < MaxWaitForBig)
+                {
+                    waitedForBig++;
+                    trace?.Waited();
+                    caches.EndFrame(Frame);
+                    return DrawResult.Held;
+                }
+                if (!bigMissing) waitedForBig = 0;
+                var background = new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
+                    Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None);
+                if (FrameDiff.Keep(background, view, cover)) commands.Add(background);
+                commands.Reverse();
             }
-            else view = Rectangle.Empty;
         }
         caches.EndFrame(Frame);
 
@@ -278,10 +292,59 @@ public sealed class SceneDrawer : IDisposable
         batch.End();
     }
 
-    void Command(in DrawItem item)
+    static Rectangle ViewOf((float X, float Y, float W, float H) v, Rectangle screen)
+    {
+        var view = Rectangle.Intersect(new Rectangle((int)MathF.Round(v.X), (int)MathF.Round(v.Y), (int)MathF.Round(v.W), (int)MathF.Round(v.H)), screen);
+        return view.Width > 0 && view.Height > 0 ? view : Rectangle.Empty;
+    }
+
+    /// <summary>
+    /// Whether a picture of this frame has nothing to show yet. Asked front first, so the pictures
+    /// that cover the others (the menu's doors) are the first ready; a big picture not yet here is
+    /// taken for solid meanwhile, so the pages stacked under the menu's top page are never made.
+    /// </summary>
+    bool Missing(Rectangle view)
+    {
+        bool missing = false;
+        cover.Clear();
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            var item = items[i];
+            if (LeftUnasked(item, view)) continue;
+            if (Command(item) is { } c) FrameDiff.Keep(c, view, cover);
+            else
+            {
+                missing = true;
+                if (item.Kind == DrawKind.Picture) FrameDiff.Keep(Outline(item, opaque: true), view, cover);
+            }
+        }
+        return missing;
+    }
+
+    /// <summary>
+    /// A big picture wholly behind solid ones (the season pages under the top one) is not asked
+    /// for, so its texture goes once unused; a small one (a button behind the doors) is kept ready
+    /// for when it shows. Off the view everything is asked for: things that come in must be ready.
+    /// </summary>
+    bool LeftUnasked(in DrawItem item, Rectangle view)
+    {
+        if (item.Kind != DrawKind.Picture || cover.Count == 0) return false;
+        var box = Outline(item, opaque: false).Bounds();
+        return FrameDiff.Big(Rectangle.Intersect(box, view), view) && FrameDiff.Hidden(box, view, cover);
+    }
+
+    /// <summary>Where a picture goes, without its texture: a one-texel command scaled to its size.</summary>
+    static DrawCommand Outline(in DrawItem item, bool opaque)
+    {
+        float px = item.FlipX ? 1 - item.Pivot.X : item.Pivot.X, py = item.FlipY ? 1 - item.Pivot.Y : item.Pivot.Y;
+        return new DrawCommand(item.Key, 1, 1, opaque, new Vector2(item.At.X, item.At.Y), Premultiplied(item.Tint),
+            -item.Degrees * MathF.PI / 180f, new Vector2(px, 1 - py), new Vector2(item.Width, item.Height), SpriteEffects.None);
+    }
+
+    DrawCommand? Command(in DrawItem item)
     {
         var tex = caches.Get(item, Frame, out var used);
-        if (tex == null) return;
+        if (tex == null) return null;
         float w = item.Width, h = item.Height;
         if (item.Kind == DrawKind.Text)
         {
@@ -294,8 +357,8 @@ public sealed class SceneDrawer : IDisposable
         var origin = new Vector2(px * tex.Width, (1 - py) * tex.Height);
         var fx = (item.FlipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None) | (item.FlipY ? SpriteEffects.FlipVertically : SpriteEffects.None);
         // Screen y points down, so the world's counter-clockwise turn is a negative angle here.
-        commands.Add(new DrawCommand(tex, tex.Width, tex.Height, tex.Tag is true, new Vector2(item.At.X, item.At.Y), Premultiplied(item.Tint),
-            -item.Degrees * MathF.PI / 180f, origin, new Vector2(w / tex.Width, h / tex.Height), fx));
+        return new DrawCommand(tex, tex.Width, tex.Height, tex.Tag is true, new Vector2(item.At.X, item.At.Y), Premultiplied(item.Tint),
+            -item.Degrees * MathF.PI / 180f, origin, new Vector2(w / tex.Width, h / tex.Height), fx);
     }
 
     /// <summary>The batch blends premultiplied colours, so a tint carries its alpha in its rgb.</summary>

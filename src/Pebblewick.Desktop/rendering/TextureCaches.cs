@@ -153,6 +153,11 @@ public sealed class TextureCaches : IDisposable
     /// <summary>The pixels of every texture held now (the benchmark's memory split).</summary>
     public long UploadedBytes => Pictures.Bytes + Texts.Bytes;
 
+    /// <summary>The biggest textures held, largest first, as "name WxH kB".</summary>
+    public IEnumerable<string> Biggest(int count) =>
+        Pictures.Held().Concat(Texts.Held()).OrderByDescending(h => h.Bytes).Take(count)
+            .Select(h => $"{h.Key.Family} {h.Key.Width}x{h.Key.Height} {h.Bytes / 1024}");
+
     /// <summary>Lets go at once of every texture not drawn in the last <paramref name="unusedFrames"/> frames (a scene left behind).</summary>
     public int Trim(long frame, long unusedFrames) => Pictures.Evict(frame, unusedFrames) + Texts.Evict(frame, unusedFrames);
 

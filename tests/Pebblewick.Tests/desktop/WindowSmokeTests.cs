@@ -11,7 +11,9 @@ public class WindowSmokeTests : IDisposable
 
     int Run(params string[] args) => RunWithCache(Path.Combine(dir, "cache"), args);
 
-    int RunWithCache(string cacheHome, params string[] args)
+    int RunWithCache(string cacheHome, params string[] args) => RunWithCache(cacheHome, out _, args);
+
+    int RunWithCache(string cacheHome, out string output, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pebblewick.dll"));
@@ -21,7 +23,7 @@ public class WindowSmokeTests : IDisposable
         psi.Environment["XDG_CACHE_HOME"] = cacheHome;
         using var p = Process.Start(psi.WithoutDiagnostics())!;
         p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
+        output = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(120_000)) { p.Kill(); return -1; }
         return p.ExitCode;
     }
@@ -54,6 +56,18 @@ public class WindowSmokeTests : IDisposable
         string shot = Path.Combine(dir, "kiosk.png");
         Assert.Equal(0, Run("--scene", "Level7", "--kiosk", "--frames", "400", "--screenshot", shot, "--data-dir", dir, "--seed", "4"));
         Assert.True(File.Exists(shot));
+    }
+
+    // The menu's four season pages lie stacked, the top one showing, and the closed doors hide
+    // them all: a page nobody can see is not made (each is a window's worth of texture).
+    [WindowFact]
+    public void The_menu_holds_no_season_page_it_cannot_show()
+    {
+        Assert.Equal(0, RunWithCache(Path.Combine(dir, "cache"), out string output,
+            "--scene", "LevelsMenu", "--frames", "300", "--report-memory", "3", "--data-dir", dir, "--seed", "4", "--window", "1280x720"));
+        string held = Assert.Single(output.Split('\n'), l => l.StartsWith(Pebblewick.Desktop.Bench.MemorySplit.TexturesLabel, StringComparison.Ordinal));
+        Assert.Contains("menu/door_left", held);
+        Assert.True(held.Split("menu/bg_").Length - 1 <= 1, held);
     }
 
     static int Colours(string png)
