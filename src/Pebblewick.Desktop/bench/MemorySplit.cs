@@ -47,6 +47,8 @@ public static class MemorySplit
             ("managed live", gc.HeapSizeBytes / 1024),
             ("textures uploaded", textureBytes / 1024),
             ("C heap (brk)", parts.GetValueOrDefault("heap")),
+            ("C heap in use, all arenas", Malloc().InUse / 1024),
+            ("C heap free, all arenas", Malloc().Free / 1024),
             ("unnamed maps (GC heap, GL surfaces, stacks, JIT)", parts.GetValueOrDefault("anon")),
             ("GL driver libraries' data (LLVM, Mesa)", parts.GetValueOrDefault("gl")),
             ("runtime libraries' data", parts.GetValueOrDefault("runtime")),
@@ -55,6 +57,27 @@ public static class MemorySplit
         };
         return list;
     }
+
+    /// <summary>glibc's own count of its heap: what is handed out and what lies free inside it.</summary>
+    static (long InUse, long Free) Malloc()
+    {
+        if (!OperatingSystem.IsLinux()) return (0, 0);
+        try
+        {
+            var m = mallinfo2();
+            return ((long)m.uordblks, (long)m.fordblks);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (0, 0); }
+    }
+
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    struct MallInfo2
+    {
+        public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern MallInfo2 mallinfo2();
 
     static string Group(string name)
     {
