@@ -46,7 +46,7 @@ public sealed class TextureCaches : IDisposable
     /// collection takes back, and the runtime lets it pile up to tens of MiB while scenes follow
     /// each other. After this many bytes uploaded, one is made (with a few MiB live, a short one).
     /// </summary>
-    public const long CollectAfterUploadBytes = 16L << 20;
+    public const long CollectAfterUploadBytes = 4L << 20;
 
     Texture2D Upload(Raster r)
     {

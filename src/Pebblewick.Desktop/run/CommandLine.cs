@@ -96,10 +96,11 @@ public static class CommandLine
     /// <summary>What a bad command line prints: the reason, then where the help is.</summary>
     public static string Refusal(string error) => $"pebblewick: {error}\n{TryHelp}";
 
-    public static readonly string Usage = string.Join('\n', Wrap(
+    // Made when asked for (the help, the tests): not on every start's way to the window.
+    public static string Usage => string.Join('\n', Wrap(
         GrownUpOptions.Concat(DeveloperOptions).Select(r => $"[{r.Synopsis}]"), UsageHead, new string(' ', UsageHead.Length)));
 
-    public static readonly string Help = string.Join('\n', (string[])[
+    public static string Help => string.Join('\n', (string[])[
         Usage,
         "",
         "grown-up options:",

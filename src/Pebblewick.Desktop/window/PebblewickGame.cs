@@ -222,6 +222,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (!presenting) return;
         // A software GL paints when the work is handed over: now, while the loop waits for the
         // frame's moment, so the present itself only copies.
+        if (DrawnFrames == 0) StartTrace.Mark("draw: painted");
         if (drawer!.BackBufferKept) GlRenderer.Flush();
         DrawnFrames++;
         if (inspect != null) inspect.Presented = DrawnFrames;
@@ -289,6 +290,7 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         if (resting) pacer.Rest(RestingSleep, Sdl.WaitForEvent);
         // Only a frame at full rate is worth the precise wake; a calm one may come a little late.
         else pacer.Wait(presenting && FullRate(driver.Engine));
+        if (presenting && DrawnFrames == 1) StartTrace.Mark("present: waited");
         if (presenting)
         {
             base.EndDraw();
