@@ -12,10 +12,13 @@ public sealed class PaintTrace
 {
     public const string Variable = "PEBBLEWICK_TRACE_PAINT";
     readonly Stopwatch second = Stopwatch.StartNew();
-    long frames, pixels, waited;
+    long frames, pixels, waited, unasked;
 
     /// <summary>A frame kept back for a big picture not yet made.</summary>
     public void Waited() => waited++;
+
+    /// <summary>A big picture left unasked, wholly behind solid ones.</summary>
+    public void Unasked() => unasked++;
 
     public static PaintTrace? FromEnvironment() => Environment.GetEnvironmentVariable(Variable) == "1" ? new PaintTrace() : null;
 
@@ -24,8 +27,8 @@ public sealed class PaintTrace
         frames++;
         foreach (var b in boxes) pixels += (long)b.Width * b.Height;
         if (second.ElapsedMilliseconds < 1000) return;
-        Console.Error.WriteLine($"paint: {frames} frames, {pixels / 1000} kpx in {second.ElapsedMilliseconds} ms, {waited} waited for a picture; last {string.Join(' ', boxes.Select(b => $"{b.Width}x{b.Height}+{b.X}+{b.Y}"))}");
-        (frames, pixels, waited) = (0, 0, 0);
+        Console.Error.WriteLine($"paint: {frames} frames, {pixels / 1000} kpx in {second.ElapsedMilliseconds} ms, {waited} waited for a picture, {unasked} hidden pictures unasked; last {string.Join(' ', boxes.Select(b => $"{b.Width}x{b.Height}+{b.X}+{b.Y}"))}");
+        (frames, pixels, waited, unasked) = (0, 0, 0, 0);
         second.Restart();
     }
 }

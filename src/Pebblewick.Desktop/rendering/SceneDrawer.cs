@@ -47,9 +47,12 @@ public sealed class SceneDrawer : IDisposable
 
     public long Frame { get; private set; }
 
-    /// <summary>How many frames in a row a missing big picture may keep the last picture up (0.2 s).</summary>
+    /// <summary>How many frames in a row an uncovered picture not yet made may keep the last picture up (0.2 s).</summary>
     public const int MaxWaitForBig = 12;
     int waitedForBig;
+    // The pictures left unasked, this frame's and the last one's: one coming out from behind the
+    // others is waited for.
+    HashSet<RasterKey> unasked = new(), unaskedBefore = new();
     /// <summary>
     /// The window's back buffer keeps its pixels from frame to frame (a software GL), so the frame
     /// is painted on it directly, only where it changed: no canvas to keep (a window's worth of
@@ -97,25 +100,27 @@ public sealed class SceneDrawer : IDisposable
             {
                 // Front to back, so what solid pictures hide is known before it is asked for.
                 cover.Clear();
-                bool bigMissing = false;
+                (unasked, unaskedBefore) = (unaskedBefore, unasked);
+                unasked.Clear();
+                bool uncoveredMissing = false;
                 for (int i = items.Count - 1; i >= 0; i--)
                 {
                     var item = items[i];
                     if (LeftUnasked(item, view)) continue;
                     if (Command(item) is { } c) { if (FrameDiff.Keep(c, view, cover)) commands.Add(c); }
-                    else bigMissing |= item.Kind == DrawKind.Picture && FrameDiff.Big(Rectangle.Intersect(Outline(item, false).Bounds(), view), view);
+                    else uncoveredMissing |= unaskedBefore.Contains(item.Key);
                 }
-                // A big picture with nothing to show yet (a page the doors begin to uncover, a panel
-                // coming up) is waited for a few frames with the last picture kept, rather than shown
-                // as a hole of bare background.
-                if (bigMissing && waitedForBig < MaxWaitForBig)
+                // A picture just uncovered with nothing to show yet (the page the doors begin to open
+                // on) is waited for a few frames with the last picture kept, rather than shown as a
+                // hole of bare background.
+                if (uncoveredMissing && waitedForBig < MaxWaitForBig)
                 {
                     waitedForBig++;
                     trace?.Waited();
                     caches.EndFrame(Frame);
                     return DrawResult.Held;
                 }
-                if (!bigMissing) waitedForBig = 0;
+                if (!uncoveredMissing) waitedForBig = 0;
                 var background = new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
                     Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None);
                 if (FrameDiff.Keep(background, view, cover)) commands.Add(background);
@@ -330,7 +335,11 @@ public sealed class SceneDrawer : IDisposable
     {
         if (item.Kind != DrawKind.Picture || cover.Count == 0) return false;
         var box = Outline(item, opaque: false).Bounds();
-        return FrameDiff.Big(Rectangle.Intersect(box, view), view) && FrameDiff.Hidden(box, view, cover);
+        bool hidden = FrameDiff.Big(Rectangle.Intersect(box, view), view) && FrameDiff.Hidden(box, view, cover);
+        if (!hidden) return false;
+        trace?.Unasked();
+        unasked.Add(item.Key);
+        return true;
     }
 
     /// <summary>Where a picture goes, without its texture: a one-texel command scaled to its size.</summary>
