@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Pebblewick.Desktop.Bench;
 
@@ -39,6 +40,7 @@ public static class MemorySplit
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
         var gc = GC.GetGCMemoryInfo();
+        var malloc = Malloc();
         long managed = gc.TotalCommittedBytes / 1024;
         var list = new List<(string, long)>
         {
@@ -47,8 +49,8 @@ public static class MemorySplit
             ("managed live", gc.HeapSizeBytes / 1024),
             ("textures uploaded", textureBytes / 1024),
             ("C heap (brk)", parts.GetValueOrDefault("heap")),
-            ("C heap in use, all arenas", Malloc().InUse / 1024),
-            ("C heap free, all arenas", Malloc().Free / 1024),
+            ("C heap in use, all arenas", malloc.InUse / 1024),
+            ("C heap free, all arenas", malloc.Free / 1024),
             ("unnamed maps (GC heap, GL surfaces, stacks, JIT)", parts.GetValueOrDefault("anon")),
             ("GL driver libraries' data (LLVM, Mesa)", parts.GetValueOrDefault("gl")),
             ("runtime libraries' data", parts.GetValueOrDefault("runtime")),
@@ -70,13 +72,13 @@ public static class MemorySplit
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return (0, 0); }
     }
 
-    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
+    [StructLayout(LayoutKind.Sequential)]
     struct MallInfo2
     {
         public nuint arena, ordblks, smblks, hblks, hblkhd, usmblks, fsmblks, uordblks, fordblks, keepcost;
     }
 
-    [System.Runtime.InteropServices.DllImport("libc")]
+    [DllImport("libc")]
     static extern MallInfo2 mallinfo2();
 
     static string Group(string name)

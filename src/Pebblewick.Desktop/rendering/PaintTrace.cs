@@ -14,7 +14,7 @@ public sealed class PaintTrace
     readonly Stopwatch second = Stopwatch.StartNew();
     long frames, pixels, waited, unasked;
 
-    /// <summary>A frame kept back for a big picture not yet made.</summary>
+    /// <summary>A frame kept back for a picture just uncovered and not yet made.</summary>
     public void Waited() => waited++;
 
     /// <summary>A big picture left unasked, wholly behind solid ones.</summary>

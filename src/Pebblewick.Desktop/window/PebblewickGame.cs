@@ -220,9 +220,9 @@ public sealed class PebblewickGame : Microsoft.Xna.Framework.Game
         bool skip = DrawnFrames > 0 && !exitAfterDraw && !Settling() && (engine.Resting || Calm(engine));
         presenting = Present(skip ? DrawResult.Unchanged : drawer!.Draw(engine, hold, DriftMayWait(), !FullRate(engine)));
         if (!presenting) return;
+        if (DrawnFrames == 0) StartTrace.Mark("draw: painted");
         // A software GL paints when the work is handed over: now, while the loop waits for the
         // frame's moment, so the present itself only copies.
-        if (DrawnFrames == 0) StartTrace.Mark("draw: painted");
         if (drawer!.BackBufferKept) GlRenderer.Flush();
         DrawnFrames++;
         if (inspect != null) inspect.Presented = DrawnFrames;
