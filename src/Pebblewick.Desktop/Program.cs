@@ -166,7 +166,7 @@ public static class Program
             Console.WriteLine(MemorySplit.Line(caches?.UploadedBytes ?? 0));
             // Read off the drawing thread: a texture made meanwhile spoils only this list.
             try { Console.WriteLine(MemorySplit.TexturesLabel + string.Join("; ", caches?.Biggest(12) ?? [])); }
-            catch (InvalidOperationException) { }
+            catch (Exception e) when (e is InvalidOperationException or IndexOutOfRangeException) { }
             Console.Out.Flush();
         }) { IsBackground = true, Name = "memory report" }.Start();
 

@@ -172,23 +172,9 @@ public sealed class FrameDiff
     static Rectangle Union(Rectangle a, Rectangle b) => a.IsEmpty ? b : b.IsEmpty ? a : Rectangle.Union(a, b);
 
     /// <summary>
-    /// Leaves out what is wholly behind solid pictures drawn after it (the menu's closed doors hide
-    /// the season pages): not painted, and not a reason to paint.
-    /// </summary>
-    /// <param name="cover">A list to work in, kept by the caller so a frame allocates nothing.</param>
-    public static void DropHidden(List<DrawCommand> commands, Rectangle view, List<Rectangle>? cover = null)
-    {
-        cover ??= new List<Rectangle>();
-        cover.Clear();
-        int write = commands.Count;
-        for (int i = commands.Count - 1; i >= 0; i--)
-            if (Keep(commands[i], view, cover)) commands[--write] = commands[i];
-        commands.RemoveRange(0, write);
-    }
-
-    /// <summary>
-    /// One step of <see cref="DropHidden"/>, front to back: whether <paramref name="c"/> shows
-    /// anything past what is in front of it (<paramref name="cover"/>), which it then joins if solid.
+    /// Asked front to back: whether <paramref name="c"/> shows anything past the solid pictures in
+    /// front of it (<paramref name="cover"/>), which it then joins if solid itself. What is wholly
+    /// behind (the menu's closed doors hide the season pages) is not painted, nor a reason to paint.
     /// </summary>
     public static bool Keep(in DrawCommand c, Rectangle view, List<Rectangle> cover)
     {

@@ -48,8 +48,8 @@ public sealed class SceneDrawer : IDisposable
     public long Frame { get; private set; }
 
     /// <summary>How many frames in a row an uncovered picture not yet made may keep the last picture up (0.2 s).</summary>
-    public const int MaxWaitForBig = 12;
-    int waitedForBig;
+    public const int MaxWaitForUncovered = 12;
+    int waitedForUncovered;
     // The pictures left unasked, this frame's and the last one's: one coming out from behind the
     // others is waited for.
     HashSet<RasterKey> unasked = new(), unaskedBefore = new();
@@ -87,46 +87,20 @@ public sealed class SceneDrawer : IDisposable
         var pp = device.PresentationParameters;
         var screen = new Rectangle(0, 0, pp.BackBufferWidth, pp.BackBufferHeight);
         var view = cam == null ? Rectangle.Empty : ViewOf(cam.Viewport, screen);
-        if (holdForPictures && Missing(view))
-        {
-            caches.EndFrame(Frame);
-            return DrawResult.Held;
-        }
         commands.Clear();
-        if (cam != null)
+        if (cam != null) viewSolid = cam.Background.A >= 1;
+        var (missing, uncoveredMissing) = view.IsEmpty ? (false, false) : Gather(view, cam!.Background, holdForPictures);
+        if (holdForPictures && missing) return Held();
+        // A picture just uncovered with nothing to show yet (the page the doors begin to open on)
+        // is waited for a few frames with the last picture kept, rather than shown as a hole of
+        // bare background.
+        if (uncoveredMissing && waitedForUncovered < MaxWaitForUncovered)
         {
-            viewSolid = cam.Background.A >= 1;
-            if (!view.IsEmpty)
-            {
-                // Front to back, so what solid pictures hide is known before it is asked for.
-                cover.Clear();
-                (unasked, unaskedBefore) = (unaskedBefore, unasked);
-                unasked.Clear();
-                bool uncoveredMissing = false;
-                for (int i = items.Count - 1; i >= 0; i--)
-                {
-                    var item = items[i];
-                    if (LeftUnasked(item, view)) continue;
-                    if (Command(item) is { } c) { if (FrameDiff.Keep(c, view, cover)) commands.Add(c); }
-                    else uncoveredMissing |= unaskedBefore.Contains(item.Key);
-                }
-                // A picture just uncovered with nothing to show yet (the page the doors begin to open
-                // on) is waited for a few frames with the last picture kept, rather than shown as a
-                // hole of bare background.
-                if (uncoveredMissing && waitedForBig < MaxWaitForBig)
-                {
-                    waitedForBig++;
-                    trace?.Waited();
-                    caches.EndFrame(Frame);
-                    return DrawResult.Held;
-                }
-                if (!uncoveredMissing) waitedForBig = 0;
-                var background = new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(cam.Background), 0,
-                    Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None);
-                if (FrameDiff.Keep(background, view, cover)) commands.Add(background);
-                commands.Reverse();
-            }
+            waitedForUncovered++;
+            trace?.Waited();
+            return Held();
         }
+        if (!uncoveredMissing) waitedForUncovered = 0;
         caches.EndFrame(Frame);
 
         if (EnsureTarget(screen)) diff.Reset();
@@ -303,27 +277,43 @@ public sealed class SceneDrawer : IDisposable
         return view.Width > 0 && view.Height > 0 ? view : Rectangle.Empty;
     }
 
-    /// <summary>
-    /// Whether a picture of this frame has nothing to show yet. Asked front first, so the pictures
-    /// that cover the others (the menu's doors) are the first ready; a big picture not yet here is
-    /// taken for solid meanwhile, so the pages stacked under the menu's top page are never made.
-    /// </summary>
-    bool Missing(Rectangle view)
+    DrawResult Held()
     {
-        bool missing = false;
+        caches.EndFrame(Frame);
+        return DrawResult.Held;
+    }
+
+    /// <summary>
+    /// The frame's commands, front to back so what solid pictures hide is known before it is asked
+    /// for; whether a picture has nothing to show yet, and whether one of those has just come out
+    /// from behind the others. The pictures that cover the others (the menu's doors) are asked for
+    /// first; while <paramref name="holding"/>, a picture not yet here is taken for solid, so the
+    /// pages stacked under the menu's top page are never made.
+    /// </summary>
+    (bool Missing, bool UncoveredMissing) Gather(Rectangle view, Rgba background, bool holding)
+    {
         cover.Clear();
+        (unasked, unaskedBefore) = (unaskedBefore, unasked);
+        unasked.Clear();
+        bool missing = false, uncoveredMissing = false;
         for (int i = items.Count - 1; i >= 0; i--)
         {
             var item = items[i];
             if (LeftUnasked(item, view)) continue;
-            if (Command(item) is { } c) FrameDiff.Keep(c, view, cover);
-            else
+            if (Command(item) is { } c)
             {
-                missing = true;
-                if (item.Kind == DrawKind.Picture) FrameDiff.Keep(Outline(item, opaque: true), view, cover);
+                if (FrameDiff.Keep(c, view, cover)) commands.Add(c);
+                continue;
             }
+            missing = true;
+            uncoveredMissing |= unaskedBefore.Contains(item.Key);
+            if (holding && item.Kind == DrawKind.Picture) FrameDiff.Keep(Outline(item, opaque: true), view, cover);
         }
-        return missing;
+        var clear = new DrawCommand(pixel, 1, 1, true, new Vector2(view.X, view.Y), Premultiplied(background), 0,
+            Vector2.Zero, new Vector2(view.Width, view.Height), SpriteEffects.None);
+        if (FrameDiff.Keep(clear, view, cover)) commands.Add(clear);
+        commands.Reverse();
+        return (missing, uncoveredMissing);
     }
 
     /// <summary>

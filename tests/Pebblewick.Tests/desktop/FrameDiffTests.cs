@@ -189,6 +189,17 @@ public class FrameDiffTests
         Assert.Equal(bigger, Shown(At(Kitty, 100, 100)).Compare([At(Kitty, 100, 100)], bigger).Dirty);
     }
 
+    /// <summary>The drawer's front-to-back walk over a finished list: what is wholly behind solid pictures goes.</summary>
+    static void DropHidden(List<DrawCommand> commands, Rectangle view)
+    {
+        var cover = new List<Rectangle>();
+        var kept = new List<DrawCommand>();
+        for (int i = commands.Count - 1; i >= 0; i--)
+            if (FrameDiff.Keep(commands[i], view, cover)) kept.Insert(0, commands[i]);
+        commands.Clear();
+        commands.AddRange(kept);
+    }
+
     [Fact]
     public void WhatTwoClosedDoorsHideIsNotDrawnAndItsChangesPaintNothing()
     {
@@ -201,13 +212,13 @@ public class FrameDiffTests
             DoorAt(498),
         ];
         var first = Frame(300);
-        FrameDiff.DropHidden(first, Screen);
+        DropHidden(first, Screen);
         Assert.Equal(2, first.Count);
         Assert.All(first, c => Assert.Same(Door, c.Texture));
 
         var d = Shown([.. first]);
         var next = Frame(340);
-        FrameDiff.DropHidden(next, Screen);
+        DropHidden(next, Screen);
         Assert.True(d.Compare(next, Screen).None);
     }
 
@@ -215,11 +226,11 @@ public class FrameDiffTests
     public void AnythingNotWhollyCoveredStaysAndSeeThroughPicturesHideNothing()
     {
         var halfOpen = new List<DrawCommand> { At(Page, 0, 0, opaque: true, size: 1000), At(Kitty, 300, 200), DoorAt(-300) };
-        FrameDiff.DropHidden(halfOpen, Screen);
+        DropHidden(halfOpen, Screen);
         Assert.Equal(3, halfOpen.Count);
 
         var faint = new List<DrawCommand> { At(Kitty, 300, 200), At(Door, 0, 0, alpha: 200, opaque: true, size: 1000) };
-        FrameDiff.DropHidden(faint, Screen);
+        DropHidden(faint, Screen);
         Assert.Equal(2, faint.Count);
     }
 }
